@@ -1,0 +1,50 @@
+namespace Linkwork.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Text);
+
+/// <summary>
+/// The engine's log. Lines go to the console (unless muted) and to an in-memory sink
+/// that tests and tools read back.
+/// </summary>
+public sealed class Log
+{
+    readonly List<LogEntry> _entries = new();
+
+    /// <summary>Write lines to the console as well as to the sink.</summary>
+    public bool WriteToConsole { get; set; } = true;
+
+    /// <summary>Keep at most this many lines in the sink (oldest dropped first).</summary>
+    public int Capacity { get; set; } = 10_000;
+
+    public IReadOnlyList<LogEntry> Entries => _entries;
+
+    public event Action<LogEntry>? LineWritten;
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Write(LogLevel level, string text)
+    {
+        var entry = new LogEntry(level, text);
+        if (_entries.Count >= Capacity) _entries.RemoveAt(0);
+        _entries.Add(entry);
+        if (WriteToConsole)
+        {
+            var writer = level == LogLevel.Error ? Console.Error : Console.Out;
+            writer.WriteLine(level == LogLevel.Info ? text : $"{level.ToString().ToUpperInvariant()}: {text}");
+        }
+        LineWritten?.Invoke(entry);
+    }
+
+    public bool Contains(string fragment, LogLevel? level = null)
+    {
+        foreach (var e in _entries)
+            if ((level is null || e.Level == level) && e.Text.Contains(fragment, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    public void Clear() => _entries.Clear();
+}

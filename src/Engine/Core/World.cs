@@ -1,0 +1,264 @@
+using System.Numerics;
+
+namespace Linkwork.Engine;
+
+/// <summary>
+/// One running game: the scene, its clock and every engine service. Nothing in the engine is
+/// static; a host (the window or the headless runner) owns a world and calls <see cref="Step"/>.
+/// </summary>
+public sealed class World
+{
+    readonly List<SceneObject> _roots = new();
+    readonly List<Component> _updateList = new();
+    readonly List<Component> _startQueue = new();
+    readonly List<Component> _startBatch = new();
+    readonly List<SceneObject> _destroyQueue = new();
+    readonly List<Component> _componentDestroyQueue = new();
+    readonly List<Component> _scratch = new();
+    bool _updateListDirty;
+
+    public World(int? seed = null)
+    {
+        Random = seed is int s ? new GameRandom(s) : new GameRandom();
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenRunner(this);
+        Physics = new PhysicsWorld(this);
+        Input = new InputState();
+        Screen = new ScreenInfo();
+        Ui = new UiEventSystem(this);
+    }
+
+    public Log Log { get; } = new();
+    public GameClock Clock { get; } = new();
+    public GameRandom Random { get; }
+    public RoutineScheduler Routines { get; }
+    public TweenRunner Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public InputState Input { get; }
+    public ScreenInfo Screen { get; }
+    public UiEventSystem Ui { get; }
+
+    /// <summary>Services the host or the game registers by type (storage, content, publisher hooks...).</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    public bool IsPaused { get; private set; }
+    public bool HasQuit { get; private set; }
+
+    public IReadOnlyList<SceneObject> RootObjects => _roots;
+
+    // ---- the frame --------------------------------------------------------------------------
+
+    /// <summary>
+    /// Runs one frame. The order is fixed and everything relies on it:
+    ///   1. clock advances by <paramref name="deltaTime"/> real seconds (scaled by TimeScale);
+    ///   2. input: the host's events for this frame are latched; UI buttons get a press first;
+    ///   3. Start for components enabled since the last frame, then Update of every
+    ///      active-and-enabled component, in the order they were enabled;
+    ///   4. routines whose waits are due, in the order they were started;
+    ///   5. tweens;
+    ///   6. LateUpdate of every active-and-enabled component;
+    ///   7. the physics step;
+    ///   8. end-of-frame destruction.
+    /// </summary>
+    public void Step(float deltaTime)
+    {
+        Clock.Advance(deltaTime);
+        Input.BeginFrame();
+        Ui.DispatchPointer();
+
+        RunStarts();
+        int n = _updateList.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _updateList[i];
+            if (c.InUpdateList && c.Started) c.Update();
+        }
+
+        Routines.Tick();
+        Tweens.Tick();
+
+        n = _updateList.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _updateList[i];
+            if (c.InUpdateList && c.Started) c.LateUpdate();
+        }
+
+        Physics.Step(Clock.DeltaTime);
+        FlushDestroyed();
+        if (_updateListDirty) CompactUpdateList();
+    }
+
+    void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        _startBatch.AddRange(_startQueue);
+        _startQueue.Clear();
+        foreach (var c in _startBatch)
+            if (!c.Started && c.InUpdateList) c.RunStart();
+        _startBatch.Clear();
+    }
+
+    internal void Register(Component c)
+    {
+        c.InUpdateList = true;
+        if (!c.Listed) { c.Listed = true; _updateList.Add(c); }
+        if (!c.Started) _startQueue.Add(c);
+    }
+
+    internal void Unregister(Component c)
+    {
+        c.InUpdateList = false;
+        _updateListDirty = true;
+    }
+
+    void CompactUpdateList()
+    {
+        _updateListDirty = false;
+        int w = 0;
+        for (int r = 0; r < _updateList.Count; r++)
+        {
+            var c = _updateList[r];
+            if (c.InUpdateList) _updateList[w++] = c;
+            else c.Listed = false;
+        }
+        _updateList.RemoveRange(w, _updateList.Count - w);
+    }
+
+    // ---- objects ----------------------------------------------------------------------------
+
+    /// <summary>Creates an active object at the scene root, or under <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        bool template = parent?.SceneObject.IsTemplate ?? false;
+        var o = new SceneObject(this, name, template);
+        if (parent is null) AddRoot(o);
+        else o.Transform.SetParent(parent, false);
+        o.Propagate(parent?.SceneObject.ActiveInHierarchy ?? true);
+        return o;
+    }
+
+    /// <summary>Creates the root of a template: inert until cloned with <see cref="Instantiate(SceneObject, Transform?)"/>.</summary>
+    public SceneObject CreateTemplate(string name) => new SceneObject(this, name, isTemplate: true);
+
+    /// <summary>Clones an object (a template or a live one) with its children and components.</summary>
+    public SceneObject Instantiate(SceneObject original, Transform? parent = null) =>
+        ObjectCloner.Clone(this, original, parent, null, null);
+
+    public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        ObjectCloner.Clone(this, original, parent, position, rotation);
+
+    public T Instantiate<T>(T original, Transform? parent = null) where T : Component
+    {
+        var clone = Instantiate(original.SceneObject, parent);
+        return (T)ObjectCloner.Counterpart(original, clone);
+    }
+
+    /// <summary>Destroys the object at the end of the frame.</summary>
+    public void Destroy(SceneObject o)
+    {
+        if (o.IsDestroyed || o.PendingDestroy) return;
+        o.PendingDestroy = true;
+        _destroyQueue.Add(o);
+    }
+
+    /// <summary>Destroys the object (and its children) now.</summary>
+    public void DestroyImmediate(SceneObject o) => o.DestroyNow();
+
+    /// <summary>Destroys one component at the end of the frame.</summary>
+    public void Destroy(Component c)
+    {
+        if (!c.IsDestroyed) _componentDestroyQueue.Add(c);
+    }
+
+    public void DestroyImmediate(Component c) => c.DestroyComponentNow();
+
+    void FlushDestroyed()
+    {
+        for (int i = 0; i < _componentDestroyQueue.Count; i++) _componentDestroyQueue[i].DestroyComponentNow();
+        _componentDestroyQueue.Clear();
+        for (int i = 0; i < _destroyQueue.Count; i++) _destroyQueue[i].DestroyNow();
+        _destroyQueue.Clear();
+    }
+
+    internal void AddRoot(SceneObject o)
+    {
+        if (!o.IsTemplate && !_roots.Contains(o)) _roots.Add(o);
+    }
+
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
+
+    internal void SetRootIndex(SceneObject o, int index)
+    {
+        if (!_roots.Remove(o)) return;
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
+    }
+
+    // ---- searches ---------------------------------------------------------------------------
+
+    /// <summary>Every component of type T in the scene: roots in order, each depth-first.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < _roots.Count; i++) _roots[i].GetComponentsInChildren(results, includeInactive);
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        FindObjectsOfType(list, includeInactive);
+        return list;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var c = _roots[i].GetComponentInChildren<T>(includeInactive);
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    public SceneObject? Find(string name)
+    {
+        foreach (var r in _roots)
+        {
+            if (r.Name == name) return r;
+            var t = r.Transform.Find(name);
+            if (t is not null) return t.SceneObject;
+        }
+        return null;
+    }
+
+    // ---- application events -------------------------------------------------------------------
+
+    /// <summary>The app lost or regained the foreground (minimised, focus lost).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        ForEachLiveComponent(c => c.OnApplicationPause(paused));
+    }
+
+    /// <summary>The app is quitting; runs once.</summary>
+    public void Quit()
+    {
+        if (HasQuit) return;
+        HasQuit = true;
+        ForEachLiveComponent(c => c.OnApplicationQuit());
+    }
+
+    void ForEachLiveComponent(Action<Component> action)
+    {
+        _scratch.Clear();
+        FindObjectsOfType(_scratch, includeInactive: false);
+        foreach (var c in _scratch)
+            if (c.Awoken && !c.IsDestroyed)
+            {
+                try { action(c); }
+                catch (Exception e) { Log.Error($"{c.GetType().Name} on \"{c.Name}\" failed: {e}"); }
+            }
+        _scratch.Clear();
+    }
+}
