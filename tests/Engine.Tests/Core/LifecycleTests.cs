@@ -1,0 +1,131 @@
+using Linkwork.Engine;
+
+namespace Linkwork.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    sealed class Probe : Component
+    {
+        public readonly List<string> Calls = new();
+        protected override void Awake() => Calls.Add("Awake");
+        protected override void OnEnable() => Calls.Add("OnEnable");
+        protected override void Start() => Calls.Add("Start");
+        protected internal override void Update() => Calls.Add("Update");
+        protected override void OnDisable() => Calls.Add("OnDisable");
+        protected override void OnDestroy() => Calls.Add("OnDestroy");
+        protected internal override void OnApplicationPause(bool paused) => Calls.Add(paused ? "Pause" : "Resume");
+        protected internal override void OnApplicationQuit() => Calls.Add("Quit");
+    }
+
+    public static TheoryData<bool, bool, string[]> CreationCases => new()
+    {
+        // object active, component enabled, calls after creation and one frame
+        { true, true, new[] { "Awake", "OnEnable", "Start", "Update" } },
+        { true, false, new[] { "Awake" } },
+        { false, true, Array.Empty<string>() },
+        { false, false, Array.Empty<string>() },
+    };
+
+    [Theory, MemberData(nameof(CreationCases))]
+    public void CreationCallsDependOnActivationAndEnabling(bool active, bool enabled, string[] expected)
+    {
+        var host = new HeadlessHost();
+        var o = host.World.CreateObject("o");
+        o.SetActive(active);
+        var p = new Probe { Enabled = enabled };
+        o.AddComponent(p);
+        host.RunFrames(1);
+        Assert.Equal(expected, p.Calls);
+    }
+
+    [Fact]
+    public void AddComponentRunsAwakeAtOnce()
+    {
+        var world = new World(1);
+        var p = world.CreateObject("o").AddComponent<Probe>();
+        Assert.Equal(new[] { "Awake", "OnEnable" }, p.Calls);
+    }
+
+    [Fact]
+    public void InactiveObjectGetsCreationCallsWhenFirstActivated()
+    {
+        var host = new HeadlessHost();
+        var parent = host.World.CreateObject("parent");
+        parent.SetActive(false);
+        var child = host.World.CreateObject("child", parent.Transform);
+        var p = child.AddComponent<Probe>();
+        host.RunFrames(2);
+        Assert.Empty(p.Calls);
+        Assert.False(child.ActiveInHierarchy);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "Awake", "OnEnable" }, p.Calls);
+        host.RunFrames(1);
+        parent.SetActive(false);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "OnDisable", "OnEnable" }, p.Calls);
+    }
+
+    [Fact]
+    public void DisabledComponentGetsNoUpdateAndStartWaitsForEnable()
+    {
+        var host = new HeadlessHost();
+        var p = host.World.CreateObject("o").AddComponent<Probe>();
+        p.Enabled = false;
+        host.RunFrames(2);
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable" }, p.Calls);
+        p.Enabled = true;
+        host.RunFrames(1);
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable", "OnEnable", "Start", "Update" }, p.Calls);
+    }
+
+    [Fact]
+    public void PauseResumeAndQuitReachLiveComponents()
+    {
+        var host = new HeadlessHost();
+        var p = host.World.CreateObject("o").AddComponent<Probe>();
+        host.World.SetPaused(true);
+        host.World.SetPaused(true);
+        host.World.SetPaused(false);
+        host.World.Quit();
+        host.World.Quit();
+        Assert.Equal(new[] { "Awake", "OnEnable", "Pause", "Resume", "Quit" }, p.Calls);
+    }
+
+    [Fact]
+    public void DestroyImmediateRunsDisableThenDestroyForTheWholeTree()
+    {
+        var world = new World(1);
+        var root = world.CreateObject("root");
+        var a = root.AddComponent<Probe>();
+        var b = world.CreateObject("child", root.Transform).AddComponent<Probe>();
+        world.DestroyImmediate(root);
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable", "OnDestroy" }, a.Calls);
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable", "OnDestroy" }, b.Calls);
+        Assert.DoesNotContain(root, world.RootObjects);
+        Assert.True(b.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void NeverAwokenComponentGetsNoDestroyCall()
+    {
+        var world = new World(1);
+        var o = world.CreateObject("o");
+        o.SetActive(false);
+        var p = o.AddComponent<Probe>();
+        world.DestroyImmediate(o);
+        Assert.Empty(p.Calls);
+    }
+
+    [Fact]
+    public void DestroyedComponentIsGoneAtEndOfFrame()
+    {
+        var host = new HeadlessHost();
+        var o = host.World.CreateObject("o");
+        var p = o.AddComponent<Probe>();
+        host.World.Destroy(p);
+        Assert.NotNull(o.GetComponent<Probe>());
+        host.RunFrames(1);
+        Assert.Null(o.GetComponent<Probe>());
+        Assert.Equal("OnDestroy", p.Calls[^1]);
+    }
+}
