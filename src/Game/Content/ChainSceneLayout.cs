@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Linkwork.Game;
+
+/// <summary>
+/// Where every place of the main scene's chain rests. 47 places, head first:
+/// 0–10 down the left column from its top, 11–12 under the left pulley, 13–23 up the middle
+/// column, 24–25 over the right pulley, 26–36 down the right column, and 37–46 on down below the
+/// right column, out of sight under the cover. Links travel towards the head, so they move up the
+/// outer columns and down the middle one.
+/// Every link lies along the chain's direction and is rolled ±45° about it, alternating with the
+/// index: neighbours stand a quarter turn against each other, and every link still shows its
+/// face to a camera above the columns. The places of one row have the same roll, so links
+/// swapped across columns already stand as their new place wants.
+/// </summary>
+public static class ChainSceneLayout
+{
+    public const int LinkCount = 47;
+    public const int ColumnsCount = 3;
+    public const int LinksInColumn = 11;
+    public const int LinksOnWheel = 2;
+
+    public const float ColumnSpacing = 2f;
+    public const float RowSpacing = 1.2f;
+    /// <summary>World z of the top row of the columns; the bottom row is at −TopZ.</summary>
+    public const float TopZ = 6f;
+    public const float PulleyRadius = 1f;
+    public const float RollDegrees = 45f;
+
+    public const int LeftColumnStart = 0;
+    public const int LeftPulleyStart = 11;
+    public const int MiddleColumnStart = 13;
+    public const int RightPulleyStart = 24;
+    public const int RightColumnStart = 26;
+    public const int FirstHidden = 37;
+
+    public static readonly Vector3 LeftPulleyCentre = new(-1f, 0f, -TopZ);
+    public static readonly Vector3 RightPulleyCentre = new(1f, 0f, TopZ);
+
+    /// <summary>World z of row <paramref name="row"/> (0 at the top) of the columns.</summary>
+    public static float RowZ(int row) => TopZ - RowSpacing * row;
+
+    public static Vector3 Position(int index)
+    {
+        if (index < LeftPulleyStart) return new Vector3(-ColumnSpacing, 0f, RowZ(index));
+        if (index < MiddleColumnStart) return OnCircle(LeftPulleyCentre, LeftPulleyAngle(index));
+        if (index < RightPulleyStart) return new Vector3(0f, 0f, RowZ(RightPulleyStart - 1 - index));
+        if (index < RightColumnStart) return OnCircle(RightPulleyCentre, RightPulleyAngle(index));
+        return new Vector3(ColumnSpacing, 0f, RowZ(index - RightColumnStart));
+    }
+
+    /// <summary>The chain's direction at a place, from the head towards the tail.</summary>
+    public static Vector3 Direction(int index)
+    {
+        if (index < LeftPulleyStart) return -Vector3.UnitZ;
+        if (index < MiddleColumnStart)
+        {
+            // Under the left pulley the angle grows: 180° at the left column to 360° at the middle.
+            float a = LeftPulleyAngle(index);
+            return new Vector3(-MathF.Sin(a), 0f, MathF.Cos(a));
+        }
+        if (index < RightPulleyStart) return Vector3.UnitZ;
+        if (index < RightColumnStart)
+        {
+            // Over the right pulley the angle falls: 180° at the middle column to 0° at the right.
+            float a = RightPulleyAngle(index);
+            return new Vector3(MathF.Sin(a), 0f, -MathF.Cos(a));
+        }
+        return -Vector3.UnitZ;
+    }
+
+    public static Quaternion Rotation(int index)
+    {
+        var d = Direction(index);
+        float yaw = MathF.Atan2(d.X, d.Z);
+        float roll = (index % 2 == 0 ? RollDegrees : -RollDegrees) * MathF.PI / 180f;
+        return Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw)
+                                    * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll));
+    }
+
+    static float LeftPulleyAngle(int index) =>
+        MathF.PI * (1f + (index - LeftPulleyStart + 1) / (float)(LinksOnWheel + 1));
+
+    static float RightPulleyAngle(int index) =>
+        MathF.PI * (1f - (index - RightPulleyStart + 1) / (float)(LinksOnWheel + 1));
+
+    static Vector3 OnCircle(Vector3 centre, float angle) =>
+        centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * PulleyRadius;
+}
