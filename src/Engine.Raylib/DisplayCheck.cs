@@ -1,0 +1,46 @@
+using System.Runtime.InteropServices;
+
+namespace Linkwork.Engine.Raylib;
+
+/// <summary>
+/// Checks that a window can be opened before raylib tries: raylib crashes inside window creation
+/// when no X server answers, so on Linux we ask Xlib ourselves first.
+/// </summary>
+public static partial class DisplayCheck
+{
+    public static bool IsDisplayReachable(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            reason = string.IsNullOrEmpty(wayland) ? "DISPLAY is not set" : "DISPLAY is not set (Xwayland needed)";
+            return false;
+        }
+        try
+        {
+            IntPtr d = XOpenDisplay(IntPtr.Zero);
+            if (d == IntPtr.Zero)
+            {
+                reason = $"cannot connect to X server {display}";
+                return false;
+            }
+            XCloseDisplay(d);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            reason = "the X11 library is not installed";
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}
