@@ -1,0 +1,39 @@
+namespace Linkwork.Engine;
+
+/// <summary>The active-and-enabled cameras of a world, in the order they were enabled.</summary>
+public sealed class CameraRegistry
+{
+    readonly List<Camera> _cameras = new();
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>The registry kept in the world's services, made on first use.</summary>
+    public static CameraRegistry Of(World world)
+    {
+        var registry = world.Services.Get<CameraRegistry>();
+        if (registry is null)
+        {
+            registry = new CameraRegistry();
+            world.Services.Set(registry);
+        }
+        return registry;
+    }
+
+    internal void Add(Camera camera)
+    {
+        if (!_cameras.Contains(camera)) _cameras.Add(camera);
+    }
+
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    /// <summary>The first camera tagged "MainCamera", else the first camera, else none.</summary>
+    public Camera? Main
+    {
+        get
+        {
+            for (int i = 0; i < _cameras.Count; i++)
+                if (_cameras[i].SceneObject.Tag == Camera.MainCameraTag) return _cameras[i];
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+}
