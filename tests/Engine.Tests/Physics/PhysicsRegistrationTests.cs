@@ -1,0 +1,83 @@
+using System.Numerics;
+using static Linkwork.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Linkwork.Engine.Tests.Physics;
+
+public class PhysicsRegistrationTests
+{
+    static readonly Ray Down = new(new Vector3(0, 10, 0), -Vector3.UnitY);
+
+    static bool Hits(World world) => world.Physics.Raycast(Down, out _, 100f, LayerMask.Everything);
+
+    [Fact]
+    public void OnlyActiveEnabledLiveCollidersAreFound()
+    {
+        var world = new World(1);
+        var box = Box(world, Vector3.Zero);
+        Assert.True(Hits(world));
+
+        box.Enabled = false;
+        Assert.False(Hits(world));
+        box.Enabled = true;
+        box.SceneObject.SetActive(false);
+        Assert.False(Hits(world));
+        box.SceneObject.SetActive(true);
+        Assert.True(Hits(world));
+
+        world.DestroyImmediate(box.SceneObject);
+        Assert.False(Hits(world));
+        Assert.Empty(world.Physics.Colliders);
+    }
+
+    [Fact]
+    public void TemplatesAreInertAndTheirClonesRegister()
+    {
+        var world = new World(1);
+        var template = world.CreateTemplate("link");
+        template.Layer = Layers.Chain;
+        var piece = world.CreateObject("piece", template.Transform);
+        piece.AddComponent<BoxCollider>();
+        var body = piece.AddComponent<Rigidbody>();
+        var hinge = piece.AddComponent<HingeJoint>();
+        hinge.ConnectedBody = body;
+        hinge.Limits = new JointLimits { Min = -30, Max = 45 };
+        Assert.Empty(world.Physics.Colliders);
+        Assert.Empty(world.Physics.Bodies);
+
+        var clone = world.Instantiate(template);
+        var clonePiece = clone.Transform.GetChild(0).SceneObject;
+
+        Assert.Single(world.Physics.Colliders);
+        Assert.Same(clonePiece.GetComponent<BoxCollider>(), world.Physics.Colliders[0]);
+        Assert.Same(clonePiece.GetComponent<Rigidbody>(), world.Physics.Bodies.Single());
+        Assert.Same(clonePiece.GetComponent<Rigidbody>(), clonePiece.GetComponent<Collider>()!.AttachedRigidbody);
+        var cloneHinge = clonePiece.GetComponent<HingeJoint>()!;
+        Assert.Same(clonePiece.GetComponent<Rigidbody>(), cloneHinge.ConnectedBody);
+        Assert.Equal(45f, cloneHinge.Limits.Max);
+
+        world.Instantiate(template);
+        Assert.Equal(2, world.Physics.Colliders.Count);
+    }
+
+    [Fact]
+    public void DisabledBodyIsNotStepped()
+    {
+        var host = new HeadlessHost();
+        var body = host.World.CreateObject("b").AddComponent<Rigidbody>();
+        body.Enabled = false;
+        host.RunFrames(5);
+        Assert.Equal(Vector3.Zero, body.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(new[] { "Chain" }, 8)]
+    [InlineData(new[] { "Default", "UI" }, 1 | 32)]
+    [InlineData(new[] { "Ignore Raycast", "Water" }, 4 | 16)]
+    [InlineData(new[] { "chain", "Nowhere" }, 0)]
+    public void LayerMasksFromNames(string[] names, int expected)
+    {
+        Assert.Equal(expected, LayerMask.GetMask(names));
+        foreach (var name in names)
+            if (Layers.NameToLayer(name) is int layer and >= 0) Assert.Equal(name, Layers.LayerToName(layer));
+    }
+}
