@@ -7,7 +7,8 @@ namespace Linkwork.Engine;
 /// value when it begins, runs in the transform's world and is dropped once the transform's
 /// object is destroyed. The one-coordinate tweens (MoveXTo...) change only their coordinate.
 /// Rotations take the shortest way; an Euler target (degrees, applied Z, X, then Y) is turned
-/// into its rotation first.
+/// into its rotation first, so a turn to (0, 180, 0) and one to (0, −180, 0) from no rotation go
+/// round in opposite senses.
 /// </summary>
 public static class TransformTweens
 {
@@ -39,13 +40,13 @@ public static class TransformTweens
         new TransformTween(t, TransformChannel.Rotation, rotation, duration);
 
     public static Tween RotateEulerTo(this Transform t, Vector3 eulerDegrees, float duration) =>
-        new TransformTween(t, TransformChannel.Rotation, EulerMath.FromEuler(eulerDegrees), duration);
+        new TransformTween(t, TransformChannel.Rotation, EulerTarget(eulerDegrees), duration);
 
     public static Tween LocalRotateTo(this Transform t, Quaternion localRotation, float duration) =>
         new TransformTween(t, TransformChannel.LocalRotation, localRotation, duration);
 
     public static Tween LocalRotateEulerTo(this Transform t, Vector3 localEulerDegrees, float duration) =>
-        new TransformTween(t, TransformChannel.LocalRotation, EulerMath.FromEuler(localEulerDegrees), duration);
+        new TransformTween(t, TransformChannel.LocalRotation, EulerTarget(localEulerDegrees), duration);
 
     /// <summary>Uniform local scale.</summary>
     public static Tween ScaleTo(this Transform t, float scale, float duration) =>
@@ -54,4 +55,16 @@ public static class TransformTweens
     /// <summary>Local scale per axis.</summary>
     public static Tween ScaleTo(this Transform t, Vector3 scale, float duration) =>
         new TransformTween(t, TransformChannel.LocalScale, scale, duration);
+
+    /// <summary>
+    /// The rotation of Euler angles with rounding noise cleared, so that a half turn stands exactly
+    /// half a turn away and its sense follows the sign of the angle, not the noise.
+    /// </summary>
+    static Quaternion EulerTarget(Vector3 degrees)
+    {
+        var q = EulerMath.FromEuler(degrees);
+        return new Quaternion(Clean(q.X), Clean(q.Y), Clean(q.Z), Clean(q.W));
+    }
+
+    static float Clean(float v) => MathF.Abs(v) < 1e-6f ? 0f : v;
 }

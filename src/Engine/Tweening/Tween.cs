@@ -25,8 +25,9 @@ public abstract class Tween : IWaitable
 
     readonly SceneObject? _ownerObject;
     readonly Component? _ownerComponent;
+    readonly double _madeAtGameTime;
+    readonly double _madeAtRealTime;
     State _state;
-    bool _ticked;
     bool _begun;
     double _position;
     Action? _onComplete;
@@ -36,6 +37,8 @@ public abstract class Tween : IWaitable
         Runner = runner;
         DurationCore = duration > 0 && float.IsFinite(duration) ? duration : 0f;
         Target = target;
+        _madeAtGameTime = runner.World.Clock.PreciseTime;
+        _madeAtRealTime = runner.World.Clock.PreciseUnscaledTime;
         switch (target)
         {
             case SceneObject o: _ownerObject = o; break;
@@ -111,13 +114,13 @@ public abstract class Tween : IWaitable
         }
     }
 
-    /// <summary>One tween phase of a tween that is not in a sequence.</summary>
-    internal void Tick(float scaledDelta, float realDelta)
-    {
-        if (!_ticked) { _ticked = true; _position = 0; }
-        else _position += IsRealTime ? realDelta : scaledDelta;
-        Seek(_position);
-    }
+    /// <summary>
+    /// One tween phase of a tween that is not in a sequence. Its clock runs from the moment it was
+    /// made, as a routine's wait does: a tween of 0.2 s made in a routine ends in the same frame as
+    /// a <c>Wait.Seconds(0.2f)</c> yielded there (the routine resumes first, then the tween ends).
+    /// </summary>
+    internal void Tick(double gameTime, double realTime) =>
+        Seek(IsRealTime ? realTime - _madeAtRealTime : gameTime - _madeAtGameTime);
 
     /// <summary>
     /// Shows the tween at <paramref name="position"/> seconds from its start (delay included):

@@ -5,8 +5,9 @@ namespace Linkwork.Engine;
 /// <summary>
 /// The tweens of one world (<c>world.Tweens</c>). Each frame, after the routines, it advances
 /// every tween that is not in a sequence, in the order they were made, on the game clock or
-/// (for real-time tweens) the unscaled clock. A tween made during this phase (in a completion
-/// callback, say) starts in the next frame's phase. Finished tweens are dropped.
+/// (for real-time tweens) the unscaled clock. A tween's time counts from the moment it was made;
+/// it begins in the first tween phase after that, so one made during this phase (in a completion
+/// callback, say) begins in the next frame's. Finished tweens are dropped.
 /// </summary>
 public sealed class TweenRunner
 {
@@ -93,7 +94,7 @@ public sealed class TweenRunner
         if (_ticking) return;
         _ticking = true;
         var clock = _world.Clock;
-        float scaled = clock.DeltaTime, real = clock.UnscaledDeltaTime;
+        double gameTime = clock.PreciseTime, realTime = clock.PreciseUnscaledTime;
         bool finished = false;
         int count = _tweens.Count; // tweens made during this phase wait for the next frame
         for (int i = 0; i < count; i++)
@@ -101,7 +102,7 @@ public sealed class TweenRunner
             var t = _tweens[i];
             if (t.Sequence is null && t.IsActive)
             {
-                try { t.Tick(scaled, real); }
+                try { t.Tick(gameTime, realTime); }
                 catch (Exception e)
                 {
                     _world.Log.Error($"Tween of {Describe(t)} failed: {e}");

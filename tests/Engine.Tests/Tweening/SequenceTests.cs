@@ -1,0 +1,208 @@
+using System.Numerics;
+using Linkwork.Engine;
+
+namespace Linkwork.Engine.Tests.Tweening;
+
+public class SequenceTests
+{
+    static int F(float seconds) => TweenTestScene.FramesFor(seconds);
+
+    [Fact]
+    public void InsertedTweensBeginAtTheirTimesFromTheValueTheyFind()
+    {
+        // A sideways bulge: x out by half a unit and back while z crosses over.
+        var s = new TweenTestScene();
+        var link = s.Make("link", new Vector3(0, 0, 0));
+        var turn = EulerMath.FromEuler(0, 30, 0);
+        var seq = s.World.Tweens.Sequence()
+            .Insert(0f, link.MoveZTo(2f, 0.4f))
+            .Insert(0f, link.MoveXTo(0.5f, 0.2f))
+            .Insert(0.2f, link.MoveXTo(0f, 0.2f))
+            .Insert(0f, link.RotateTo(turn, 0.4f));
+        Assert.Equal(0.4f, seq.Duration, 1e-6f);
+
+        s.Frames(F(0.2f));
+        Assert.Equal(0.5f, link.Position.X, 1e-5f);
+        s.Frames(F(0.1f));
+        // The second x tween started from 0.5, default out-quad: 0.5 − 0.5 × 0.75.
+        Assert.Equal(0.125f, link.Position.X, 1e-4f);
+        s.Frames(F(0.1f));
+        Assert.True(seq.IsComplete);
+        VectorAssert.Near(new Vector3(0, 0, 2), link.Position);
+        VectorAssert.Near(turn, link.Rotation);
+    }
+
+    [Fact]
+    public void InsertionOrderDoesNotMatterForTweensThatFollowEachOther()
+    {
+        var s = new TweenTestScene();
+        var t = s.Make();
+        var seq = s.World.Tweens.Sequence()
+            .Insert(0.2f, t.MoveXTo(0f, 0.2f).SetEase(Ease.Linear))
+            .Insert(0f, t.MoveXTo(1f, 0.2f).SetEase(Ease.Linear));
+        s.Frames(F(0.3f));
+        Assert.Equal(0.5f, t.Position.X, 1e-4f);
+        s.Frames(F(0.1f));
+        Assert.Equal(0f, t.Position.X, 1e-5f);
+        Assert.True(seq.IsComplete);
+    }
+
+    [Fact]
+    public void AppendJoinAndIntervalLayTheTimelineOut()
+    {
+        var s = new TweenTestScene();
+        var a = s.Make("a").MoveXTo(1, 0.2f);
+        var b = s.Make("b").MoveXTo(1, 0.1f);
+        var c = s.Make("c").MoveXTo(1, 0.2f);
+        var d = s.Make("d").MoveXTo(1, 0.1f).SetDelay(0.05f);
+        var seq = s.World.Tweens.Sequence()
+            .Append(a)            // 0 .. 0.2
+            .Join(b)              // 0 .. 0.1
+            .AppendInterval(0.1f) // 0.2 .. 0.3
+            .Append(c)            // 0.3 .. 0.5
+            .Join(d);             // 0.35 .. 0.45
+        Assert.Equal(0.5f, seq.Duration, 1e-6f);
+        Assert.Equal(1, s.World.Tweens.Count); // only the sequence runs on its own
+
+        s.Frames(F(0.3f) - 1);
+        Assert.True(a.IsComplete);
+        Assert.True(b.IsComplete);
+        Assert.False(c.HasBegun);
+        s.Frames(1);
+        Assert.True(c.HasBegun);
+        Assert.False(d.HasBegun);
+        s.Frames(F(0.05f));
+        Assert.True(d.HasBegun);
+        s.Frames(F(0.1f));
+        Assert.True(d.IsComplete);
+        Assert.False(seq.IsComplete);
+        s.Frames(F(0.05f));
+        Assert.True(c.IsComplete);
+        Assert.True(seq.IsComplete);
+    }
+
+    [Fact]
+    public void CallbacksFireInTheFrameTheirTimeIsReached()
+    {
+        var s = new TweenTestScene();
+        var log = new List<string>();
+        var t = s.Make();
+        s.World.Tweens.Sequence()
+            .InsertCallback(0f, () => log.Add($"start@{s.Host.Frame}"))
+            .Append(t.MoveXTo(1, 0.2f).OnComplete(() => log.Add($"moved@{s.Host.Frame}")))
+            .AppendCallback(() => log.Add($"after-move@{s.Host.Frame}"))
+            .InsertCallback(0.1f, () => log.Add($"middle@{s.Host.Frame}"))
+            .AppendInterval(0.3f)
+            .AppendCallback(() => log.Add($"end@{s.Host.Frame}"))
+            .OnComplete(() => log.Add($"complete@{s.Host.Frame}"));
+        s.Frames(F(1f));
+        Assert.Equal(new[] { "start@1", "middle@6", "moved@12", "after-move@12", "end@30", "complete@30" }, log);
+    }
+
+    [Fact]
+    public void AnEmptySequenceOfCallbacksRunsThemAllInItsFirstFrame()
+    {
+        var s = new TweenTestScene();
+        var log = new List<long>();
+        var seq = s.World.Tweens.Sequence().AppendCallback(() => log.Add(s.Host.Frame)).OnComplete(() => log.Add(-s.Host.Frame));
+        s.Frames(3);
+        Assert.Equal(new long[] { 1, -1 }, log);
+        Assert.True(seq.IsComplete);
+    }
+
+    [Theory]
+    [InlineData(LoopType.Restart, 0.3f, 0.5f)]
+    [InlineData(LoopType.Restart, 0.4f, 1f)]
+    [InlineData(LoopType.Yoyo, 0.3f, 0.5f)]
+    [InlineData(LoopType.Yoyo, 0.4f, 0f)]
+    public void SequenceLoopsReplayItsTweens(LoopType type, float at, float expectedX)
+    {
+        var s = new TweenTestScene();
+        var t = s.Make();
+        int calls = 0;
+        var seq = s.World.Tweens.Sequence()
+            .Append(t.MoveXTo(1, 0.2f).SetEase(Ease.Linear))
+            .AppendCallback(() => calls++)
+            .SetLoops(2, type);
+        s.Frames(F(at));
+        Assert.Equal(expectedX, t.Position.X, 1e-4f);
+        if (at >= 0.4f)
+        {
+            Assert.True(seq.IsComplete);
+            Assert.Equal(type == LoopType.Restart ? 2 : 1, calls);
+        }
+    }
+
+    [Fact]
+    public void ARealTimeSequenceRunsWhileTheGameIsStopped()
+    {
+        var s = new TweenTestScene();
+        var t = s.Make();
+        var seq = s.World.Tweens.Sequence()
+            .Append(t.MoveXTo(1, 0.2f).SetRealTime(false))
+            .SetRealTime();
+        s.World.Clock.TimeScale = 0;
+        s.Frames(F(0.2f));
+        Assert.True(seq.IsComplete);
+        Assert.Equal(1f, t.Position.X);
+    }
+
+    [Fact]
+    public void KillingASequenceKillsItsTweensAndCompletingItFinishesThemAll()
+    {
+        var s = new TweenTestScene();
+        var a = s.Make("a");
+        var b = s.Make("b");
+        var inner1 = a.MoveXTo(1, 0.2f);
+        var killed = s.World.Tweens.Sequence().Append(inner1).Append(a.MoveYTo(1, 0.2f));
+        int calls = 0;
+        var completed = s.World.Tweens.Sequence()
+            .Append(b.MoveXTo(1, 0.2f))
+            .Append(b.MoveYTo(1, 0.2f))
+            .AppendCallback(() => calls++);
+        s.Frames(3);
+        killed.Kill();
+        completed.Kill(complete: true);
+        Assert.True(inner1.IsKilled);
+        Assert.Equal(0f, a.Position.Y);
+        VectorAssert.Near(new Vector3(1, 1, 0), b.Position);
+        Assert.Equal(1, calls);
+        s.Frames(20);
+        Assert.Equal(0f, a.Position.Y);
+        Assert.Equal(0, s.World.Tweens.Count);
+    }
+
+    [Fact]
+    public void ADestroyedTargetDropsOnlyItsTweenFromTheSequence()
+    {
+        var s = new TweenTestScene();
+        var gone = s.Make("gone");
+        var kept = s.Make("kept");
+        bool done = false;
+        s.World.Tweens.Sequence()
+            .Append(gone.MoveXTo(1, 0.2f))
+            .Join(kept.MoveXTo(1, 0.2f))
+            .OnComplete(() => done = true);
+        s.Frames(2);
+        s.World.Destroy(gone.SceneObject);
+        s.Frames(F(0.2f));
+        Assert.True(done);
+        Assert.Equal(1f, kept.Position.X);
+    }
+
+    [Fact]
+    public void MisuseOfTheBuilderThrows()
+    {
+        var s = new TweenTestScene();
+        var t = s.Make();
+        var running = t.MoveXTo(1, 1f);
+        var forever = t.MoveYTo(1, 1f).SetLoops(-1);
+        var seq = s.World.Tweens.Sequence();
+        Assert.Throws<ArgumentException>(() => seq.Append(forever));
+        var other = s.World.Tweens.Sequence().Append(t.MoveZTo(1, 1f));
+        s.Frames(1);
+        Assert.Throws<InvalidOperationException>(() => seq.Append(running));
+        Assert.Throws<InvalidOperationException>(() => other.Append(t.ScaleTo(2f, 1f)));
+        Assert.Throws<InvalidOperationException>(() => other.AppendInterval(1f));
+    }
+}
