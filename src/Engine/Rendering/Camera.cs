@@ -14,8 +14,10 @@ namespace Linkwork.Engine;
 ///     world: x right, y up, z forward (the depth). <see cref="ProjectionMatrix"/> takes camera space
 ///     to OpenGL clip space (x, y, z in −1..1 after the divide by w; w is the depth). Both follow
 ///     System.Numerics' row-vector order: clip = v × View × Projection. Their memory layout is what
-///     an OpenGL shader expects of a column-major mat4, so they can be uploaded as they are. The
-///     camera space and OpenGL's clip space have the same handedness, so no mirroring is needed.
+///     OpenGL (and raylib's rlgl, e.g. rlSetMatrixModelview / rlSetMatrixProjection) expects of a
+///     column-major mat4 used as P · V · v, so they can be uploaded as they are. Camera space and
+///     OpenGL's clip space have the same handedness, so nothing is mirrored: a triangle winds on
+///     screen the way it winds in the world seen from the camera.
 ///   • A right-handed camera (raylib's Camera3D) shows the same picture when x is mirrored in
 ///     everything it sees: the camera's position, target (position + forward) and up with x
 ///     negated, and every model drawn through a scale of (−1, 1, 1), which also turns triangle
@@ -96,6 +98,9 @@ public sealed class Camera : Component
             return m;
         }
     }
+
+    /// <summary>World straight to clip space: <see cref="ViewMatrix"/> × <see cref="ProjectionMatrix"/>.</summary>
+    public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
 
     /// <summary>1 / tan(half the vertical field of view).</summary>
     float FocalScale => 1f / MathF.Tan(FieldOfView * (MathF.PI / 360f));

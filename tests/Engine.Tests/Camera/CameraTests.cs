@@ -90,7 +90,7 @@ public class CameraTests
     {
         var cam = MakeCamera(new World(1), ortho, new Vector3(3, 5, -9), new Vector3(20, -30, 10));
         var point = new Vector3(-1, 1, 2);
-        var clip = Vector4.Transform(new Vector4(point, 1f), cam.ViewMatrix * cam.ProjectionMatrix);
+        var clip = Vector4.Transform(new Vector4(point, 1f), cam.ViewProjectionMatrix);
         var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
         var screen = cam.WorldToScreenPoint(point);
 
@@ -100,7 +100,7 @@ public class CameraTests
         // Depth runs from −1 at the near plane to +1 at the far plane.
         foreach (var (depth, expected) in new[] { (cam.NearClip, -1f), (cam.FarClip, 1f) })
         {
-            var p = Vector4.Transform(new Vector4(cam.Position + cam.Forward * depth, 1f), cam.ViewMatrix * cam.ProjectionMatrix);
+            var p = Vector4.Transform(new Vector4(cam.Position + cam.Forward * depth, 1f), cam.ViewProjectionMatrix);
             Assert.Equal(expected, p.Z / p.W, 3);
         }
     }
