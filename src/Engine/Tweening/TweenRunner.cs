@@ -64,7 +64,11 @@ public sealed class TweenRunner
     public Tween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration, object? target = null) =>
         new QuaternionTween(this, getter, setter, end, duration, target);
 
-    /// <summary>Kills every running tween and sequence whose target is <paramref name="target"/>; returns how many.</summary>
+    /// <summary>
+    /// Kills every running tween and sequence (not the tweens inside sequences) whose target is
+    /// <paramref name="target"/>; a scene object and its transform count as the same target.
+    /// Returns how many were killed.
+    /// </summary>
     public int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -72,10 +76,15 @@ public sealed class TweenRunner
         for (int i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (t.Sequence is null && t.IsActive && Equals(t.Target, target)) { t.Kill(complete); killed++; }
+            if (t.Sequence is null && t.IsActive && SameTarget(t.Target, target)) { t.Kill(complete); killed++; }
         }
         return killed;
     }
+
+    static bool SameTarget(object? a, object b) =>
+        ReferenceEquals(a, b) ||
+        (a is Transform ta && ReferenceEquals(ta.SceneObject, b)) ||
+        (b is Transform tb && ReferenceEquals(tb.SceneObject, a));
 
     /// <summary>Kills every running tween and sequence.</summary>
     public void KillAll(bool complete = false)

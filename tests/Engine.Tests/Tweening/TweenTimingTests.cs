@@ -128,7 +128,7 @@ public class TweenTimingTests
         a.ScaleTo(2f, 0.4f);
         var other = b.MoveXTo(1, 0.4f);
         s.Frames(1);
-        Assert.Equal(2, s.World.Tweens.Kill(a));
+        Assert.Equal(2, s.World.Tweens.Kill(a.SceneObject));
         Assert.Equal(1, s.World.Tweens.Count);
         Assert.True(other.IsActive);
     }

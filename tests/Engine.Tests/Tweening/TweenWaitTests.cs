@@ -41,3 +41,46 @@ public class TweenWaitTests
         Assert.Equal(new long[] { 13 }, mover.ResumedAt);
     }
 }
+
+public class TweenAndRoutineTimingTests
+{
+    sealed class Hinge : Component
+    {
+        public Transform Half = null!;
+
+        // Open, swing across in a sequence, close: each step waits exactly as long as the tweens
+        // of the step before it run.
+        public IEnumerator<Wait> Swing()
+        {
+            Half.LocalMoveXTo(-0.5f, 0.2f);
+            yield return Wait.Seconds(0.2f);
+            World.Tweens.Sequence()
+                .Insert(0f, Half.LocalMoveXTo(0f, 0.2f))
+                .Insert(0.2f, Half.LocalMoveXTo(0.5f, 0.2f))
+                .OnComplete(() => Half.LocalPosition = new System.Numerics.Vector3(-0.5f, 0, 0));
+            yield return Wait.Seconds(0.4f);
+            Half.LocalMoveXTo(0f, 0.2f);
+            yield return Wait.Seconds(0.2f);
+        }
+    }
+
+    [Fact]
+    public void EachStepsTweensBeginFromTheEndsOfTheTweensBeforeThem()
+    {
+        var s = new TweenTestScene();
+        var hinge = s.World.CreateObject("link").AddComponent<Hinge>();
+        hinge.Half = s.Make("half", parent: hinge.Transform);
+        s.Frames(1);
+        var routine = hinge.StartRoutine(hinge.Swing());
+        // The routine resumes in frame 13; the opening tween ends later in that frame, and the
+        // swing begins after it, from the open place.
+        s.Frames(12);
+        Assert.Equal(-0.5f, hinge.Half.LocalPosition.X);
+        s.Frames(TweenTestScene.FramesFor(0.1f));
+        Assert.Equal(-0.5f + 0.5f * 0.75f, hinge.Half.LocalPosition.X, 1e-5f);
+        // The reset at the end of the swing and the closing tween fall into one frame.
+        s.Frames(TweenTestScene.FramesFor(0.5f));
+        Assert.False(routine.IsRunning);
+        Assert.Equal(0f, hinge.Half.LocalPosition.X);
+    }
+}
