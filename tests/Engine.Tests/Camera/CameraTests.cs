@@ -1,9 +1,7 @@
 using System.Numerics;
 using Linkwork.Engine.Tests.Physics;
 
-namespace Linkwork.Engine.Tests.Camera;
-
-using Camera = Linkwork.Engine.Camera;
+namespace Linkwork.Engine.Tests.Viewing;
 
 public class CameraTests
 {
