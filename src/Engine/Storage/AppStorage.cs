@@ -1,0 +1,48 @@
+namespace Linkwork.Engine;
+
+/// <summary>
+/// The game's data folder and whole-file text access inside it. Relative paths are taken from
+/// the data folder; writes are atomic (<see cref="AtomicFile"/>).
+/// </summary>
+public sealed class AppStorage
+{
+    public AppStorage(string dataFolder)
+    {
+        DataFolder = Path.GetFullPath(dataFolder);
+    }
+
+    /// <summary>The absolute data folder. It is created on the first write.</summary>
+    public string DataFolder { get; }
+
+    /// <summary>The absolute path of <paramref name="path"/> (relative paths are inside the data folder).</summary>
+    public string PathOf(string path) => Path.IsPathRooted(path) ? path : Path.Combine(DataFolder, path);
+
+    public bool Exists(string path) => File.Exists(PathOf(path));
+
+    public string ReadAllText(string path) => File.ReadAllText(PathOf(path));
+
+    public void WriteAllText(string path, string text) => AtomicFile.WriteAllText(PathOf(path), text);
+
+    /// <summary>Appends text (for logs, where a torn last line is acceptable).</summary>
+    public void AppendAllText(string path, string text)
+    {
+        var full = PathOf(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.AppendAllText(full, text);
+    }
+
+    public void Delete(string path)
+    {
+        var full = PathOf(path);
+        if (File.Exists(full)) File.Delete(full);
+    }
+
+    /// <summary>Copies a file beside itself under a new name; returns the copy's path.</summary>
+    public string CopyAside(string path, string newName)
+    {
+        var full = PathOf(path);
+        var copy = Path.Combine(Path.GetDirectoryName(full)!, newName);
+        File.Copy(full, copy, overwrite: true);
+        return copy;
+    }
+}

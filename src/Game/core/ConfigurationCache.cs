@@ -1,0 +1,20 @@
+namespace Linkwork.Game;
+
+/// <summary>The configuration records of one world, loaded once each.</summary>
+public sealed class ConfigurationCache
+{
+    readonly Dictionary<Type, Configuration> _records = new();
+
+    public bool TryGet<T>(out T record) where T : Configuration
+    {
+        if (_records.TryGetValue(typeof(T), out var r)) { record = (T)r; return true; }
+        record = null!;
+        return false;
+    }
+
+    public void Set<T>(T? record) where T : Configuration
+    {
+        if (record is null) _records.Remove(typeof(T));
+        else _records[typeof(T)] = record;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Linkwork.Game;
+
+/// <summary>The listener lists of one world's event bus, by message name.</summary>
+public sealed class EventTable
+{
+    public Dictionary<string, List<Delegate>> Listeners { get; } = new(StringComparer.Ordinal);
+}

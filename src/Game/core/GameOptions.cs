@@ -1,0 +1,14 @@
+namespace Linkwork.Game;
+
+/// <summary>How the game was started; registered in the world's services before the scene is built.</summary>
+public sealed class GameOptions
+{
+    /// <summary>Developer keys and tools are on (the <c>--dev</c> option).</summary>
+    public bool Dev { get; set; }
+    /// <summary>Running without a window.</summary>
+    public bool Headless { get; set; }
+    /// <summary>The seed of every random draw, when one was given.</summary>
+    public int? Seed { get; set; }
+    /// <summary>The data folder: save file, preferences, analytics log.</summary>
+    public string DataDir { get; set; } = "";
+}

@@ -1,0 +1,30 @@
+using System.Text.Json.Serialization;
+using Linkwork.Engine;
+
+namespace Linkwork.Game;
+
+/// <summary>One authored level: how long it is, as a constant or a random draw.</summary>
+public sealed class LevelSO
+{
+    public enum LevelLengthType { Constant = 0, Random = 1 }
+
+    [JsonConverter(typeof(JsonStringEnumConverter<LevelLengthType>))]
+    public LevelLengthType LengthType;
+    public int _constantLevelLength;
+    /// <summary>Bounds of a random length: x inclusive, y exclusive.</summary>
+    public Vector2Int _randomLevelLength;
+    /// <summary>The length drawn for the current play of the level (run-time state, not authored).</summary>
+    [JsonIgnore] public int _currentLevelLength;
+
+    /// <summary>Draws the length of a new play of this level.</summary>
+    public void OnNewLevel() => OnNewLevel(GameWorld.Current.Random);
+
+    public void OnNewLevel(GameRandom random)
+    {
+        _currentLevelLength = LengthType == LevelLengthType.Constant
+            ? _constantLevelLength
+            : random.Range(_randomLevelLength.x, _randomLevelLength.y);
+    }
+
+    public int GetLevelLength() => _currentLevelLength;
+}

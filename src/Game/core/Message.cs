@@ -1,0 +1,24 @@
+namespace Linkwork.Game;
+
+/// <summary>The names of the game's bus messages; each value equals its name.</summary>
+public static class Message
+{
+    /// <summary>(GameState new, GameState previous), before the new state is stored.</summary>
+    public const string PreGameStateChange = "PreGameStateChange";
+    /// <summary>(GameState new, GameState previous), after the new state is stored.</summary>
+    public const string PostGameStateChange = "PostGameStateChange";
+    /// <summary>No arguments; unused.</summary>
+    public const string GUIPanelChange = "GUIPanelChange";
+    /// <summary>(bool locked), from screens that lock input while open.</summary>
+    public const string LockInput = "LockInput";
+    /// <summary>No arguments; unused.</summary>
+    public const string OnMoveMade = "OnMoveMade";
+    /// <summary>(int links in the merge), after a merge's links left the chain.</summary>
+    public const string OnMergeDone = "OnMergeDone";
+    /// <summary>(int combo count after the merge).</summary>
+    public const string OnComboUpdated = "OnComboUpdated";
+    /// <summary>(int new total score), at the end of a move.</summary>
+    public const string OnScoreUpdated = "OnScoreUpdated";
+    /// <summary>No arguments; once per move, in the first frame play is idle again.</summary>
+    public const string OnMoveEnd = "OnMoveEnd";
+}

@@ -1,0 +1,36 @@
+namespace Linkwork.Game;
+
+// The public operations of the event bus, in four families by the number of message arguments.
+// Listeners are called synchronously, in order of registration, before Broadcast returns; a
+// broadcast calls exactly the listeners registered when it began.
+
+/// <summary>The event bus for messages with 3 arguments.</summary>
+public static class Messenger<T, U, V>
+{
+    public static void AddListener(string eventType, Action<T, U, V> handler) => MessengerInternal.AddListener(eventType, handler);
+
+    public static void AddListener<TReturn>(string eventType, Func<T, U, V, TReturn> handler) => MessengerInternal.AddListener(eventType, handler);
+
+    public static void RemoveListener(string eventType, Action<T, U, V> handler) => MessengerInternal.RemoveListener(eventType, handler);
+
+    public static void RemoveListener<TReturn>(string eventType, Func<T, U, V, TReturn> handler) => MessengerInternal.RemoveListener(eventType, handler);
+
+    public static void Broadcast(string eventType, T arg1, U arg2, V arg3) => Broadcast(eventType, arg1, arg2, arg3, MessengerInternal.DEFAULT_MODE);
+
+    public static void Broadcast(string eventType, T arg1, U arg2, V arg3, MessengerMode mode)
+    {
+        MessengerInternal.OnBroadcasting(eventType, mode);
+        var invocationList = MessengerInternal.GetInvocationList<Action<T, U, V>>(eventType);
+        foreach (var callback in invocationList) callback(arg1, arg2, arg3);
+    }
+
+    public static void Broadcast<TReturn>(string eventType, T arg1, U arg2, V arg3, Action<TReturn> returnCall) =>
+        Broadcast(eventType, arg1, arg2, arg3, returnCall, MessengerInternal.DEFAULT_MODE);
+
+    public static void Broadcast<TReturn>(string eventType, T arg1, U arg2, V arg3, Action<TReturn> returnCall, MessengerMode mode)
+    {
+        MessengerInternal.OnBroadcasting(eventType, mode);
+        var invocationList = MessengerInternal.GetInvocationList<Func<T, U, V, TReturn>>(eventType);
+        foreach (var callback in invocationList) returnCall(callback(arg1, arg2, arg3));
+    }
+}

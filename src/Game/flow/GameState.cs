@@ -1,0 +1,15 @@
+namespace Linkwork.Game;
+
+/// <summary>The game's states. Only Menu, PreGameplay, Gameplay, GameOverWin and GameOverLose are entered.</summary>
+public enum GameState
+{
+    SplashScreen = 0,
+    Settings = 1,
+    PreGameplay = 2,
+    Gameplay = 3,
+    PostGameplay = 4,
+    Pause = 5,
+    Menu = 6,
+    GameOverWin = 7,
+    GameOverLose = 8,
+}

@@ -1,0 +1,64 @@
+using System.Text.Json.Serialization;
+
+namespace Linkwork.Game;
+
+/// <summary>
+/// The player's record that outlives a run. The fields are stored in the save file in this
+/// order, under these names; do not reorder or rename them.
+/// </summary>
+public sealed class PlayerProgress : IPlayableRecord
+{
+    /// <summary>Largest appQuitTime that still converts to a date (minutes up to 9999-12-31).</summary>
+    public static readonly double MaxQuitTimeMinutes = (DateTime.MaxValue - DateTime.MinValue).TotalMinutes;
+
+    /// <summary>Level counter: the zero-based count of levels won.</summary>
+    public int Level;
+    public int globalLevelDoneCount;
+    public bool tutorialDone;
+    /// <summary>The star currency.</summary>
+    public int stars;
+    /// <summary>The running score, carried across levels.</summary>
+    public int score;
+    /// <summary>Unlocked gem types, each once, in order of unlocking.</summary>
+    public List<int> unlockedGems = new();
+    public bool musicOn = true;
+    public bool sfxOn = true;
+    public bool hapticOn = true;
+    /// <summary>Total play time in seconds.</summary>
+    public float globalPlaytime;
+    /// <summary>Local time of the last pause or quit, in minutes since 0001-01-01 00:00.</summary>
+    public double appQuitTime;
+    /// <summary>appQuitTime as a date; recomputed after every read.</summary>
+    public DateTime appQuitDateTime = DateTime.MinValue;
+    public int finishedTutorials;
+    public bool antiResurection;
+
+    /// <summary>The level number shown to the player.</summary>
+    [JsonIgnore] public int GUILevel => Level + 1;
+
+    [JsonIgnore] public int NextGUILevel => Level + 2;
+
+    public void FillData() => appQuitDateTime = DateTime.MinValue.AddMinutes(appQuitTime);
+
+    public void AddCurrency(int newCoins) => stars += newCoins;
+
+    public void SpendCurrency(int c) => stars = Math.Max(0, stars - c);
+
+    public void UnlockGem(int index)
+    {
+        if (!unlockedGems.Contains(index)) unlockedGems.Add(index);
+    }
+
+    public bool IsPlayable(out string reason)
+    {
+        reason = "";
+        if (Level < 0) reason = $"Level is {Level}";
+        else if (globalLevelDoneCount < 0) reason = $"globalLevelDoneCount is {globalLevelDoneCount}";
+        else if (stars < 0) reason = $"stars is {stars}";
+        else if (unlockedGems is null) reason = "unlockedGems is missing";
+        else if (unlockedGems.Exists(g => g < 0)) reason = "unlockedGems holds a negative gem type";
+        else if (!float.IsFinite(globalPlaytime) || globalPlaytime < 0) reason = $"globalPlaytime is {globalPlaytime}";
+        else if (!double.IsFinite(appQuitTime) || appQuitTime < 0 || appQuitTime > MaxQuitTimeMinutes) reason = $"appQuitTime is {appQuitTime}";
+        return reason.Length == 0;
+    }
+}

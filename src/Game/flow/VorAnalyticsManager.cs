@@ -1,0 +1,30 @@
+namespace Linkwork.Game;
+
+/// <summary>Reports the start and the end of every level to the publisher's SDK.</summary>
+public sealed class VorAnalyticsManager : SingletonBehaviour<VorAnalyticsManager>
+{
+    protected override void OnEnable() =>
+        Messenger<GameState, GameState>.AddListener(Message.PostGameStateChange, OnGameStateChange);
+
+    protected override void OnDisable() =>
+        Messenger<GameState, GameState>.RemoveListener(Message.PostGameStateChange, OnGameStateChange);
+
+    public void OnGameStateChange(GameState gameState, GameState previousGameState)
+    {
+        switch (gameState)
+        {
+            case GameState.Gameplay:
+                PublisherSdk.Of(World).ReportGameStarted(GameManager.instance.Progress.Level);
+                break;
+            case GameState.GameOverWin:
+                PublisherSdk.Of(World).ReportGameFinished(true, GetLevelScore(), GameManager.instance.Progress.Level);
+                break;
+            case GameState.GameOverLose:
+                PublisherSdk.Of(World).ReportGameFinished(false, GetLevelScore(), GameManager.instance.Progress.Level);
+                break;
+        }
+    }
+
+    /// <summary>The running score, carried across levels.</summary>
+    public float GetLevelScore() => GameManager.instance.Progress.score;
+}
