@@ -60,6 +60,10 @@ public sealed class TweenRunner
     public Tween To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration, object? target = null) =>
         new Vector4Tween(this, getter, setter, end, duration, target);
 
+    /// <summary>Tweens a colour (a tint, an image's colour...).</summary>
+    public Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration, object? target = null) =>
+        new ColorTween(this, getter, setter, end, duration, target);
+
     /// <summary>Tweens a rotation, the shortest way.</summary>
     public Tween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration, object? target = null) =>
         new QuaternionTween(this, getter, setter, end, duration, target);

@@ -139,18 +139,21 @@ public class TweenTimingTests
         var s = new TweenTestScene();
         float alpha = 0.2f;
         Vector2 size = new(100, 40);
-        Vector4 colour = Vector4.One;
+        Vector4 vector = Vector4.One;
+        Color colour = Color.White;
         var owner = s.World.CreateObject("panel").AddComponent<Owner>();
         s.World.Tweens.To(() => alpha, v => alpha = v, 1f, 0.3f, owner);
         s.World.Tweens.To(() => size, v => size = v, new Vector2(50, 50), 0.3f).SetEase(Ease.InQuart);
-        s.World.Tweens.To(() => colour, v => colour = v, new Vector4(1, 0, 0, 0.5f), 0.3f);
+        s.World.Tweens.To(() => vector, v => vector = v, new Vector4(1, 0, 0, 0.5f), 0.3f);
+        s.World.Tweens.To(() => colour, v => colour = v, Color.Red.WithAlpha(0.5f), 0.3f);
         s.Frames(TweenTestScene.FramesFor(0.15f));
         Assert.InRange(alpha, 0.2f, 1f);
         Assert.Equal(100f - 50f * 0.0625f, size.X, 1e-3f);
         s.Frames(TweenTestScene.FramesFor(0.15f));
         Assert.Equal(1f, alpha);
         Assert.Equal(new Vector2(50, 50), size);
-        Assert.Equal(new Vector4(1, 0, 0, 0.5f), colour);
+        Assert.Equal(new Vector4(1, 0, 0, 0.5f), vector);
+        Assert.Equal(Color.Red.WithAlpha(0.5f), colour);
     }
 
     [Fact]
