@@ -24,4 +24,10 @@ public sealed class ScreenInfo
     }
 
     public float Aspect => (float)Width / Height;
+
+    /// <summary>The safe area as a rectangle (origin bottom-left).</summary>
+    public Rect SafeRect => new(SafeArea.X, SafeArea.Y, SafeArea.Z, SafeArea.W);
+
+    /// <summary>The whole screen as a rectangle.</summary>
+    public Rect Rect => new(0, 0, Width, Height);
 }

@@ -1,0 +1,303 @@
+using System.Numerics;
+
+namespace Linkwork.Engine;
+
+/// <summary>
+/// The rectangle of a user-interface element, kept beside the object's <see cref="Transform"/>.
+/// The anchors are fractions of the parent's rectangle (0,0 its lower-left, 1,1 its upper-right);
+/// with both anchors equal the element has a fixed size, <see cref="SizeDelta"/>, otherwise it
+/// stretches between them and <see cref="SizeDelta"/> is added to the stretched size. The pivot
+/// (fractions of the element's own rectangle) is the point that <see cref="AnchoredPosition"/>
+/// places, relative to the anchors' reference point, and the point the transform sits on.
+/// <para>
+/// The layout drives the transform's local x and y; a change made to the transform's position
+/// directly (a move tween, say) is read back into <see cref="AnchoredPosition"/>. Rotation and
+/// scale stay the transform's own. Under a screen-covering canvas world units are screen pixels.
+/// The rectangle is recomputed lazily whenever it is read after a change of this element, its
+/// parent or the screen size.
+/// </para>
+/// </summary>
+public sealed class RectTransform : Component
+{
+    Vector2 _anchorMin = new(0.5f, 0.5f);
+    Vector2 _anchorMax = new(0.5f, 0.5f);
+    Vector2 _pivot = new(0.5f, 0.5f);
+    Vector2 _anchoredPosition;
+    Vector2 _sizeDelta = new(100, 100);
+
+    // Computed layout, valid for the parent and parent version seen last.
+    Rect _rect;
+    bool _dirty = true;
+    int _version;
+    int _seenParentVersion = -1;
+    object? _seenParent;
+    Vector3 _writtenLocalPosition;
+    bool _wroteLocalPosition;
+
+    public Vector2 AnchorMin { get { SyncFromTransform(); return _anchorMin; } set { _anchorMin = value; _dirty = true; } }
+    public Vector2 AnchorMax { get { SyncFromTransform(); return _anchorMax; } set { _anchorMax = value; _dirty = true; } }
+    public Vector2 Pivot { get => _pivot; set { SyncFromTransform(); _pivot = value; _dirty = true; } }
+
+    /// <summary>Where the pivot sits relative to the anchors' reference point, in parent units.</summary>
+    public Vector2 AnchoredPosition
+    {
+        get { SyncFromTransform(); return _anchoredPosition; }
+        set { SyncFromTransform(); _anchoredPosition = value; _dirty = true; }
+    }
+
+    /// <summary>The size beyond the stretch between the anchors (the plain size when they meet).</summary>
+    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; _dirty = true; } }
+
+    /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get { SyncFromTransform(); return _anchoredPosition - _sizeDelta * _pivot; }
+        set
+        {
+            var offsetMax = OffsetMax;
+            SetOffsets(value, offsetMax);
+        }
+    }
+
+    /// <summary>Upper-right corner relative to the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get { SyncFromTransform(); return _anchoredPosition + _sizeDelta * (Vector2.One - _pivot); }
+        set
+        {
+            var offsetMin = OffsetMin;
+            SetOffsets(offsetMin, value);
+        }
+    }
+
+    void SetOffsets(Vector2 min, Vector2 max)
+    {
+        _sizeDelta = max - min;
+        _anchoredPosition = min + _sizeDelta * _pivot;
+        _dirty = true;
+    }
+
+    /// <summary>Anchors both at one point of the parent.</summary>
+    public void SetAnchors(Vector2 min, Vector2 max) { _anchorMin = min; _anchorMax = max; _dirty = true; }
+
+    /// <summary>Stretches over the whole parent with no offsets.</summary>
+    public void StretchToParent()
+    {
+        _anchorMin = Vector2.Zero; _anchorMax = Vector2.One;
+        _anchoredPosition = Vector2.Zero; _sizeDelta = Vector2.Zero;
+        _dirty = true;
+    }
+
+    /// <summary>
+    /// The element's rectangle in its own units, relative to its pivot (a 100 by 100 element with a
+    /// centred pivot is (-50, -50, 100, 100)).
+    /// </summary>
+    public Rect Rect { get { Refresh(); return _rect; } }
+
+    /// <summary>The element's size in its own units.</summary>
+    public Vector2 Size { get { Refresh(); return _rect.Size; } }
+
+    /// <summary>The element's rectangle in its parent's units (relative to the parent's pivot), ignoring its own rotation and scale.</summary>
+    public Rect RectInParent
+    {
+        get
+        {
+            Refresh();
+            var p = new Vector2(_writtenLocalPosition.X, _writtenLocalPosition.Y);
+            return new Rect(p.X + _rect.X, p.Y + _rect.Y, _rect.Width, _rect.Height);
+        }
+    }
+
+    /// <summary>
+    /// The element's rectangle in screen pixels, ignoring rotation: the pivot's screen point plus
+    /// the rectangle scaled by the transform's scale. With a rotation it is the rectangle before
+    /// turning about the pivot by <see cref="ScreenRotation"/>.
+    /// </summary>
+    public Rect ScreenRect
+    {
+        get
+        {
+            Refresh();
+            var t = Transform;
+            var p = t.Position;
+            var s = t.LossyScale;
+            return new Rect(p.X + _rect.X * s.X, p.Y + _rect.Y * s.Y, _rect.Width * s.X, _rect.Height * s.Y);
+        }
+    }
+
+    /// <summary>The pivot's position in screen pixels.</summary>
+    public Vector2 ScreenPivot
+    {
+        get { Refresh(); var p = Transform.Position; return new Vector2(p.X, p.Y); }
+    }
+
+    /// <summary>Degrees the element is turned on the screen, counter-clockwise.</summary>
+    public float ScreenRotation
+    {
+        get
+        {
+            var right = Transform.Right;
+            if (MathF.Abs(right.X) < 1e-7f && MathF.Abs(right.Y) < 1e-7f) return 0f;
+            return MathF.Atan2(right.Y, right.X) * (180f / MathF.PI);
+        }
+    }
+
+    /// <summary>Bumped whenever the computed rectangle changes; children and layouts use it to know when to follow.</summary>
+    public int Version { get { Refresh(); return _version; } }
+
+    /// <summary>
+    /// The four corners in world units (screen pixels under a screen-covering canvas), in the order
+    /// lower-left, upper-left, upper-right, lower-right.
+    /// </summary>
+    public void GetWorldCorners(Vector3[] corners)
+    {
+        if (corners is null || corners.Length < 4) throw new ArgumentException("Needs room for four corners.", nameof(corners));
+        Refresh();
+        var m = Transform.LocalToWorld;
+        corners[0] = Vector3.Transform(new Vector3(_rect.XMin, _rect.YMin, 0), m);
+        corners[1] = Vector3.Transform(new Vector3(_rect.XMin, _rect.YMax, 0), m);
+        corners[2] = Vector3.Transform(new Vector3(_rect.XMax, _rect.YMax, 0), m);
+        corners[3] = Vector3.Transform(new Vector3(_rect.XMax, _rect.YMin, 0), m);
+    }
+
+    /// <summary>
+    /// The point of this element's own space (relative to its pivot, as <see cref="Rect"/>) that lies
+    /// under a screen point. False when the element is turned edge-on to the screen.
+    /// </summary>
+    public bool ScreenPointToLocalPoint(Vector2 screenPoint, out Vector2 localPoint)
+    {
+        Refresh();
+        var toLocal = Transform.WorldToLocal;
+        var origin = Vector3.Transform(new Vector3(screenPoint, 0), toLocal);
+        var ahead = Vector3.Transform(new Vector3(screenPoint, 1), toLocal) - origin;
+        if (MathF.Abs(ahead.Z) < 1e-9f)
+        {
+            localPoint = new Vector2(origin.X, origin.Y);
+            return MathF.Abs(origin.Z) < 1e-6f;
+        }
+        float k = -origin.Z / ahead.Z;
+        localPoint = new Vector2(origin.X + ahead.X * k, origin.Y + ahead.Y * k);
+        return true;
+    }
+
+    /// <summary>True when the screen point falls on this element's rectangle (edges included).</summary>
+    public bool ContainsScreenPoint(Vector2 screenPoint) =>
+        ScreenPointToLocalPoint(screenPoint, out var local) && _rect.Contains(local);
+
+    /// <summary>The screen point of a point of this element's own space.</summary>
+    public Vector2 LocalPointToScreenPoint(Vector2 localPoint)
+    {
+        Refresh();
+        var p = Transform.TransformPoint(new Vector3(localPoint, 0));
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The rectangle of this element's parent, or null when the parent is not a user-interface element.</summary>
+    public RectTransform? ParentRectTransform
+    {
+        get
+        {
+            var parent = Transform.Parent;
+            return parent?.SceneObject.GetComponent<RectTransform>();
+        }
+    }
+
+    /// <summary>Forces a recompute at the next read.</summary>
+    public void MarkDirty() => _dirty = true;
+
+    // ---- computing -------------------------------------------------------------------
+
+    /// <summary>Brings the rectangle and the transform's local position up to date.</summary>
+    internal void Refresh()
+    {
+        var canvas = SceneObject.GetComponent<Canvas>();
+        if (canvas is not null && canvas.Enabled && canvas.IsRootCanvas)
+        {
+            RefreshAsScreenCanvas(canvas);
+            return;
+        }
+
+        var parentRect = ParentRectTransform;
+        Rect parent;
+        int parentVersion;
+        object parentKey;
+        if (parentRect is not null)
+        {
+            parentRect.Refresh();
+            parent = parentRect._rect;
+            parentVersion = parentRect._version;
+            parentKey = parentRect;
+        }
+        else
+        {
+            // Outside any canvas the parent is taken to be the screen, origin at its lower-left corner.
+            var screen = World.Screen;
+            parent = new Rect(0, 0, screen.Width, screen.Height);
+            parentVersion = screen.Version;
+            parentKey = screen;
+        }
+
+        SyncFromTransform();
+        if (!_dirty && parentVersion == _seenParentVersion && ReferenceEquals(parentKey, _seenParent)) return;
+
+        var anchorMinPoint = parent.Min + _anchorMin * parent.Size;
+        var anchorMaxPoint = parent.Min + _anchorMax * parent.Size;
+        var size = anchorMaxPoint - anchorMinPoint + _sizeDelta;
+        var pivotPoint = anchorMinPoint + (anchorMaxPoint - anchorMinPoint) * _pivot + _anchoredPosition;
+        SetRect(new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y));
+
+        var t = Transform;
+        var lp = t.LocalPosition;
+        var target = new Vector3(pivotPoint.X, pivotPoint.Y, lp.Z);
+        if (lp != target) t.LocalPosition = target;
+        _writtenLocalPosition = target;
+        _wroteLocalPosition = true;
+        _dirty = false;
+        _seenParentVersion = parentVersion;
+        _seenParent = parentKey;
+    }
+
+    void RefreshAsScreenCanvas(Canvas canvas)
+    {
+        var screen = World.Screen;
+        float scale = canvas.ScaleFactor;
+        var size = new Vector2(screen.Width / scale, screen.Height / scale);
+        _anchorMin = Vector2.Zero; _anchorMax = Vector2.Zero;
+        _anchoredPosition = Vector2.Zero;
+        _sizeDelta = size;
+        SetRect(new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y));
+
+        var t = Transform;
+        var position = new Vector3(_pivot.X * screen.Width, _pivot.Y * screen.Height, 0);
+        var parentScale = t.Parent?.LossyScale ?? Vector3.One;
+        var localScale = new Vector3(Div(scale, parentScale.X), Div(scale, parentScale.Y), Div(1f, parentScale.Z));
+        if (t.LocalScale != localScale) t.LocalScale = localScale;
+        if (t.Parent is not null && t.Parent.Rotation != Quaternion.Identity) t.Rotation = Quaternion.Identity;
+        else if (t.Parent is null && t.LocalRotation != Quaternion.Identity) t.LocalRotation = Quaternion.Identity;
+        if (Vector3.DistanceSquared(t.Position, position) > 1e-8f) t.Position = position;
+        _writtenLocalPosition = t.LocalPosition;
+        _wroteLocalPosition = true;
+        _dirty = false;
+        _seenParent = null;
+    }
+
+    static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    void SetRect(Rect rect)
+    {
+        if (rect == _rect && _version != 0) return;
+        _rect = rect;
+        _version = World.Ui.NextLayoutVersion();
+    }
+
+    /// <summary>Reads a move of the transform made from outside back into the anchored position.</summary>
+    void SyncFromTransform()
+    {
+        if (!_wroteLocalPosition || SceneObject is null) return;
+        var lp = Transform.LocalPosition;
+        if (lp.X == _writtenLocalPosition.X && lp.Y == _writtenLocalPosition.Y) return;
+        _anchoredPosition += new Vector2(lp.X - _writtenLocalPosition.X, lp.Y - _writtenLocalPosition.Y);
+        _writtenLocalPosition = lp;
+        _dirty = true;
+    }
+}
