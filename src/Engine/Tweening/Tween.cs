@@ -186,6 +186,7 @@ public abstract class Tween : IWaitable
 
     void Finish()
     {
+        if (_state == State.Killed) return; // a callback on the way killed it
         _state = State.Complete;
         var callback = _onComplete;
         if (callback is not null) Runner.Invoke(callback, this);

@@ -173,6 +173,26 @@ public class SequenceTests
     }
 
     [Fact]
+    public void ACallbackThatKillsItsSequenceStopsItThere()
+    {
+        var s = new TweenTestScene();
+        var t = s.Make();
+        bool completed = false;
+        Sequence seq = null!;
+        var after = t.MoveYTo(1, 0f);
+        seq = s.World.Tweens.Sequence()
+            .Append(t.MoveXTo(1, 0.1f))
+            .AppendCallback(() => seq.Kill())
+            .Append(after)
+            .OnComplete(() => completed = true);
+        s.Frames(F(0.2f));
+        Assert.True(seq.IsKilled);
+        Assert.False(completed);
+        Assert.False(after.HasBegun);
+        Assert.Equal(1f, t.Position.X);
+    }
+
+    [Fact]
     public void ADestroyedTargetDropsOnlyItsTweenFromTheSequence()
     {
         var s = new TweenTestScene();
