@@ -1,0 +1,128 @@
+using Linkwork.Engine;
+
+namespace Linkwork.Game;
+
+/// <summary>
+/// One link of the chain: two halves that slide apart, an outline that shows selection and
+/// availability, an animator, and a breakable copy that takes over when the link breaks. A link
+/// knows its colour, what rides on it and when it last merged; the chain, the input, the stars and
+/// the tutorial drive it. It does nothing over time on its own.
+/// </summary>
+public sealed class Link : Component
+{
+    /// <summary>Animator boolean for selection, and the state played on selection.</summary>
+    public const string _selected_b = "Selected";
+    /// <summary>Animator boolean for availability.</summary>
+    public const string _available_b = "Available";
+
+    /// <summary>Colour of the special link that ends a level; no drawn colour equals it.</summary>
+    public const int SpecialColor = 9999;
+
+    /// <summary>Local x of the halves when the link stands open.</summary>
+    public const float OpenOffset = 0.5f;
+
+    /// <summary>The coloured parts: element 0 the right half, element 1 the left half, then any others.</summary>
+    public Renderer[] Renderers = Array.Empty<Renderer>();
+    /// <summary>The outline parts that show selection and availability.</summary>
+    public Renderer[] OutlineRenderers = Array.Empty<Renderer>();
+    /// <summary>Booleans "Selected" and "Available", state "Selected".</summary>
+    public Animator Animator = null!;
+    /// <summary>The breakable copy of the link.</summary>
+    public FractureModel FractureModel = null!;
+    /// <summary>An index into the colour materials, or <see cref="SpecialColor"/>.</summary>
+    public int Color;
+    public Gem? AttachedGem;
+    public Star? AttachedStar;
+    /// <summary>When the link was last taken out of the chain by a merge; not set before its first.</summary>
+    public VorTime LastMergeTime = new(-1f);
+    bool _closed;
+
+    public bool IsSelected { get; private set; }
+
+    /// <summary>True while the halves stand together.</summary>
+    public bool IsClosed => _closed;
+
+    public Transform LeftPart => Renderers[1].Transform;
+    public Transform RightPart => Renderers[0].Transform;
+    public bool HasGem => AttachedGem is not null;
+    public bool HasStar => AttachedStar is not null;
+
+    /// <summary>Gives the link a colour and shows it (also after a break); the halves are not moved.</summary>
+    public void Setup(int color)
+    {
+        Color = color;
+        ShowWith(LinkLook.ChainMaterial(World, color));
+        SetSelected(false);
+        _closed = true;
+    }
+
+    /// <summary>Makes this link the level's special link, carrying a new gem.</summary>
+    public void SetupSpecialLink()
+    {
+        Color = SpecialColor;
+        ShowWith(LinkLook.SpecialMaterial(World));
+        SetSelected(false);
+        GemsManager.instance.SpawnNewGem(this);
+        _closed = true;
+    }
+
+    void ShowWith(Material material)
+    {
+        for (int i = 0; i < Renderers.Length; i++)
+        {
+            Renderers[i].SceneObject.SetActive(true);
+            Renderers[i].SharedMaterial = material;
+        }
+        FractureModel.SetMaterial(material);
+    }
+
+    /// <summary>Shows or clears selection. Clearing also clears availability but leaves the outline material.</summary>
+    public void SetSelected(bool selected)
+    {
+        if (selected)
+        {
+            var material = LinkLook.SelectedMaterial(World);
+            for (int i = 0; i < OutlineRenderers.Length; i++) OutlineRenderers[i].SharedMaterial = material;
+        }
+        Animator.SetBool(_selected_b, selected);
+        Animator.SetBool(_available_b, false);
+        if (selected) Animator.Play(_selected_b);
+        IsSelected = selected;
+    }
+
+    /// <summary>Shows or clears availability; the outline takes the available material either way.</summary>
+    public void SetAvailable(bool available)
+    {
+        var material = LinkLook.AvailableMaterial(World);
+        for (int i = 0; i < OutlineRenderers.Length; i++) OutlineRenderers[i].SharedMaterial = material;
+        Animator.SetBool(_available_b, available);
+    }
+
+    /// <summary>Slides the halves apart over <paramref name="time"/> seconds, if they stand together.</summary>
+    public void Open(float time)
+    {
+        if (!_closed) return;
+        LeftPart.LocalMoveXTo(-OpenOffset, time);
+        RightPart.LocalMoveXTo(OpenOffset, time);
+        _closed = false;
+    }
+
+    /// <summary>Slides the halves together over <paramref name="time"/> seconds, if they stand apart.</summary>
+    public void Close(float time)
+    {
+        if (_closed) return;
+        LeftPart.LocalMoveXTo(0f, time);
+        RightPart.LocalMoveXTo(0f, time);
+        _closed = true;
+    }
+
+    /// <summary>
+    /// Breaks the link: its pieces burst (and put themselves back 0.55 s later) and its coloured
+    /// parts hide until the next set-up. Colour, riders and place in the chain stay as they are.
+    /// </summary>
+    public void Fracture()
+    {
+        FractureModel.Fracture();
+        for (int i = 0; i < Renderers.Length; i++) Renderers[i].SceneObject.SetActive(false);
+    }
+}
