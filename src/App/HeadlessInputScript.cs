@@ -1,0 +1,87 @@
+using System.Globalization;
+using Linkwork.Engine;
+
+namespace Linkwork.App;
+
+/// <summary>
+/// The <c>--input</c> file of a headless run, one event a line: <c>FRAME tap X Y</c> (the primary
+/// pointer goes down at pixel X, Y of a 540 by 960 screen, origin at the top left as in a
+/// screenshot) or <c>FRAME key NAME</c> (a key of the engine's <see cref="Key"/> names, or a digit).
+/// Frame 1 is the first frame. Blank lines and lines starting with '#' are skipped.
+/// </summary>
+internal static class HeadlessInputScript
+{
+    public const float ScriptWidth = 540f;
+    public const float ScriptHeight = 960f;
+
+    /// <summary>Adds the file's events to <paramref name="input"/>; false with a one-line error naming the line.</summary>
+    public static bool Load(string path, ScriptedInput input, ScreenInfo screen, out string? error)
+    {
+        var lines = File.ReadAllLines(path);
+        for (int n = 0; n < lines.Length; n++)
+        {
+            if (!ApplyLine(lines[n], input, screen, out error))
+            {
+                error = $"linkwork: {path}:{n + 1}: {error}";
+                return false;
+            }
+        }
+        error = null;
+        return true;
+    }
+
+    public static bool ApplyLine(string line, ScriptedInput input, ScreenInfo screen, out string? error)
+    {
+        error = null;
+        var text = line.Trim();
+        if (text.Length == 0 || text[0] == '#') return true;
+        var parts = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long frame) || frame < 1)
+        {
+            error = $"\"{parts[0]}\" is not a frame number (1 or more)";
+            return false;
+        }
+        switch (parts.Length > 1 ? parts[1].ToLowerInvariant() : "")
+        {
+            case "tap":
+                if (parts.Length != 4 || !TryFloat(parts[2], out float x) || !TryFloat(parts[3], out float y))
+                {
+                    error = "a tap needs FRAME tap X Y";
+                    return false;
+                }
+                var p = ToEngineScreen(x, y, screen);
+                input.Tap(frame, p.X, p.Y);
+                return true;
+            case "key":
+                if (parts.Length != 3 || !TryKey(parts[2], out var key))
+                {
+                    error = parts.Length == 3 ? $"unknown key \"{parts[2]}\"" : "a key needs FRAME key NAME";
+                    return false;
+                }
+                input.Key(frame, key);
+                return true;
+            default:
+                error = "expected FRAME tap X Y or FRAME key NAME";
+                return false;
+        }
+    }
+
+    /// <summary>Script pixels (540×960, origin top left) to engine screen pixels (origin bottom left).</summary>
+    public static System.Numerics.Vector2 ToEngineScreen(float x, float y, ScreenInfo screen) =>
+        new(x * screen.Width / ScriptWidth, (ScriptHeight - y) * screen.Height / ScriptHeight);
+
+    public static bool TryKey(string name, out Key key)
+    {
+        key = Key.None;
+        if (name.Length == 1 && char.IsAsciiDigit(name[0]))
+        {
+            key = Key.Digit0 + (name[0] - '0');
+            return true;
+        }
+        if (name.Length == 0 || !char.IsAsciiLetter(name[0])) return false;
+        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
+    }
+
+    static bool TryFloat(string s, out float value) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+}

@@ -1,0 +1,52 @@
+using Linkwork.Engine;
+using Linkwork.Game;
+
+namespace Linkwork.App;
+
+/// <summary>
+/// The executable: <c>linkwork [--headless --frames N] [--seed S] [--data-dir DIR] [--input FILE]
+/// [--state FILE] [--consent] [--dev] [window options]</c>.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args) => Run(args, Console.Error);
+
+    /// <summary>Runs the game; bad options print one line to <paramref name="error"/> and give 2.</summary>
+    public static int Run(string[] args, TextWriter error)
+    {
+        var options = AppOptions.Parse(args, out var parseError);
+        if (options is null)
+        {
+            error.WriteLine(parseError);
+            return 2;
+        }
+
+        var world = new World(options.Seed);
+        GameWorld.Bind(world);
+        try
+        {
+            var dataDir = DataFolder.Resolve(options.DataDir);
+            StorageServices.Register(world, dataDir);
+            var gameOptions = new GameOptions
+            {
+                Dev = options.Dev,
+                Headless = options.Headless,
+                Seed = options.Seed,
+                DataDir = dataDir,
+            };
+            world.Services.Set(gameOptions);
+            if (options.Consent) PublisherSdk.GiveConsent(world);
+
+            MainScene.Build(world, gameOptions);
+
+            if (options.Headless) return HeadlessRun.Run(world, options, error);
+            int code = WindowMode.Run(world, args);
+            world.Quit(); // no-op when the window already quit on close
+            return code;
+        }
+        finally
+        {
+            GameWorld.Unbind(world);
+        }
+    }
+}
