@@ -82,6 +82,32 @@ public class SequenceTests
     }
 
     [Fact]
+    public void ASequenceCanHoldASequence()
+    {
+        var s = new TweenTestScene();
+        var t = s.Make();
+        var inner = s.World.Tweens.Sequence()
+            .Append(t.MoveXTo(1, 0.1f))
+            .Append(t.MoveXTo(2, 0.1f))
+            .SetLoops(2);
+        var outer = s.World.Tweens.Sequence()
+            .AppendInterval(0.1f)
+            .Append(inner)
+            .Append(t.MoveYTo(1, 0.1f));
+        Assert.Equal(0.6f, outer.Duration, 1e-6f);
+        s.Frames(F(0.2f));
+        Assert.Equal(1f, t.Position.X, 1e-5f);
+        s.Frames(F(0.15f));
+        Assert.Equal(0.75f, t.Position.X, 1e-4f); // the inner sequence's second round starts over from 0
+        s.Frames(F(0.15f));
+        Assert.True(inner.IsComplete);
+        VectorAssert.Near(new Vector3(2, 0, 0), t.Position);
+        s.Frames(F(0.1f));
+        Assert.True(outer.IsComplete);
+        Assert.Equal(new Vector3(2, 1, 0), t.Position);
+    }
+
+    [Fact]
     public void CallbacksFireInTheFrameTheirTimeIsReached()
     {
         var s = new TweenTestScene();

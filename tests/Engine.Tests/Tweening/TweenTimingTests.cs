@@ -21,12 +21,14 @@ public class TweenTimingTests
         var tween = t.MoveXTo(3, duration).SetDelay(delay).OnComplete(() => calls.Add(s.Host.Frame));
         s.Frames(expectedFrame - 1);
         Assert.True(tween.IsActive);
+        Assert.Equal(MathF.Max(0f, (expectedFrame - 1) * TweenTestScene.Dt - delay), tween.Elapsed, 1e-4f);
         Assert.NotEqual(3f, t.Position.X);
         s.Frames(1);
         Assert.Equal(new long[] { expectedFrame }, calls);
         Assert.True(tween.IsComplete);
         Assert.False(tween.IsActive);
         Assert.Equal(3f, t.Position.X);
+        Assert.Equal(duration, tween.Elapsed, 1e-5f);
         s.Frames(5);
         Assert.Single(calls);
     }
