@@ -1,0 +1,123 @@
+using System.Numerics;
+using Linkwork.Engine;
+
+namespace Linkwork.Engine.Tests.Rendering;
+
+public class ParticleSystemTests
+{
+    const float Step = 0.1f;
+
+    static (HeadlessHost host, ParticleSystem ps) Emitter(Action<ParticleSystem> setup)
+    {
+        var host = new HeadlessHost(step: Step);
+        var o = host.World.CreateObject("fx");
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.StartLifetime = 0.35f;
+        ps.EmissionRate = 10f;
+        ps.Duration = 1f;
+        setup(ps);
+        ps.Play();
+        return (host, ps);
+    }
+
+    [Theory]
+    // rate 10/s at 0.1 s a frame: one a frame; a 0.35 s life spans four frames.
+    [InlineData(1, 1)]
+    [InlineData(3, 3)]
+    [InlineData(4, 4)]
+    [InlineData(10, 4)]
+    public void RateEmissionAndLifetimeExpiry(int frames, int alive)
+    {
+        var (host, ps) = Emitter(_ => { });
+        host.RunFrames(frames);
+        Assert.Equal(alive, ps.ParticleCount);
+        Assert.All(ps.Particles.ToArray(), p => Assert.True(p.Age < p.Lifetime));
+    }
+
+    [Fact]
+    public void SwitchingEmissionOffLetsTheLiveParticlesDieOut()
+    {
+        var (host, ps) = Emitter(_ => { });
+        host.RunFrames(5);
+        ps.IsEmitting = false;
+        host.RunFrames(1);
+        Assert.Equal(3, ps.ParticleCount);
+        Assert.True(ps.IsAlive);
+        host.RunFrames(3);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.IsAlive);
+        Assert.False(ps.IsPlaying);
+    }
+
+    [Fact]
+    public void BurstsRepeatEachCycleWhileLooping()
+    {
+        var (host, ps) = Emitter(p =>
+        {
+            p.EmissionRate = 0f;
+            p.StartLifetime = 10f;
+            p.Bursts = [new ParticleBurst(0f, 5), new ParticleBurst(0.5f, 2)];
+        });
+        host.RunFrames(1);
+        Assert.Equal(5, ps.ParticleCount);
+        host.RunFrames(5);
+        Assert.Equal(7, ps.ParticleCount);
+        host.RunFrames(5);
+        Assert.Equal(12, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void WithoutLoopEmissionEndsAfterTheDuration()
+    {
+        var (host, ps) = Emitter(p => { p.Loop = false; p.StartLifetime = 10f; });
+        host.RunFrames(20);
+        Assert.Equal(10, ps.ParticleCount);
+        Assert.False(ps.IsEmitting);
+        Assert.True(ps.IsAlive);
+    }
+
+    [Fact]
+    public void TheBufferCapsTheParticleCount()
+    {
+        var (host, ps) = Emitter(p => { p.MaxParticles = 6; p.StartLifetime = 10f; });
+        ps.Emit(4);
+        host.RunFrames(5);
+        Assert.Equal(6, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void ParticlesStartAtTheEmitterAndFallWithGravity()
+    {
+        var (host, ps) = Emitter(p =>
+        {
+            p.EmissionRate = 0f;
+            p.StartLifetime = 10f;
+            p.StartSpeed = 0f;
+            p.ShapeRadius = 0f;
+            p.GravityModifier = 1f;
+            p.StartColor = Color.White;
+            p.EndColor = Color.Clear;
+        });
+        ps.Transform.Position = new Vector3(1, 2, 3);
+        ps.Emit(1);
+        Assert.Equal(new Vector3(1, 2, 3), ps.Particles[0].Position);
+        host.RunFrames(10);
+        var p = ps.Particles[0];
+        Assert.True(p.Position.Y < 2f && p.Velocity.Y < 0f);
+        Assert.Equal(0.9f, p.Color.A, 3);
+    }
+
+    [Fact]
+    public void DeactivatingClearsAndReactivatingPlaysAgain()
+    {
+        var (host, ps) = Emitter(_ => { });
+        host.RunFrames(3);
+        ps.SceneObject.SetActive(false);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.IsPlaying);
+        ps.SceneObject.SetActive(true);
+        Assert.True(ps.IsEmitting);
+        host.RunFrames(2);
+        Assert.Equal(2, ps.ParticleCount);
+    }
+}
