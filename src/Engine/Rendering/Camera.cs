@@ -14,10 +14,11 @@ namespace Linkwork.Engine;
 ///     world: x right, y up, z forward (the depth). <see cref="ProjectionMatrix"/> takes camera space
 ///     to OpenGL clip space (x, y, z in −1..1 after the divide by w; w is the depth). Both follow
 ///     System.Numerics' row-vector order: clip = v × View × Projection. Their memory layout is what
-///     OpenGL (and raylib's rlgl, e.g. rlSetMatrixModelview / rlSetMatrixProjection) expects of a
-///     column-major mat4 used as P · V · v, so they can be uploaded as they are. Camera space and
-///     OpenGL's clip space have the same handedness, so nothing is mirrored: a triangle winds on
-///     screen the way it winds in the world seen from the camera.
+///     plain OpenGL expects of a column-major mat4 used as P · V · v (glUniformMatrix4fv without
+///     transposing). Raylib-cs reads a Matrix4x4 in raylib's column-vector order instead, so the
+///     rlgl calls (Rlgl.SetMatrixProjection, Rlgl.SetMatrixModelView) take Matrix4x4.Transpose of
+///     them. Camera space and OpenGL's clip space have the same handedness, so nothing is
+///     mirrored: a triangle winds on screen the way it winds in the world seen from the camera.
 ///   • A right-handed camera (raylib's Camera3D) shows the same picture when x is mirrored in
 ///     everything it sees: the camera's position, target (position + forward) and up with x
 ///     negated, and every model drawn through a scale of (−1, 1, 1), which also turns triangle
