@@ -30,15 +30,27 @@ public sealed class Canvas : Component
     {
         get
         {
-            if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return ConstantScaleFactor > 0 ? ConstantScaleFactor : 1f;
-            var screen = World.Screen;
-            var reference = ReferenceResolution;
-            if (reference.X <= 0 || reference.Y <= 0) return 1f;
-            float logW = MathF.Log2(screen.Width / reference.X);
-            float logH = MathF.Log2(screen.Height / reference.Y);
-            float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2f, logW + (logH - logW) * m);
+            var screenInfo = World.Screen;
+            var key = (screenInfo.Version, ScaleMode, ReferenceResolution, MatchWidthOrHeight, ConstantScaleFactor);
+            if (_cachedKey == key) return _cachedScale;
+            _cachedKey = key;
+            return _cachedScale = ComputeScaleFactor();
         }
+    }
+
+    (int, CanvasScaleMode, Vector2, float, float) _cachedKey = (-1, default, default, 0, 0);
+    float _cachedScale = 1f;
+
+    float ComputeScaleFactor()
+    {
+        if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return ConstantScaleFactor > 0 ? ConstantScaleFactor : 1f;
+        var screen = World.Screen;
+        var reference = ReferenceResolution;
+        if (reference.X <= 0 || reference.Y <= 0) return 1f;
+        float logW = MathF.Log2(screen.Width / reference.X);
+        float logH = MathF.Log2(screen.Height / reference.Y);
+        float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+        return MathF.Pow(2f, logW + (logH - logW) * m);
     }
 
     /// <summary>True when no canvas sits above this one.</summary>

@@ -31,22 +31,24 @@ public sealed class RectTransform : Component
     int _version;
     int _seenParentVersion = -1;
     object? _seenParent;
+    float _seenScale;
+    int _seenParentTransformVersion;
     Vector3 _writtenLocalPosition;
     bool _wroteLocalPosition;
 
-    public Vector2 AnchorMin { get { SyncFromTransform(); return _anchorMin; } set { _anchorMin = value; _dirty = true; } }
-    public Vector2 AnchorMax { get { SyncFromTransform(); return _anchorMax; } set { _anchorMax = value; _dirty = true; } }
-    public Vector2 Pivot { get => _pivot; set { SyncFromTransform(); _pivot = value; _dirty = true; } }
+    public Vector2 AnchorMin { get => _anchorMin; set { SyncFromTransform(); _anchorMin = value; Changed(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { SyncFromTransform(); _anchorMax = value; Changed(); } }
+    public Vector2 Pivot { get => _pivot; set { SyncFromTransform(); _pivot = value; Changed(); } }
 
     /// <summary>Where the pivot sits relative to the anchors' reference point, in parent units.</summary>
     public Vector2 AnchoredPosition
     {
         get { SyncFromTransform(); return _anchoredPosition; }
-        set { SyncFromTransform(); _anchoredPosition = value; _dirty = true; }
+        set { SyncFromTransform(); _anchoredPosition = value; Changed(); }
     }
 
     /// <summary>The size beyond the stretch between the anchors (the plain size when they meet).</summary>
-    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; _dirty = true; } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { SyncFromTransform(); _sizeDelta = value; Changed(); } }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
     public Vector2 OffsetMin
@@ -74,18 +76,26 @@ public sealed class RectTransform : Component
     {
         _sizeDelta = max - min;
         _anchoredPosition = min + _sizeDelta * _pivot;
-        _dirty = true;
+        Changed();
     }
 
-    /// <summary>Anchors both at one point of the parent.</summary>
-    public void SetAnchors(Vector2 min, Vector2 max) { _anchorMin = min; _anchorMax = max; _dirty = true; }
+    /// <summary>Sets both anchors (fractions of the parent's rectangle).</summary>
+    public void SetAnchors(Vector2 min, Vector2 max) { SyncFromTransform(); _anchorMin = min; _anchorMax = max; Changed(); }
+
+    // Settings are written through at once, so the transform always shows them.
+    void Changed()
+    {
+        _dirty = true;
+        if (SceneObject is not null) Refresh();
+    }
 
     /// <summary>Stretches over the whole parent with no offsets.</summary>
     public void StretchToParent()
     {
+        SyncFromTransform();
         _anchorMin = Vector2.Zero; _anchorMax = Vector2.One;
         _anchoredPosition = Vector2.Zero; _sizeDelta = Vector2.Zero;
-        _dirty = true;
+        Changed();
     }
 
     /// <summary>
@@ -217,33 +227,14 @@ public sealed class RectTransform : Component
             return;
         }
 
-        var parentRect = ParentRectTransform;
-        Rect parent;
-        int parentVersion;
-        object parentKey;
-        if (parentRect is not null)
-        {
-            parentRect.Refresh();
-            parent = parentRect._rect;
-            parentVersion = parentRect._version;
-            parentKey = parentRect;
-        }
-        else
-        {
-            // Outside any canvas the parent is taken to be the screen, origin at its lower-left corner.
-            var screen = World.Screen;
-            parent = new Rect(0, 0, screen.Width, screen.Height);
-            parentVersion = screen.Version;
-            parentKey = screen;
-        }
-
-        SyncFromTransform();
+        GetParentRect(out var parent, out int parentVersion, out object parentKey);
+        if (_wroteLocalPosition) SyncCore(parent);
         if (!_dirty && parentVersion == _seenParentVersion && ReferenceEquals(parentKey, _seenParent)) return;
 
         var anchorMinPoint = parent.Min + _anchorMin * parent.Size;
         var anchorMaxPoint = parent.Min + _anchorMax * parent.Size;
         var size = anchorMaxPoint - anchorMinPoint + _sizeDelta;
-        var pivotPoint = anchorMinPoint + (anchorMaxPoint - anchorMinPoint) * _pivot + _anchoredPosition;
+        var pivotPoint = ReferencePoint(parent) + _anchoredPosition;
         SetRect(new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y));
 
         var t = Transform;
@@ -261,6 +252,9 @@ public sealed class RectTransform : Component
     {
         var screen = World.Screen;
         float scale = canvas.ScaleFactor;
+        int parentTransformVersion = Transform.Parent?.Version ?? 0;
+        if (!_dirty && _seenParent is Canvas && _seenParentVersion == screen.Version && _seenScale == scale
+            && _seenParentTransformVersion == parentTransformVersion) return;
         var size = new Vector2(screen.Width / scale, screen.Height / scale);
         _anchorMin = Vector2.Zero; _anchorMax = Vector2.Zero;
         _anchoredPosition = Vector2.Zero;
@@ -278,7 +272,36 @@ public sealed class RectTransform : Component
         _writtenLocalPosition = t.LocalPosition;
         _wroteLocalPosition = true;
         _dirty = false;
-        _seenParent = null;
+        _seenParent = canvas;
+        _seenParentVersion = screen.Version;
+        _seenScale = scale;
+        _seenParentTransformVersion = parentTransformVersion;
+    }
+
+    void GetParentRect(out Rect parent, out int version, out object key)
+    {
+        var parentRect = ParentRectTransform;
+        if (parentRect is not null)
+        {
+            parentRect.Refresh();
+            parent = parentRect._rect;
+            version = parentRect._version;
+            key = parentRect;
+            return;
+        }
+        // Outside any canvas the parent is taken to be the screen, origin at its lower-left corner.
+        var screen = World.Screen;
+        parent = new Rect(0, 0, screen.Width, screen.Height);
+        version = screen.Version;
+        key = screen;
+    }
+
+    /// <summary>The point of the parent's space that an anchored position of zero puts the pivot on.</summary>
+    Vector2 ReferencePoint(Rect parent)
+    {
+        var anchorMinPoint = parent.Min + _anchorMin * parent.Size;
+        var anchorMaxPoint = parent.Min + _anchorMax * parent.Size;
+        return anchorMinPoint + (anchorMaxPoint - anchorMinPoint) * _pivot;
     }
 
     static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
@@ -293,11 +316,20 @@ public sealed class RectTransform : Component
     /// <summary>Reads a move of the transform made from outside back into the anchored position.</summary>
     void SyncFromTransform()
     {
-        if (!_wroteLocalPosition || SceneObject is null) return;
+        if (SceneObject is null) return;
+        if (!_wroteLocalPosition || IsScreenCanvas) { Refresh(); return; }
+        GetParentRect(out var parent, out _, out _);
+        SyncCore(parent);
+    }
+
+    void SyncCore(Rect parent)
+    {
         var lp = Transform.LocalPosition;
         if (lp.X == _writtenLocalPosition.X && lp.Y == _writtenLocalPosition.Y) return;
-        _anchoredPosition += new Vector2(lp.X - _writtenLocalPosition.X, lp.Y - _writtenLocalPosition.Y);
+        _anchoredPosition = new Vector2(lp.X, lp.Y) - ReferencePoint(parent);
         _writtenLocalPosition = lp;
         _dirty = true;
     }
+
+    bool IsScreenCanvas => SceneObject.GetComponent<Canvas>() is { Enabled: true } c && c.IsRootCanvas;
 }
