@@ -19,6 +19,8 @@ public sealed class Animator : Component
         public readonly Dictionary<string, bool> Bools;
         public AnimatorState? State;
         public float Time;
+        // A finished one-shot clip has been posed at its end; no need to pose it again each frame.
+        public bool PosedEnd;
 
         public Runtime(Animator owner, Runtime? copyFrom)
         {
@@ -156,7 +158,14 @@ public sealed class Animator : Component
     {
         rt.State = state;
         rt.Time = 0f;
+        rt.PosedEnd = false;
     }
 
-    void Sample(Runtime rt) => rt.State?.Clip?.Sample(SceneObject, rt.Time);
+    void Sample(Runtime rt)
+    {
+        var clip = rt.State?.Clip;
+        if (clip is null || rt.PosedEnd) return;
+        clip.Sample(SceneObject, rt.Time);
+        if (!clip.Loop && rt.Time >= clip.Duration) rt.PosedEnd = true;
+    }
 }
