@@ -13,6 +13,14 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
 
     readonly List<ParticleRenderer> _renderers = new();
 
+    // A manager made without authored pools (the emergency singleton, say) takes the registered effects.
+    protected override void Awake()
+    {
+        var registry = ContentRegistry.Of(World);
+        if (BallMergePool is null && registry.Get<SceneObject>(EffectTemplates.MergeName) is { } merge) BallMergePool = new ParticlePool(merge);
+        if (BallDissapearPool is null && registry.Get<SceneObject>(EffectTemplates.DisappearName) is { } gone) BallDissapearPool = new ParticlePool(gone);
+    }
+
     public void ShowMergeParticle(Vector3 pos, Material mat) => Show(BallMergePool, pos, mat);
 
     public void ShowDissapearParticle(Vector3 pos, Material mat) => Show(BallDissapearPool, pos, mat);

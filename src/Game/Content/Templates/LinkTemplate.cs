@@ -1,0 +1,79 @@
+using System.Numerics;
+using Linkwork.Engine;
+
+namespace Linkwork.Game;
+
+/// <summary>
+/// Builds the link template:
+/// <code>
+/// Link            Link, Animator
+///   Visual        (pulsed by the animator)
+///     RightHalf   MeshRenderer   ← Renderers[0]
+///       RightOutline MeshRenderer ← OutlineRenderers[0]
+///     LeftHalf    MeshRenderer   ← Renderers[1]
+///       LeftOutline  MeshRenderer ← OutlineRenderers[1]
+///   Fracture      FractureModel, eight inactive shards with rigid bodies
+///   Collider      BoxCollider on the "Chain" layer
+/// </code>
+/// The link lies along its local Z (the chain's direction); its halves part along X.
+/// </summary>
+public static class LinkTemplate
+{
+    public const string Name = "Link";
+    public const string VisualPath = "Visual";
+    public const string RightOutlinePath = "Visual/RightHalf/RightOutline";
+    public const string LeftOutlinePath = "Visual/LeftHalf/LeftOutline";
+
+    /// <summary>Size of the tap and neighbour collider: the ring's width and thickness, shorter than the 1.2 pitch along Z.</summary>
+    public static readonly Vector3 ColliderSize = new(0.84f, 0.5f, 1.1f);
+
+    /// <summary>Mass of one shard: light, so the authored explosion force sends it a few units a second.</summary>
+    public const float ShardMass = 0.025f;
+
+    public static SceneObject Build(World world, ContentRegistry registry)
+    {
+        var material = registry.Require<Material>(GameMaterials.ChainName(0));
+        var outline = registry.Require<Material>(GameMaterials.Available);
+
+        var root = world.CreateTemplate(Name);
+        var link = root.AddComponent<Link>();
+        link.Animator = root.AddComponent<Animator>();
+        link.Animator.Controller = LinkAnimations.Build();
+
+        var visual = world.CreateObject("Visual", root.Transform);
+        var right = Half(world, visual, "RightHalf", "RightOutline", +1, material, outline, out var rightOutline);
+        var left = Half(world, visual, "LeftHalf", "LeftOutline", -1, material, outline, out var leftOutline);
+        link.Renderers = new Renderer[] { right, left };
+        link.OutlineRenderers = new Renderer[] { rightOutline, leftOutline };
+
+        var fracture = world.CreateObject("Fracture", root.Transform);
+        var shards = LinkGeometry.Shards(out var places);
+        for (int i = 0; i < shards.Length; i++)
+        {
+            var shard = world.CreateObject($"Shard{i}", fracture.Transform);
+            shard.Transform.LocalPosition = places[i];
+            MeshRenderer.AddTo(shard, shards[i], material);
+            var body = shard.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            body.Mass = ShardMass;
+        }
+        link.FractureModel = fracture.AddComponent<FractureModel>();
+        link.FractureModel.GetCoponents();
+
+        var collider = world.CreateObject("Collider", root.Transform);
+        collider.Layer = Engine.Layers.Chain;
+        collider.AddComponent<BoxCollider>().Size = ColliderSize;
+        return root;
+    }
+
+    static MeshRenderer Half(World world, SceneObject parent, string name, string outlineName, int side,
+        Material material, Material outline, out MeshRenderer outlineRenderer)
+    {
+        var half = world.CreateObject(name, parent.Transform);
+        var renderer = MeshRenderer.AddTo(half, LinkGeometry.Half(side, "link_" + name), material);
+        var shell = world.CreateObject(outlineName, half.Transform);
+        outlineRenderer = MeshRenderer.AddTo(shell, LinkGeometry.OutlineHalf(side, "link_" + outlineName), outline);
+        outlineRenderer.Enabled = false;
+        return renderer;
+    }
+}
