@@ -126,7 +126,7 @@ public sealed class Animator : Component
         }
     }
 
-    protected internal override void Update() => Tick(World.Clock.DeltaTime);
+    protected override void Update() => Tick(World.Clock.DeltaTime);
 
     Runtime State
     {

@@ -81,5 +81,5 @@ public sealed class ClipPlayer : Component
         if (PlayOnEnable && (DefaultClip is not null || Clips.Count > 0)) Play();
     }
 
-    protected internal override void Update() => Tick(World.Clock.DeltaTime);
+    protected override void Update() => Tick(World.Clock.DeltaTime);
 }

@@ -71,7 +71,7 @@ public sealed class World
         for (int i = 0; i < n; i++)
         {
             var c = _updateList[i];
-            if (c.InUpdateList && c.Started) c.Update();
+            if (c.InUpdateList && c.Started) c.InvokeUpdate();
         }
 
         Routines.Tick();
@@ -81,7 +81,7 @@ public sealed class World
         for (int i = 0; i < n; i++)
         {
             var c = _updateList[i];
-            if (c.InUpdateList && c.Started) c.LateUpdate();
+            if (c.InUpdateList && c.Started) c.InvokeLateUpdate();
         }
 
         Physics.Step(Clock.DeltaTime);
@@ -238,7 +238,7 @@ public sealed class World
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        ForEachLiveComponent(c => c.OnApplicationPause(paused));
+        ForEachLiveComponent(c => c.InvokePause(paused));
     }
 
     /// <summary>The app is quitting; runs once.</summary>
@@ -246,7 +246,7 @@ public sealed class World
     {
         if (HasQuit) return;
         HasQuit = true;
-        ForEachLiveComponent(c => c.OnApplicationQuit());
+        ForEachLiveComponent(c => c.InvokeQuit());
     }
 
     void ForEachLiveComponent(Action<Component> action)

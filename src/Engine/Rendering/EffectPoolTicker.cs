@@ -5,5 +5,5 @@ internal sealed class EffectPoolTicker : Component
 {
     public EffectPool? Pool;
 
-    protected internal override void Update() => Pool?.Tick();
+    protected override void Update() => Pool?.Tick();
 }

@@ -162,7 +162,7 @@ public sealed class ParticleSystem : Component
         _playing = _emitting = false;
     }
 
-    protected internal override void LateUpdate() => Simulate(World.Clock.DeltaTime);
+    protected override void LateUpdate() => Simulate(World.Clock.DeltaTime);
 
     // ---- simulation ---------------------------------------------------------------------------
 

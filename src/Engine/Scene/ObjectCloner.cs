@@ -32,7 +32,7 @@ internal static class ObjectCloner
         if (live) MarkLive(root);
         if (parent is null) world.AddRoot(root);
         root.Propagate(parent?.SceneObject.ActiveInHierarchy ?? live);
-        foreach (var (src, dst) in pairs) dst.OnCloned(src);
+        foreach (var (src, dst) in pairs) dst.InvokeCloned(src);
         return root;
     }
 

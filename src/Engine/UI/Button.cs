@@ -61,14 +61,14 @@ public sealed class Button : Component
         _held = false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_held && !World.Input.PointerHeld) EndHold();
     }
 
     protected override void OnDisable() => EndHold();
 
-    protected internal override void OnCloned(Component source)
+    protected override void OnCloned(Component source)
     {
         OnClick = ((Button)source).OnClick.Copy();
         _tinted = null;

@@ -89,7 +89,7 @@ public abstract class LayoutGroup : Component
 
     protected override void OnDisable() => World.Ui.RemoveLayout(this);
 
-    protected internal override void LateUpdate() => RebuildIfNeeded();
+    protected override void LateUpdate() => RebuildIfNeeded();
 
     /// <summary>Rebuilds when something changed since the last rebuild; true when it did.</summary>
     internal bool RebuildIfNeeded()
@@ -155,5 +155,5 @@ public abstract class LayoutGroup : Component
         return hash.ToHashCode();
     }
 
-    protected internal override void OnCloned(Component source) => _dirty = true;
+    protected override void OnCloned(Component source) => _dirty = true;
 }

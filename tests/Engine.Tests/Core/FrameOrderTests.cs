@@ -10,8 +10,8 @@ public class FrameOrderTests
         protected override void Awake() => Events.Add("Awake");
         protected override void OnEnable() => Events.Add("OnEnable");
         protected override void Start() => Events.Add("Start");
-        protected internal override void Update() => Events.Add($"Update{Clock.FrameCount}");
-        protected internal override void LateUpdate() => Events.Add($"Late{Clock.FrameCount}");
+        protected override void Update() => Events.Add($"Update{Clock.FrameCount}");
+        protected override void LateUpdate() => Events.Add($"Late{Clock.FrameCount}");
         protected override void OnDisable() => Events.Add("OnDisable");
         protected override void OnDestroy() => Events.Add("OnDestroy");
 

@@ -10,11 +10,11 @@ public class LifecycleTests
         protected override void Awake() => Calls.Add("Awake");
         protected override void OnEnable() => Calls.Add("OnEnable");
         protected override void Start() => Calls.Add("Start");
-        protected internal override void Update() => Calls.Add("Update");
+        protected override void Update() => Calls.Add("Update");
         protected override void OnDisable() => Calls.Add("OnDisable");
         protected override void OnDestroy() => Calls.Add("OnDestroy");
-        protected internal override void OnApplicationPause(bool paused) => Calls.Add(paused ? "Pause" : "Resume");
-        protected internal override void OnApplicationQuit() => Calls.Add("Quit");
+        protected override void OnApplicationPause(bool paused) => Calls.Add(paused ? "Pause" : "Resume");
+        protected override void OnApplicationQuit() => Calls.Add("Quit");
     }
 
     public static TheoryData<bool, bool, string[]> CreationCases => new()
