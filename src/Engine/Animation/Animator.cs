@@ -74,6 +74,8 @@ public sealed class Animator : Component
 
     public bool IsInState(string name) => State.State?.Name == name;
 
+    public bool HasState(string name) => _controller?.FindState(name) is not null;
+
     public void SetBool(string name, bool value) => State.Bools[name] = value;
 
     public bool GetBool(string name) => State.Bools.TryGetValue(name, out var v) && v;
