@@ -8,7 +8,7 @@ namespace Linkwork.Bench;
 /// One frame of a busy scene: 500 objects (half with a per-frame component), 100 running
 /// routines and 200 looping tweens. Reports time and bytes allocated per frame.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class EngineFrameBench
 {
     World _world = null!;
