@@ -1,0 +1,73 @@
+using System.Numerics;
+using Linkwork.Engine;
+
+namespace Linkwork.Game;
+
+/// <summary>
+/// Builds the chain of the main scene from the link and pulley templates: 47 links in the places
+/// of <see cref="ChainSceneLayout"/>, head first under the "Chain" object, the two pulleys, the
+/// cover over the hidden tail, the board behind the chain and the main camera. The chain manager
+/// is added last, so it finds every link standing in its rest place.
+/// </summary>
+public static class ChainSceneBuilder
+{
+    public const string ChainName = "Chain";
+    public const string CameraName = "Main Camera";
+
+    /// <summary>Degrees the camera looks down from the horizontal: a little short of straight down.</summary>
+    public const float CameraPitch = 76f;
+    public const float CameraFieldOfView = 34f;
+    public const float CameraDistance = 36f;
+    /// <summary>The point the camera looks at: the middle of the columns, nudged down to leave room for the HUD at the top.</summary>
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 1.2f);
+
+    public static ChainManager Build(World world)
+    {
+        var registry = ContentRegistry.Of(world);
+        var linkTemplate = registry.Require<SceneObject>(LinkTemplate.Name);
+
+        var chain = world.CreateObject(ChainName);
+        for (int i = 0; i < ChainSceneLayout.LinkCount; i++)
+        {
+            var link = world.Instantiate(linkTemplate, ChainSceneLayout.Position(i), ChainSceneLayout.Rotation(i), chain.Transform);
+            link.Name = $"Link{i:00}";
+        }
+
+        var left = Pulley(world, registry, PulleyTemplate.Name, "LeftPulley", ChainSceneLayout.LeftPulleyCentre, chain);
+        var right = Pulley(world, registry, PulleyTemplate.CounterClockwiseName, "RightPulley", ChainSceneLayout.RightPulleyCentre, chain);
+
+        var manager = chain.AddComponent<ChainManager>();
+        manager.LeftPulley = left;
+        manager.RightPulley = right;
+        manager.ColumnsCount = ChainSceneLayout.ColumnsCount;
+        manager.LinksInColumn = ChainSceneLayout.LinksInColumn;
+        manager.LinksOnWheel = ChainSceneLayout.LinksOnWheel;
+
+        ChainSceneDressing.Build(world);
+        BuildCamera(world);
+        if (world.Services.Get<GameOptions>()?.Dev == true)
+            world.CreateObject(nameof(DevKeys)).AddComponent<DevKeys>();
+        return manager;
+    }
+
+    static Pulley Pulley(World world, ContentRegistry registry, string template, string name, Vector3 centre, SceneObject chain)
+    {
+        var o = world.Instantiate(registry.Require<SceneObject>(template), centre, Quaternion.Identity, chain.Transform);
+        o.Name = name;
+        return o.GetComponent<Pulley>()!;
+    }
+
+    static void BuildCamera(World world)
+    {
+        var o = world.CreateObject(CameraName);
+        o.Tag = Camera.MainCameraTag;
+        var rotation = EulerMath.FromEuler(CameraPitch, 0f, 0f);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        o.Transform.SetPositionAndRotation(CameraTarget - forward * CameraDistance, rotation);
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = CameraFieldOfView;
+        camera.NearClip = 1f;
+        camera.FarClip = 100f;
+        camera.ClearColor = Color.FromHex("#1B2430");
+    }
+}

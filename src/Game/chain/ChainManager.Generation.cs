@@ -1,0 +1,95 @@
+namespace Linkwork.Game;
+
+// Colouring the chain, feeding it at the tail, and how far the level has come.
+public sealed partial class ChainManager
+{
+    /// <summary>
+    /// Progress through the level for the HUD: 0 at the start, 1 when the special link stands at
+    /// the gem index. Not clamped.
+    /// </summary>
+    public float GetLevelProgress() =>
+        LevelProgress(CurrentLevelLength(), Links.Count, _generatedLinks,
+                      _specialLink is null ? -1 : Links.IndexOf(_specialLink));
+
+    internal static float LevelProgress(int levelLength, int linkCount, int generatedLinks, int specialIndex)
+    {
+        float span = levelLength - GemCollectIndex;
+        if (specialIndex < 0) return (generatedLinks - linkCount) / span;
+        return (span - (specialIndex - GemCollectIndex)) / span;
+    }
+
+    /// <summary>Shows every link and gives the whole chain fresh colours, never three alike in a row.</summary>
+    internal void SetupLinks()
+    {
+        int previous = -1, beforePrevious = -1;
+        for (int i = 0; i < Links.Count; i++)
+        {
+            var link = Links[i];
+            int color = GetRandomColor(previous, beforePrevious);
+            link.SceneObject.SetActive(true);
+            link.Setup(color);
+            if (link.HasStar)
+            {
+                World.Destroy(link.AttachedStar!.SceneObject);
+                link.AttachedStar = null;
+            }
+            beforePrevious = previous;
+            previous = color;
+        }
+    }
+
+    /// <summary>
+    /// A colour for the next link, given the colours of the link before and the one before that:
+    /// after two alike, never the same a third time.
+    /// </summary>
+    internal int GetRandomColor(int colorMinus1, int colorMinus2) =>
+        DrawColor(World.Random, GameplayConfiguration.instance.ColorsCount, colorMinus1, colorMinus2);
+
+    internal static int DrawColor(Linkwork.Engine.GameRandom random, int colorsCount, int colorMinus1, int colorMinus2)
+    {
+        int color = random.Range(0, colorsCount);
+        if (colorMinus1 != colorMinus2) return color;
+        while (color == colorMinus1) color = random.Range(0, colorsCount);
+        return color;
+    }
+
+    /// <summary>Takes the link at <paramref name="index"/> out of its place and appends it at the tail.</summary>
+    internal void MoveToEndLogic(int index)
+    {
+        var link = Links[index];
+        Links.RemoveAt(index);
+        Links.Add(link);
+    }
+
+    /// <summary>
+    /// Readies a link that has just been moved to the tail: it goes to the last rest place and
+    /// gets a new colour, or becomes the level's special link, or stays hidden once that exists.
+    /// </summary>
+    internal void SetupAtEnd(Link link)
+    {
+        int last = _linksPositions.Count - 1;
+        link.Transform.SetPositionAndRotation(_linksPositions[last], _linksRotations[last]);
+        int levelLength = CurrentLevelLength();
+        if (_generatedLinks < levelLength)
+        {
+            int a = Links.IndexOf(link);
+            link.Setup(GetRandomColor(ColorAt(a - 1), ColorAt(a - 2)));
+            _generatedLinks++;
+        }
+        else if (_generatedLinks == levelLength)
+        {
+            _specialLink = link;
+            link.SetupSpecialLink();
+            _generatedLinks++;
+        }
+        else
+        {
+            link.SceneObject.SetActive(false);
+        }
+    }
+
+    // The tail always has links before it; a chain this short is a scene fault, and counts as no colour.
+    int ColorAt(int index) => index >= 0 ? Links[index].Color : -1;
+
+    static int CurrentLevelLength() => GameManager.instance.CurrentLevel.GetLevelLength();
+}

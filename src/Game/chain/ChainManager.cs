@@ -1,0 +1,77 @@
+using System.Numerics;
+using Linkwork.Engine;
+
+namespace Linkwork.Game;
+
+/// <summary>
+/// The chain: every link in chain order (head first), the rest place of every index, the routine
+/// queue on which swaps and merges run one at a time, and the counters that decide how long a
+/// level lasts. Lives on the chain's scene object; the links are its descendants, listed head first.
+/// </summary>
+public sealed partial class ChainManager : SingletonBehaviour<ChainManager>
+{
+    /// <summary>Index of the first link out of sight; every link behind it is hidden too.</summary>
+    public const int FirstInvisibleLinkIndex = 37;
+    const int GemCollectIndex = 33;
+
+    public Pulley? LeftPulley;
+    public Pulley? RightPulley;
+    /// <summary>The chain, head first. Links are reordered, never added or removed.</summary>
+    public List<Link> Links = new();
+    public int ColumnsCount;
+    public int LinksInColumn;
+    public int LinksOnWheel;
+
+    internal readonly List<Vector3> _linksPositions = new();
+    internal readonly List<Quaternion> _linksRotations = new();
+    internal CoroutineSequence _coroutineSequence = null!;
+    internal int _generatedLinks;
+    internal Link? _specialLink;
+    internal bool _levelEnded;
+
+    readonly Action<GameState, GameState> _onGameStateChange;
+    bool _listening;
+
+    public ChainManager() => _onGameStateChange = OnGameStateChange;
+
+    /// <summary>The link now standing at index 37, the first one out of sight.</summary>
+    public Link FirstInvisibleLink => Links[FirstInvisibleLinkIndex];
+
+    /// <summary>The index at which the special link ends the level.</summary>
+    public int GemCollectMaxIndex => GemCollectIndex;
+
+    /// <summary>True while a swap or merge runs or waits on the chain's queue.</summary>
+    public bool AnimationsActive => _coroutineSequence.IsExecuting;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _coroutineSequence = AddComponent<CoroutineSequence>();
+        SceneObject.GetComponentsInChildren(Links);
+        for (int i = 0; i < Links.Count; i++)
+        {
+            _linksPositions.Add(Links[i].Transform.Position);
+            _linksRotations.Add(Links[i].Transform.Rotation);
+        }
+        Messenger<GameState, GameState>.AddListener(Message.PreGameStateChange, _onGameStateChange);
+        _listening = true;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        // Levels are started only by the listener added at creation: once disabled, the chain stays out.
+        if (!_listening) return;
+        _listening = false;
+        Messenger<GameState, GameState>.RemoveListener(Message.PreGameStateChange, _onGameStateChange);
+    }
+
+    internal void OnGameStateChange(GameState gameState, GameState previousGameState)
+    {
+        if (gameState != GameState.Gameplay) return;
+        _generatedLinks = Links.Count;
+        _specialLink = null;
+        _levelEnded = false;
+        SetupLinks();
+    }
+}

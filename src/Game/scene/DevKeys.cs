@@ -1,0 +1,121 @@
+using Linkwork.Engine;
+
+namespace Linkwork.Game;
+
+/// <summary>
+/// Developer keys, present only when the game runs with <c>--dev</c>. Each key shows one of the
+/// chain's animations on the live chain:
+///   S  swap the links at indices 4 and 5 (chain neighbours);
+///   D  swap the links at indices 4 and 19 (side neighbours, same row);
+///   T  break the three links at indices 3 to 5 and let the chain behind them travel up (both pulleys turn);
+///   F  break the link at index 8; it shows again once its pieces have reset;
+///   G  make the link at index 36 the special link, with its gem.
+/// The same actions can be scripted for screenshots through the environment variable
+/// LINKWORK_DEV_SCRIPT, a list of FRAME:KEY pairs such as "90:S,200:T".
+/// </summary>
+public sealed class DevKeys : Component
+{
+    public const string ScriptVariable = "LINKWORK_DEV_SCRIPT";
+
+    const int SwapIndex = 4;
+    const int SideSwapIndex = 19;
+    const int TravelIndex = 3;
+    const int TravelCount = 3;
+    const int FractureIndex = 8;
+    const int SpecialIndex = 36;
+    const float ShowAgainDelay = 0.6f;
+    const float BreakSelectTime = 0.3f;
+
+    readonly List<(long Frame, Key Key)> _script = new();
+
+    protected override void Awake()
+    {
+        var text = Environment.GetEnvironmentVariable(ScriptVariable);
+        if (string.IsNullOrWhiteSpace(text)) return;
+        foreach (var entry in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var parts = entry.Split(':');
+            if (parts.Length == 2 && long.TryParse(parts[0], out long frame) && Enum.TryParse(parts[1], true, out Key key))
+                _script.Add((frame, key));
+            else
+                Log.Warning($"{ScriptVariable}: \"{entry}\" is not FRAME:KEY; left out.");
+        }
+    }
+
+    protected override void Update()
+    {
+        var pressed = World.Input.KeysPressedThisFrame;
+        for (int i = 0; i < pressed.Count; i++) Trigger(pressed[i]);
+        long frame = Clock.FrameCount;
+        for (int i = 0; i < _script.Count; i++)
+            if (_script[i].Frame == frame) Trigger(_script[i].Key);
+    }
+
+    /// <summary>Runs the action of <paramref name="key"/>; false for a key without one, or while the chain is busy.</summary>
+    public bool Trigger(Key key)
+    {
+        var chain = ChainManager.Existing;
+        if (chain is null || chain.Links.Count <= SpecialIndex) return false;
+        var links = chain.Links;
+        switch (key)
+        {
+            case Key.S when !chain.AnimationsActive:
+                chain.Links[SwapIndex].SetSelected(true);
+                chain._coroutineSequence.Enqueue(chain.SwapLinksCoroutine(links[SwapIndex], links[SwapIndex + 1]));
+                return true;
+            case Key.D when !chain.AnimationsActive:
+                chain.Links[SwapIndex].SetSelected(true);
+                chain._coroutineSequence.Enqueue(chain.SwapLinksCoroutine(links[SwapIndex], links[SideSwapIndex]));
+                return true;
+            case Key.T when !chain.AnimationsActive:
+                chain._coroutineSequence.Enqueue(BreakAndCloseGapCoroutine(chain, TravelIndex, TravelCount));
+                return true;
+            case Key.F:
+                StartRoutine(BreakAndShowCoroutine(links[FractureIndex]));
+                return true;
+            case Key.G when chain._specialLink is null:
+                chain._specialLink = links[SpecialIndex];
+                links[SpecialIndex].SetupSpecialLink();
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    static IEnumerator<Wait> BreakAndShowCoroutine(Link link)
+    {
+        link.Fracture();
+        yield return Wait.Seconds(ShowAgainDelay);
+        link.Setup(link.Color);
+    }
+
+    // A merge in miniature: the run breaks, the chain behind it closes the gap over the pulleys,
+    // and the broken links re-enter at the tail.
+    static IEnumerator<Wait> BreakAndCloseGapCoroutine(ChainManager chain, int firstIndex, int count)
+    {
+        var links = chain.Links;
+        for (int i = 0; i < count; i++) links[firstIndex + i].SetSelected(true);
+        yield return Wait.Seconds(BreakSelectTime);
+
+        chain.StartTravel(firstIndex, count, out var firstMove, out var lastMove);
+        chain.SetPulleysRotating(firstIndex, true);
+        for (int i = count - 1; i >= 0; i--)
+        {
+            links[firstIndex + i].Fracture();
+            yield return Wait.Seconds(0.1f);
+        }
+        yield return Wait.For(firstMove);
+        yield return Wait.Seconds(0.1f);
+        chain.SetPulleysRotating(firstIndex, false);
+        yield return Wait.For(lastMove);
+
+        var moved = new List<Link>(count);
+        for (int i = 0; i < count; i++)
+        {
+            moved.Add(links[firstIndex]);
+            chain.MoveToEndLogic(firstIndex);
+        }
+        yield return Wait.Seconds(ShowAgainDelay);
+        for (int i = 0; i < moved.Count; i++) chain.SetupAtEnd(moved[i]);
+    }
+}
