@@ -41,6 +41,9 @@ public sealed class AnimationClip
     public AnimationClip Alpha(string path, params Keyframe<float>[] keys) => Add(new AlphaTrack(path, keys));
     public AnimationClip Visible(string path, params Keyframe<bool>[] keys) => Add(new RendererVisibleTrack(path, keys));
     public AnimationClip Float(string path, Action<SceneObject, float> setter, params Keyframe<float>[] keys) => Add(new FloatTrack(path, setter, keys));
+    public AnimationClip Vector2(string path, Action<SceneObject, Vector2> setter, params Keyframe<Vector2>[] keys) => Add(new Vector2Track(path, setter, keys));
+    public AnimationClip Color(string path, Action<SceneObject, Color> setter, params Keyframe<Color>[] keys) => Add(new ColorTrack(path, setter, keys));
+    /// <summary>An action called with the clip time (seconds) whenever the clip is sampled.</summary>
     public AnimationClip Custom(string path, Action<SceneObject, float> action) => Add(new CustomTrack(path, action));
 
     /// <summary>Clip time for a play time: wrapped into [0, Duration) when looping, else clamped to [0, Duration].</summary>
