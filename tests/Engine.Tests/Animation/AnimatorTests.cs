@@ -129,4 +129,18 @@ public class AnimatorTests
         host.RunFrames(1);
         Assert.True(a.IsInState("Idle"));
     }
+
+    [Fact]
+    public void AnyStateTransitionEntersOnceAndDoesNotRestartItself()
+    {
+        var (host, a) = Setup();
+        a.Controller!.AddBool("Hit");
+        a.Controller.AddAnyStateTransition("Pop").When("Hit");
+        a.SetBool("Hit", true);
+        host.RunFrames(1);
+        Assert.True(a.IsInState("Pop"));
+        host.RunFrames(3);
+        Assert.True(a.IsInState("Pop"));
+        Assert.Equal(0.3f, a.StateTime, 4);
+    }
 }

@@ -120,4 +120,25 @@ public class ParticleSystemTests
         host.RunFrames(2);
         Assert.Equal(2, ps.ParticleCount);
     }
+
+    [Fact]
+    public void ConeEmitsAlongTheEmitterUpAxisWithinItsAngle()
+    {
+        var (_, ps) = Emitter(p =>
+        {
+            p.Shape = ParticleShape.Cone;
+            p.ConeAngle = 20f;
+            p.StartSpeed = 2f;
+            p.MaxParticles = 200;
+        });
+        // Turned so that its up axis points along +X.
+        ps.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+        ps.Emit(200);
+        float cosLimit = MathF.Cos(20f * MathF.PI / 180f) - 1e-4f;
+        foreach (var p in ps.Particles)
+        {
+            Assert.Equal(2f, p.Velocity.Length(), 3);
+            Assert.True(Vector3.Dot(Vector3.Normalize(p.Velocity), Vector3.UnitX) >= cosLimit);
+        }
+    }
 }
