@@ -19,7 +19,14 @@ internal static class WindowMode
             Console.Error.WriteLine($"linkwork: no display available ({reason}); run with --headless to play without a window.");
             return 3;
         }
-        if (options.Demo) DemoScene.Build(world);
+        if (options.Demo)
+        {
+            // The renderer's own showcase, in a world of its own.
+            var demo = new World();
+            if (world.Services.Get<Preferences>() is { } prefs) demo.Services.Set(prefs);
+            DemoScene.Build(demo);
+            world = demo;
+        }
         using var host = new RaylibHost(world, options);
         return host.Run();
     }

@@ -1,10 +1,30 @@
+using System.Numerics;
+using Raylib_cs;
+
 namespace Linkwork.Engine.Raylib;
 
-/// <summary>Owns the desktop window: steps the world once per frame and draws its scene and UI.</summary>
+/// <summary>
+/// Owns the desktop window: opens it (portrait, resizable, high-DPI aware, where it was last time),
+/// steps the world once per frame with the real frame time, draws the 3D scene and the UI, and
+/// turns window events into the world's pause and quit. Esc does not close the window; F11 and
+/// Alt+Enter toggle borderless fullscreen.
+/// </summary>
 public sealed class RaylibHost : IDisposable
 {
+    /// <summary>The longest frame the world is stepped by; a stall beyond it slows the game instead.</summary>
+    public const float MaxFrameTime = 0.1f;
+
     readonly World _world;
     readonly WindowOptions _options;
+    readonly AudioDevice _audio = new();
+    SceneRenderer? _scene;
+    UiRenderer? _ui;
+    FontStack? _fonts;
+    Preferences? _prefs;
+    bool _open;
+    bool _everFocused;
+    int _targetFps;
+    PixelRect _windowedPlace;
 
     public RaylibHost(World world, WindowOptions options)
     {
@@ -12,13 +32,156 @@ public sealed class RaylibHost : IDisposable
         _options = options;
     }
 
+    public SceneRenderer? Scene => _scene;
+    public FontStack? Fonts => _fonts;
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
     /// <summary>Runs until the window closes (or the screenshot frames are done); returns the exit code.</summary>
     public int Run()
     {
-        _ = _world;
-        _ = _options;
-        return 0;
+        Open();
+        int exitCode = 0;
+        while (true)
+        {
+            if (RL.WindowShouldClose()) break;
+            if (!Frame(ref exitCode)) break;
+        }
+        Shutdown();
+        return exitCode;
     }
 
-    public void Dispose() { }
+    /// <summary>Opens the window and loads what drawing needs. Called by <see cref="Run"/>.</summary>
+    public void Open()
+    {
+        if (_open) return;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+
+        _prefs = _world.Services.Get<Preferences>();
+        var place = new PixelRect(0, 0, _options.Width, _options.Height);
+        bool hasPosition = false;
+        if (!_options.IgnoreSavedPlacement && _prefs is not null && WindowPreferences.TryLoad(_prefs, out var saved, out hasPosition))
+            place = saved;
+
+        RL.InitWindow(place.Width, place.Height, _options.Title);
+        _open = true;
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(180, 320);
+
+        var fitted = WindowPlacement.Fit(place, Monitors());
+        if (fitted.Width != place.Width || fitted.Height != place.Height) RL.SetWindowSize(fitted.Width, fitted.Height);
+        if (hasPosition || fitted != place) RL.SetWindowPosition(fitted.X, fitted.Y);
+        _windowedPlace = fitted;
+
+        _targetFps = Math.Max(1, _world.Clock.TargetFrameRate);
+        RL.SetTargetFPS(_targetFps);
+        _audio.Open(_world.Log);
+
+        _fonts = FontStack.Create(!_options.NoSystemFonts, _world.Log);
+        _scene = new SceneRenderer(_world);
+        _ui = new UiRenderer(_world, _fonts);
+        _world.Input.Source = new RaylibInputSource();
+        _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    /// <summary>One frame: window events, the world's step, drawing. False when the host should stop.</summary>
+    public bool Frame(ref int exitCode)
+    {
+        HandleWindowKeys();
+        TrackFocus();
+        if (_options.ResizeAt is { } resize && FramesDrawn == resize.Frame) RL.SetWindowSize(resize.Width, resize.Height);
+        _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        RememberPlace();
+
+        if (_world.Clock.TargetFrameRate != _targetFps && _world.Clock.TargetFrameRate > 0)
+        {
+            _targetFps = _world.Clock.TargetFrameRate;
+            RL.SetTargetFPS(_targetFps);
+        }
+
+        float dt = FramesDrawn == 0 ? 1f / _targetFps : Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
+        _world.Step(dt);
+
+        RL.BeginDrawing();
+        _scene!.Draw();
+        _ui!.Draw();
+        FramesDrawn++;
+        bool last = _options.Frames > 0 && FramesDrawn >= _options.Frames;
+        if (last && _options.ScreenshotPath is { } path)
+        {
+            if (ScreenshotWriter.Write(path)) _world.Log.Info($"Screenshot written to {Path.GetFullPath(path)}");
+            else
+            {
+                Console.Error.WriteLine($"linkwork: could not write the screenshot {path}");
+                exitCode = 1;
+            }
+        }
+        RL.EndDrawing();
+        return !last && !_world.HasQuit;
+    }
+
+    void HandleWindowKeys()
+    {
+        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
+            RL.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// Minimised, or focus lost after having had it, pauses the world; coming back resumes it. (A
+    /// virtual screen without a window manager never gives focus, which must not count as losing it.)
+    /// </summary>
+    void TrackFocus()
+    {
+        bool focused = RL.IsWindowFocused();
+        if (focused) _everFocused = true;
+        bool paused = RL.IsWindowMinimized() || (_everFocused && !focused);
+        _world.SetPaused(paused);
+    }
+
+    void RememberPlace()
+    {
+        if (RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowMinimized() || RL.IsWindowMaximized()) return;
+        var pos = RL.GetWindowPosition();
+        _windowedPlace = new PixelRect((int)pos.X, (int)pos.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    static List<PixelRect> Monitors()
+    {
+        var list = new List<PixelRect>();
+        int n = RL.GetMonitorCount();
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 p = RL.GetMonitorPosition(i);
+            int w = RL.GetMonitorWidth(i), h = RL.GetMonitorHeight(i);
+            if (w > 0 && h > 0) list.Add(new PixelRect((int)p.X, (int)p.Y, w, h));
+        }
+        return list;
+    }
+
+    /// <summary>Runs the quit callbacks (progress is saved), remembers the window and closes it.</summary>
+    public void Shutdown()
+    {
+        if (!_open) return;
+        _world.Quit();
+        if (_prefs is not null && !_options.IgnoreSavedPlacement)
+        {
+            try { WindowPreferences.Save(_prefs, _windowedPlace); }
+            catch (IOException e) { _world.Log.Warning($"Window placement not saved: {e.Message}"); }
+        }
+        _world.Input.Source = null;
+        _ui?.Dispose();
+        _scene?.Dispose();
+        _fonts?.Dispose();
+        _ui = null;
+        _scene = null;
+        _fonts = null;
+        _audio.Dispose();
+        RL.CloseWindow();
+        _open = false;
+    }
+
+    public void Dispose() => Shutdown();
 }

@@ -19,8 +19,8 @@ public sealed class WindowOptions
     /// <summary>Show the backend's demo scene instead of (on top of) the game.</summary>
     public bool Demo { get; set; }
 
-    /// <summary>Where the window's size and position are remembered; null uses the default folder.</summary>
-    public string? PreferencesPath { get; set; }
+    /// <summary>Open at <see cref="Width"/> by <see cref="Height"/> and do not remember the window (screenshots, tests).</summary>
+    public bool IgnoreSavedPlacement { get; set; }
 
     /// <summary>Resize the window to this logical size after this many frames (for layout checks).</summary>
     public (int Frame, int Width, int Height)? ResizeAt { get; set; }
@@ -67,13 +67,17 @@ public sealed class WindowOptions
                 case "--demo":
                     o.Demo = true;
                     break;
-                case "--prefs":
-                    o.PreferencesPath = Next();
+                case "--fixed-window":
+                    o.IgnoreSavedPlacement = true;
                     break;
             }
             if (error is not null) return o;
         }
-        if (o.ScreenshotPath is not null && o.Frames == 0) o.Frames = 3;
+        if (o.ScreenshotPath is not null)
+        {
+            if (o.Frames == 0) o.Frames = 3;
+            o.IgnoreSavedPlacement = true; // a capture is of the default window, and leaves the saved one alone
+        }
         return o;
     }
 

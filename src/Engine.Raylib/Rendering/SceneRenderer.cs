@@ -1,0 +1,180 @@
+using System.Numerics;
+using Raylib_cs;
+using RMaterial = Raylib_cs.Material;
+
+namespace Linkwork.Engine.Raylib;
+
+/// <summary>
+/// Draws the world's 3D scene through each camera: opaque surfaces, outline shells, then
+/// transparent and additive surfaces back to front, then particles. The engine's view and
+/// projection go to raylib as they are (transposed into raylib's matrix layout); the engine's front
+/// faces wind clockwise on screen, so the culled side is OpenGL's "front".
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    const int CullGlFront = 0;
+    const int CullGlBack = 1;
+
+    readonly World _world;
+    readonly LitShader _shader;
+    readonly MeshCache _meshes;
+    readonly ParticleDrawer _particles;
+    RMaterial _material;
+    readonly List<Camera> _cameras = new();
+    readonly List<TransparentItem> _transparent = new();
+    readonly List<MeshRenderer> _outlines = new();
+    static readonly TransparentOrder Order = new();
+
+    public SceneRenderer(World world)
+    {
+        _world = world;
+        _shader = new LitShader();
+        _meshes = new MeshCache(world.Log);
+        _particles = new ParticleDrawer();
+        _material = RL.LoadMaterialDefault();
+        if (_shader.IsValid) _material.Shader = _shader.Shader;
+        else world.Log.Warning("The lit shader did not compile; the scene is drawn unlit.");
+    }
+
+    public SceneLighting Lighting { get; set; } = SceneLighting.Default;
+
+    /// <summary>The colour shown when no camera is active.</summary>
+    public Color NoCameraColor { get; set; } = new(0.08f, 0.08f, 0.1f);
+
+    /// <summary>Triangles sent in the last frame (meshes, shells and particle meshes).</summary>
+    public int TrianglesDrawn { get; private set; }
+
+    public MeshCache Meshes => _meshes;
+
+    public void Draw()
+    {
+        TrianglesDrawn = 0;
+        var all = _world.AllCameras();
+        _cameras.Clear();
+        for (int i = 0; i < all.Count; i++) _cameras.Add(all[i]);
+        // A few cameras at most: insertion sort by depth keeps enabling order for ties, allocation-free.
+        for (int i = 1; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            int j = i - 1;
+            while (j >= 0 && _cameras[j].Depth > c.Depth) { _cameras[j + 1] = _cameras[j]; j--; }
+            _cameras[j + 1] = c;
+        }
+        if (_cameras.Count == 0)
+        {
+            RL.ClearBackground(NoCameraColor.ToRaylib());
+            return;
+        }
+        RL.ClearBackground(_cameras[0].ClearColor.ToRaylib());
+        for (int i = 0; i < _cameras.Count; i++) DrawThrough(_cameras[i]);
+    }
+
+    void DrawThrough(Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullGlFront);
+
+        _shader.SetLight(Lighting, camera.Position);
+        var registry = RenderRegistry.For(_world);
+        int mask = camera.CullingMask;
+        _transparent.Clear();
+        _outlines.Clear();
+        var camPos = camera.Position;
+        var camFwd = camera.Forward;
+
+        foreach (var r in registry.MeshRenderers)
+        {
+            var mat = r.SharedMaterial;
+            if (mat is null || r.Mesh is null || !LayerMask.Contains(mask, r.SceneObject.Layer)) continue;
+            if (mat.Outline) { _outlines.Add(r); continue; }
+            if (mat.Transparent || r.Tint.A < 0.999f)
+            {
+                float depth = Vector3.Dot(r.Transform.Position - camPos, camFwd);
+                _transparent.Add(new TransparentItem(r, depth));
+                continue;
+            }
+            DrawSurface(r, mat, 0f);
+        }
+
+        // Outline shells: only their inner (back) faces, so the object shows through the middle.
+        if (_outlines.Count > 0)
+        {
+            Rlgl.SetCullFace(CullGlBack);
+            foreach (var r in _outlines)
+            {
+                var mat = r.SharedMaterial!;
+                bool blend = mat.Transparent || r.Tint.A < 0.999f;
+                if (blend) { Rlgl.DrawRenderBatchActive(); RL.BeginBlendMode(BlendFor(mat)); }
+                float scale = MaxComponent(r.Transform.LossyScale);
+                DrawSurface(r, mat, scale > 1e-6f ? mat.OutlineWidth / scale : 0f, forceUnlit: true);
+                if (blend) RL.EndBlendMode();
+            }
+            Rlgl.SetCullFace(CullGlFront);
+        }
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(Order);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var item in _transparent)
+            {
+                var mat = item.Renderer.SharedMaterial!;
+                RL.BeginBlendMode(BlendFor(mat));
+                DrawSurface(item.Renderer, mat, 0f);
+                RL.EndBlendMode();
+            }
+            Rlgl.EnableDepthMask();
+        }
+
+        TrianglesDrawn += _particles.Draw(registry, camera, _meshes, _shader, _material);
+
+        Rlgl.SetCullFace(CullGlBack);
+        RL.EndMode3D();
+    }
+
+    static BlendMode BlendFor(Material m) => m.RenderMode == RenderMode.Additive ? BlendMode.Additive : BlendMode.Alpha;
+
+    static float MaxComponent(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    unsafe void DrawSurface(MeshRenderer r, Material mat, float outlineWidth, bool forceUnlit = false)
+    {
+        if (!_meshes.TryGet(r.Mesh!, out var gpu)) return;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = r.EffectiveColor.ToRaylib();
+        var e = mat.Emission;
+        _shader.SetSurface(new Vector3(e.R, e.G, e.B), mat.Specular, mat.Shininess, mat.Unlit || forceUnlit, outlineWidth);
+        RL.DrawMesh(gpu, _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        TrianglesDrawn += gpu.TriangleCount;
+    }
+
+    readonly record struct TransparentItem(MeshRenderer Renderer, float Depth);
+
+    /// <summary>Lower sorting order first; within an order, farthest first.</summary>
+    sealed class TransparentOrder : IComparer<TransparentItem>
+    {
+        public int Compare(TransparentItem a, TransparentItem b)
+        {
+            int o = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+            return o != 0 ? o : b.Depth.CompareTo(a.Depth);
+        }
+    }
+
+    public unsafe void Dispose()
+    {
+        _meshes.Dispose();
+        _particles.Dispose();
+        // The material's shader is ours (freed by LitShader); give raylib's default back before unloading.
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        RL.UnloadMaterial(_material);
+        _shader.Dispose();
+    }
+}

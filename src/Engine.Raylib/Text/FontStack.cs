@@ -1,0 +1,152 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Linkwork.Engine.Raylib;
+
+/// <summary>
+/// The fonts text is drawn with, in fallback order: a Latin system font, a CJK system font, the
+/// project's own stroke glyphs, and raylib's pixel font. Each character comes from the first face
+/// that has it, so mixed texts like "关卡 12" take the digits from one font and the ideographs from another.
+/// </summary>
+public sealed class FontStack : IDisposable
+{
+    /// <summary>Baseline below the top of a line, and the line height, in ems.</summary>
+    public const float BaselineEm = 0.9f;
+    public const float LineHeightEm = 1.2f;
+
+    readonly List<GlyphFace> _faces = new();
+    readonly Dictionary<int, int> _faceOf = new();
+    readonly HashSet<int> _reportedMissing = new();
+    readonly Log? _log;
+
+    public FontStack(IEnumerable<GlyphFace> faces, Log? log = null)
+    {
+        _faces.AddRange(faces);
+        _log = log;
+    }
+
+    public IReadOnlyList<GlyphFace> Faces => _faces;
+
+    /// <summary>
+    /// Builds the usual stack. With <paramref name="useSystemFonts"/> off only the project's glyphs and
+    /// raylib's font are used (what a machine without any font installed sees).
+    /// </summary>
+    public static FontStack Create(bool useSystemFonts, Log? log, IEnumerable<int>? preload = null)
+    {
+        var chars = new List<int>();
+        for (int c = 32; c < 127; c++) chars.Add(c);
+        chars.AddRange(BuiltinGlyphs.Codepoints);
+        if (preload is not null) chars.AddRange(preload);
+
+        var faces = new List<GlyphFace>();
+        if (useSystemFonts)
+        {
+            TryAdd(faces, SystemFontFinder.FindLatinFonts(), chars, log, "Latin");
+            TryAdd(faces, SystemFontFinder.FindCjkFonts(), chars, log, "CJK");
+        }
+        faces.Add(new StrokeFace());
+        faces.Add(new DefaultFace());
+        return new FontStack(faces, log);
+    }
+
+    static void TryAdd(List<GlyphFace> faces, List<string> candidates, List<int> preload, Log? log, string kind)
+    {
+        foreach (var path in candidates)
+        {
+            try
+            {
+                var file = OpenTypeFile.Load(path);
+                var face = new TrueTypeFace(path, file, preload);
+                if (face.Texture.Id == 0) { face.Dispose(); continue; }
+                faces.Add(face);
+                log?.Info($"Font ({kind}): {path}");
+                return;
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+            {
+                log?.Warning($"Font {path} could not be read: {e.Message}");
+            }
+        }
+        log?.Info($"Font ({kind}): none found on this system");
+    }
+
+    /// <summary>The face and glyph a character is drawn with; false when no face has it.</summary>
+    public bool TryResolve(int codepoint, out GlyphFace face, out GlyphQuad quad)
+    {
+        if (!_faceOf.TryGetValue(codepoint, out int index))
+        {
+            index = -1;
+            for (int i = 0; i < _faces.Count; i++)
+                if (_faces[i].Covers(codepoint)) { index = i; break; }
+            _faceOf[codepoint] = index;
+        }
+        if (index >= 0 && _faces[index].TryGetGlyph(codepoint, out quad))
+        {
+            face = _faces[index];
+            return true;
+        }
+        if (_reportedMissing.Add(codepoint)) _log?.Warning($"No font has a glyph for U+{codepoint:X4}");
+        face = _faces[^1];
+        quad = default;
+        return false;
+    }
+
+    /// <summary>The name of the face a character comes from (for diagnostics and tests).</summary>
+    public string? FaceNameFor(int codepoint) => TryResolve(codepoint, out var f, out _) ? f.Name : null;
+
+    /// <summary>Width of one line of text at <paramref name="size"/> pixels per em.</summary>
+    public float MeasureLine(ReadOnlySpan<char> text, float size)
+    {
+        float x = 0;
+        while (!text.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(text, out var rune, out int used);
+            text = text[used..];
+            x += Advance(rune.Value, size);
+        }
+        return x;
+    }
+
+    float Advance(int codepoint, float size)
+    {
+        if (codepoint == ' ' && !TryResolve(' ', out _, out _)) return size * 0.3f;
+        if (!TryResolve(codepoint, out var face, out var q)) return size * 0.5f;
+        return q.Advance * size / face.EmPixels;
+    }
+
+    /// <summary>Draws one line with its top-left corner at <paramref name="topLeft"/> (window pixels, y down).</summary>
+    public void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float size, RColor tint)
+    {
+        float baseline = topLeft.Y + size * BaselineEm;
+        float x = topLeft.X;
+        while (!text.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(text, out var rune, out int used);
+            text = text[used..];
+            int c = rune.Value;
+            if (!TryResolve(c, out var face, out var q))
+            {
+                x += size * 0.5f;
+                continue;
+            }
+            float s = size / face.EmPixels;
+            if (c != ' ' && q.Source.Width > 0)
+            {
+                var dst = new Rectangle(
+                    x + q.OffsetX * s,
+                    baseline - face.AscentPixels * s + q.OffsetY * s,
+                    q.Source.Width * s,
+                    q.Source.Height * s);
+                RL.DrawTexturePro(face.Texture, q.Source, dst, Vector2.Zero, 0f, tint);
+            }
+            x += q.Advance * s;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in _faces) f.Dispose();
+        _faces.Clear();
+    }
+}
