@@ -280,7 +280,10 @@ public sealed class RectTransform : Component
 
     void GetParentRect(out Rect parent, out int version, out object key)
     {
-        var parentRect = ParentRectTransform;
+        // A plain object between two elements is taken to sit on the outer element's pivot.
+        RectTransform? parentRect = null;
+        for (var t = Transform.Parent; t is not null && parentRect is null; t = t.Parent)
+            parentRect = t.SceneObject.GetComponent<RectTransform>();
         if (parentRect is not null)
         {
             parentRect.Refresh();

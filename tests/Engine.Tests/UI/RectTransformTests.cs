@@ -201,4 +201,15 @@ public class RectTransformTests
         canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
         AssertRect(new Rect(0, 0, 300, 600), canvas.RectTransform.ScreenRect);
     }
+
+    [Fact]
+    public void APlainObjectBetweenElementsPassesTheOuterRectThrough()
+    {
+        var ui = new UiFixture();
+        var panel = ui.Box("panel", ui.Canvas.Transform, 10, 10, 200, 100);
+        var plain = ui.World.CreateObject("group", panel.Transform);
+        var child = ui.World.CreateUiObject("child", plain.Transform);
+        child.StretchToParent();
+        AssertRect(new Rect(10, 10, 200, 100), child.ScreenRect);
+    }
 }
