@@ -57,7 +57,7 @@ public abstract class Component
     protected virtual void OnApplicationPause(bool paused) { }
     protected virtual void OnApplicationQuit() { }
 
-    /// <summary>Called on a fresh clone after its fields were copied and its references remapped.</summary>
+    /// <summary>Called on a fresh clone after its fields were copied and its references remapped, before it wakes.</summary>
     protected virtual void OnCloned(Component source) { }
 
     // ---- routines -------------------------------------------------------------------------

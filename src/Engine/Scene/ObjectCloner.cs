@@ -20,6 +20,8 @@ internal static class ObjectCloner
         var pairs = new List<(Component src, Component dst)>();
         CopyComponents(original, map, pairs);
         foreach (var (src, dst) in pairs) Remap(dst, map);
+        // Copies fix up their own state before any of them wakes.
+        foreach (var (src, dst) in pairs) dst.InvokeCloned(src);
 
         if (position is Vector3 p) root.Transform.LocalPosition = p;
         if (rotation is Quaternion r) root.Transform.LocalRotation = r;
@@ -32,7 +34,6 @@ internal static class ObjectCloner
         if (live) MarkLive(root);
         if (parent is null) world.AddRoot(root);
         root.Propagate(parent?.SceneObject.ActiveInHierarchy ?? live);
-        foreach (var (src, dst) in pairs) dst.InvokeCloned(src);
         return root;
     }
 
