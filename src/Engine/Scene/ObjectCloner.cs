@@ -89,6 +89,7 @@ internal static class ObjectCloner
             if (map.TryGetValue(value, out var mapped)) { f.SetValue(dst, mapped); continue; }
             // Lists and arrays belong to their component: each copy gets its own.
             if (value is IList list && IsCopyableList(f.FieldType)) f.SetValue(dst, CopyList(list, f.FieldType, map));
+            else if (value is ICopiedOnClone own) f.SetValue(dst, own.CopyForClone());
         }
     }
 

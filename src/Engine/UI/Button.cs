@@ -70,7 +70,6 @@ public sealed class Button : Component
 
     protected override void OnCloned(Component source)
     {
-        OnClick = ((Button)source).OnClick.Copy();
         _tinted = null;
         _held = false;
     }

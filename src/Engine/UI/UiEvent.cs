@@ -3,8 +3,9 @@ namespace Linkwork.Engine;
 /// <summary>
 /// An ordered list of callbacks without arguments (a button's click). Invoking calls every
 /// listener in the order added; listeners added or removed during the call take effect next time.
+/// A component holding one and cloned gives its clone an event of its own with the same listeners.
 /// </summary>
-public sealed class UiEvent
+public sealed class UiEvent : ICopiedOnClone
 {
     readonly List<Action> _listeners = new();
     Action[] _calling = Array.Empty<Action>();
@@ -46,6 +47,8 @@ public sealed class UiEvent
             _calling = calling;
         }
     }
+
+    object ICopiedOnClone.CopyForClone() => Copy();
 
     /// <summary>A new event with the same listeners.</summary>
     public UiEvent Copy()
