@@ -49,6 +49,7 @@ public sealed class UiEventSystem
         if (!Enabled) return;
         var input = _world.Input;
         if (!input.RawPointerDown) return;
+        RebuildLayouts(); // hit what would be drawn
         var p = input.PointerPosition;
         var hit = Raycast(new Vector2(p.X, p.Y));
         if (hit is null) return;

@@ -118,4 +118,29 @@ public class LayoutGroupTests
         layout.ForceLayoutRebuild();
         Assert.Equal(12, layout.Calls.Count);
     }
+
+    sealed class FixedPlacement : LayoutGroup
+    {
+        public override void SetLayoutHorizontal() { }
+        public override void SetLayoutVertical()
+        {
+            for (int i = 0; i < RectChildren.Count; i++) SetChildPlacement(RectChildren[i], 175, 25 + 100 * i, 50, 50);
+        }
+    }
+
+    [Fact]
+    public void PlacementsCountFromThePanelsTopLeftWithYDown()
+    {
+        var ui = new UiFixture(400, 400);
+        var panel = ui.Box("panel", ui.Canvas.Transform, 0, 0, 400, 400);
+        panel.Add<FixedPlacement>();
+        var centred = panel.CreateChild("centred pivot");
+        var cornered = panel.CreateChild("lower-left pivot");
+        cornered.Pivot = Vector2.Zero;
+        ui.World.Ui.BuildDrawList();
+
+        Assert.Equal(new Rect(175, 325, 50, 50), centred.ScreenRect);
+        Assert.Equal(new Rect(175, 225, 50, 50), cornered.ScreenRect);
+        Assert.Equal(new Vector2(200, 350), centred.ScreenPivot);
+    }
 }
