@@ -10,9 +10,28 @@ public sealed class AudioDevice : IDisposable
 
     public void Open(Log log)
     {
+        if (!MayHaveOutput())
+        {
+            log.Info("Audio: no sound card or sound server; running silently");
+            return;
+        }
         RL.InitAudioDevice();
         IsReady = RL.IsAudioDeviceReady();
         log.Info(IsReady ? "Audio: output device opened" : "Audio: no output device; running silently");
+    }
+
+    /// <summary>
+    /// On Linux, asking the sound library for a device where there is none makes it print a screen of
+    /// errors; look for a sound card or a sound server first. Elsewhere, just try.
+    /// </summary>
+    static bool MayHaveOutput()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime) &&
+               (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     public void Dispose()
