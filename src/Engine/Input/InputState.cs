@@ -33,6 +33,7 @@ public sealed class InputFrame
     {
         KeysPressed.Clear();
         PointerDown = false;
+        PointerHeld = false; // the source sets it again every frame the pointer stays down
     }
 }
 
