@@ -54,7 +54,9 @@ public sealed class SceneObject
     /// <summary>Recomputes active-in-hierarchy below here and runs enable/disable for what changed.</summary>
     internal void Propagate(bool parentActive)
     {
-        bool now = _activeSelf && parentActive && !IsDestroyed;
+        // Objects of a template are never active: a clone parented into the scene before it is
+        // marked live must still wake when it is brought to life.
+        bool now = _activeSelf && parentActive && !IsDestroyed && !IsTemplate;
         if (now != _activeInHierarchy)
         {
             _activeInHierarchy = now;

@@ -30,6 +30,18 @@ public sealed class LinkTemplateTests : IDisposable
     }
 
     [Fact]
+    public void A_link_cloned_under_a_live_parent_comes_to_life()
+    {
+        var chain = _f.World.CreateObject("Chain");
+        var o = _f.World.Instantiate(_f.Registry.Require<SceneObject>(LinkTemplate.Name), new System.Numerics.Vector3(2, 0, 1),
+            System.Numerics.Quaternion.Identity, chain.Transform);
+        var link = o.GetComponent<Link>()!;
+        var drawn = RenderRegistry.For(_f.World);
+        Assert.All(link.Renderers, r => Assert.True(drawn.Contains(r)));
+        Assert.Contains(o.GetComponentInChildren<BoxCollider>()!, _f.World.Physics.OverlapSphere(new System.Numerics.Vector3(2, 0, 1), 0.5f, 1 << Layers.Chain));
+    }
+
+    [Fact]
     public void The_collider_sits_on_its_own_object_on_the_chain_layer()
     {
         var link = _f.Clone(LinkTemplate.Name).GetComponent<Link>()!;
