@@ -78,11 +78,16 @@ public static class ChainSceneLayout
                                     * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll));
     }
 
+    // The two links on a wheel stand 55° round from the columns' ends: the pitch between them is
+    // about the columns' 1.2, and their x stays clear of the half-way marks between the columns
+    // (−0.5 and 1.5) by which a gap decides which pulleys turn.
+    const float WheelLinkAngle = 55f * MathF.PI / 180f;
+
     static float LeftPulleyAngle(int index) =>
-        MathF.PI * (1f + (index - LeftPulleyStart + 1) / (float)(LinksOnWheel + 1));
+        index == LeftPulleyStart ? MathF.PI + WheelLinkAngle : 2f * MathF.PI - WheelLinkAngle;
 
     static float RightPulleyAngle(int index) =>
-        MathF.PI * (1f - (index - RightPulleyStart + 1) / (float)(LinksOnWheel + 1));
+        index == RightPulleyStart ? MathF.PI - WheelLinkAngle : WheelLinkAngle;
 
     static Vector3 OnCircle(Vector3 centre, float angle) =>
         centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * PulleyRadius;

@@ -72,9 +72,11 @@ public class ChainSceneLayoutTests
     [InlineData(0, true, true)]
     [InlineData(10, true, true)]
     [InlineData(11, true, true)]
+    [InlineData(12, false, true)]
     [InlineData(13, false, true)]
     [InlineData(23, false, true)]
     [InlineData(24, false, true)]
+    [InlineData(25, false, false)]
     [InlineData(26, false, false)]
     [InlineData(36, false, false)]
     public void A_merge_turns_the_pulleys_it_pulls_the_chain_over(int firstIndex, bool left, bool right)
@@ -82,6 +84,16 @@ public class ChainSceneLayoutTests
         float x0 = ChainSceneLayout.Position(firstIndex).X;
         Assert.Equal(left, x0 < -0.5f);
         Assert.Equal(right, x0 < 1.5f);
+    }
+
+    [Fact]
+    public void No_place_stands_on_a_pulley_threshold()
+    {
+        for (int i = 0; i < ChainSceneLayout.LinkCount; i++)
+        {
+            float x = ChainSceneLayout.Position(i).X;
+            Assert.True(MathF.Abs(x + 0.5f) > 0.05f && MathF.Abs(x - 1.5f) > 0.05f, $"place {i} at x {x}");
+        }
     }
 
     [Fact]
