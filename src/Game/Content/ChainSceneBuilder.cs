@@ -17,9 +17,9 @@ public static class ChainSceneBuilder
     /// <summary>Degrees the camera looks down from the horizontal: a little short of straight down.</summary>
     public const float CameraPitch = 76f;
     public const float CameraFieldOfView = 34f;
-    public const float CameraDistance = 36f;
+    public const float CameraDistance = 32.5f;
     /// <summary>The point the camera looks at: the middle of the columns, nudged down to leave room for the HUD at the top.</summary>
-    public static readonly Vector3 CameraTarget = new(0f, 0f, 1.2f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 1.1f);
 
     public static ChainManager Build(World world)
     {

@@ -9,7 +9,7 @@ namespace Linkwork.Game;
 ///   D  swap the links at indices 4 and 19 (side neighbours, same row);
 ///   T  break the three links at indices 3 to 5 and let the chain behind them travel up (both pulleys turn);
 ///   F  break the link at index 8; it shows again once its pieces have reset;
-///   G  make the link at index 36 the special link, with its gem.
+///   G  make the link at index 34 the special link, with its gem.
 /// The same actions can be scripted for screenshots through the environment variable
 /// LINKWORK_DEV_SCRIPT, a list of FRAME:KEY pairs such as "90:S,200:T".
 /// </summary>
@@ -22,7 +22,7 @@ public sealed class DevKeys : Component
     const int TravelIndex = 3;
     const int TravelCount = 3;
     const int FractureIndex = 8;
-    const int SpecialIndex = 36;
+    const int SpecialIndex = 34;
     const float ShowAgainDelay = 0.6f;
     const float BreakSelectTime = 0.3f;
 

@@ -9,9 +9,10 @@ namespace Linkwork.Game.Tests.Chain;
 /// </summary>
 public sealed class ChainFixture : IDisposable
 {
-    public ChainFixture(int seed = 0)
+    public ChainFixture(int seed = 0, bool dev = false)
     {
         Game = new TestGame(seed);
+        World.Services.Set(new GameOptions { Headless = true, Dev = dev, DataDir = Game.DataFolder });
         GameTemplates.Register(World);
         Manager = World.CreateObject(nameof(GameManager)).AddComponent<GameManager>();
         Chain = ChainSceneBuilder.Build(World);
