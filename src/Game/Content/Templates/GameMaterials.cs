@@ -51,11 +51,11 @@ public static class GameMaterials
             Unlit = true,
             Emission = Color.White,
         });
-        registry.Register(Available, new Material(Available, Color.FromHex("#FFD23F"))
+        registry.Register(Available, new Material(Available, Color.FromHex("#BFF4FF"))
         {
             Outline = true,
             Unlit = true,
-            Emission = Color.FromHex("#FFD23F"),
+            Emission = Color.FromHex("#BFF4FF"),
         });
 
         registry.Register(PulleySteel, new Material(PulleySteel, Color.FromHex("#8C96A3")) { Specular = 0.7f, Shininess = 40f });

@@ -12,6 +12,12 @@ internal static class GemGeometry
     /// <summary>The six cuts, by gem type.</summary>
     public static readonly string[] CutNames = { "round", "emerald", "princess", "oval", "trillion", "crystal" };
 
+    /// <summary>How much larger than its outline numbers a cut is built.</summary>
+    public const float Scale = 1.7f;
+
+    /// <summary>Height of the gem's girdle above the ring's plane: the gem sits on the link, clear of its neighbours.</summary>
+    public const float SettingHeight = 0.3f;
+
     public static Mesh Cut(int type, string name) => type switch
     {
         0 => Faceted(name, Ellipse(10, 0.19f, 0.19f, 0f), 0.55f, 0.07f, 0.17f, 0f),
@@ -35,8 +41,11 @@ internal static class GemGeometry
         var g = new Vector3[n];
         var t = new Vector3[n];
         var c = new Vector3[n];
+        crownHeight *= Scale;
+        pavilionDepth *= Scale;
         for (int i = 0; i < n; i++)
         {
+            girdle[i] *= Scale;
             g[i] = new Vector3(girdle[i].X, 0f, girdle[i].Y);
             t[i] = new Vector3(girdle[i].X * tableScale, crownHeight, girdle[i].Y * tableScale);
             c[i] = new Vector3(girdle[i].X * culetScale, -pavilionDepth, girdle[i].Y * culetScale);
@@ -78,24 +87,25 @@ internal static class GemGeometry
     };
 
     /// <summary>
-    /// The holder: a bar across the ring from side to side, with a cup in the middle and four
-    /// prongs holding the gem. Built as six pieces so that it can burst; <paramref name="positions"/>
-    /// receives each piece's place in the gem's space.
+    /// The holder: a cup under the gem with four prongs, held above the ring by two struts that
+    /// clamp onto the ring's sides. Built as six pieces so that it can burst; <paramref name="positions"/>
+    /// receives each piece's place in the setting's space (the gem's girdle at its origin).
     /// </summary>
     public static Mesh[] HolderPieces(out Vector3[] positions)
     {
-        const float barHalf = LinkGeometry.CentreHalfWidth;
-        const float cupRadius = 0.2f;
+        const float cupRadius = 0.2f * Scale;
         const float y = -0.1f;
         var pieces = new List<ShapeBuilder>();
-        // The two halves of the bar, from each side of the ring to the cup.
+        // The two struts, from each side of the ring below the setting up to the cup.
         foreach (int side in new[] { 1, -1 })
         {
-            var bar = new ShapeBuilder();
-            float from = cupRadius * 0.8f, to = barHalf;
-            bar.AddBox(new Vector3(side * (from + to) * 0.5f, y, 0f), new Vector3((to - from) * 0.5f, 0, 0),
-                new Vector3(0, 0.03f, 0), new Vector3(0, 0, 0.05f));
-            pieces.Add(bar);
+            var strut = new ShapeBuilder();
+            var from = new Vector3(side * LinkGeometry.CentreHalfWidth, -SettingHeight, 0f);
+            var to = new Vector3(side * cupRadius * 0.7f, y, 0f);
+            var along = (to - from) * 0.5f;
+            var across = Vector3.Normalize(new Vector3(-along.Y, along.X, 0f)) * 0.035f;
+            strut.AddBox((from + to) * 0.5f, along, across, new Vector3(0f, 0f, 0.06f));
+            pieces.Add(strut);
         }
         // The cup as four quarters, each with its prong.
         for (int q = 0; q < 4; q++)

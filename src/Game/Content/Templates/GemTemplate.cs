@@ -6,11 +6,12 @@ namespace Linkwork.Game;
 /// <summary>
 /// Builds the gem template:
 /// <code>
-/// Gem              Gem
-///   Holder         MeshRenderer (the whole holder)      ← HolderVisual
-///   HolderFracture FractureModel, six inactive pieces   ← HolderFracture
-///   Visuals        Gem0 … Gem5, one cut per gem type, all inactive ← Visuals
-///   Sparkle        ParticleSystem, ParticleRenderer     ← Particle
+/// Gem                Gem
+///   Setting          raised so the gem sits on top of the ring
+///     Holder         MeshRenderer (the whole holder)      ← HolderVisual
+///     HolderFracture FractureModel, six inactive pieces   ← HolderFracture
+///     Visuals        Gem0 … Gem5, one cut per gem type, all inactive ← Visuals
+///     Sparkle        ParticleSystem, ParticleRenderer     ← Particle
 /// </code>
 /// The holder's broken copy is registered on its own too, as <see cref="HolderFractureName"/>.
 /// </summary>
@@ -26,13 +27,15 @@ public static class GemTemplate
         var holderMaterial = registry.Require<Material>(GameMaterials.GemHolder);
         var root = world.CreateTemplate(Name);
         var gem = root.AddComponent<Gem>();
+        var setting = world.CreateObject("Setting", root.Transform);
+        setting.Transform.LocalPosition = new Vector3(0f, GemGeometry.SettingHeight, 0f);
 
-        var holder = world.CreateObject("Holder", root.Transform);
+        var holder = world.CreateObject("Holder", setting.Transform);
         gem.HolderVisual = MeshRenderer.AddTo(holder, GemGeometry.Holder("gem_holder"), holderMaterial);
 
-        gem.HolderFracture = FillHolderFracture(world, world.CreateObject("HolderFracture", root.Transform), holderMaterial);
+        gem.HolderFracture = FillHolderFracture(world, world.CreateObject("HolderFracture", setting.Transform), holderMaterial);
 
-        var visuals = world.CreateObject("Visuals", root.Transform);
+        var visuals = world.CreateObject("Visuals", setting.Transform);
         gem.Visuals = new Transform[GemTypes];
         for (int i = 0; i < GemTypes; i++)
         {
@@ -42,20 +45,20 @@ public static class GemTemplate
             gem.Visuals[i] = cut.Transform;
         }
 
-        var sparkle = world.CreateObject("Sparkle", root.Transform);
+        var sparkle = world.CreateObject("Sparkle", setting.Transform);
         var particles = sparkle.AddComponent<ParticleSystem>();
         particles.Loop = true;
         particles.Duration = 1f;
-        particles.MaxParticles = 24;
-        particles.EmissionRate = 9f;
+        particles.MaxParticles = 32;
+        particles.EmissionRate = 14f;
         particles.StartLifetime = new FloatRange(0.45f, 0.9f);
         particles.StartSpeed = new FloatRange(0.05f, 0.25f);
-        particles.StartSize = new FloatRange(0.05f, 0.1f);
+        particles.StartSize = new FloatRange(0.09f, 0.16f);
         particles.EndSizeFactor = 0f;
         particles.StartColor = Color.White;
         particles.EndColor = Color.FromHex("#FFE9A8").WithAlpha(0f);
         particles.Shape = ParticleShape.Sphere;
-        particles.ShapeRadius = 0.25f;
+        particles.ShapeRadius = 0.3f;
         sparkle.AddComponent<ParticleRenderer>().SharedMaterial = registry.Require<Material>(GameMaterials.GemSparkle);
         gem.Particle = sparkle;
         return root;

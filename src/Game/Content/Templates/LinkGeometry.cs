@@ -12,11 +12,11 @@ namespace Linkwork.Game;
 internal static class LinkGeometry
 {
     /// <summary>Distance of the tube's centre line from the link's long axis.</summary>
-    public const float CentreHalfWidth = 0.32f;
+    public const float CentreHalfWidth = 0.36f;
     /// <summary>Half length of the straight stretch of each side.</summary>
     public const float StraightHalfLength = 0.45f;
-    public const float TubeRadius = 0.1f;
-    public const float OutlineRadius = 0.135f;
+    public const float TubeRadius = 0.125f;
+    public const float OutlineRadius = 0.165f;
     const int TubeSides = 6;
     const int ShardSides = 5;
     const int ArcSegments = 3;
@@ -26,16 +26,19 @@ internal static class LinkGeometry
     public static float OuterWidth => 2f * (CentreHalfWidth + TubeRadius);
 
     /// <summary>The visible tube of one half; <paramref name="side"/> is +1 for the right half, −1 for the left.</summary>
-    public static Mesh Half(int side, string name) => Tube(side, TubeRadius, TubeSides, name);
+    public static Mesh Half(int side, string name) => Tube(side, TubeRadius, TubeSides, caps: true, name);
 
-    /// <summary>The outline shell of one half: the same tube a little thicker.</summary>
-    public static Mesh OutlineHalf(int side, string name) => Tube(side, OutlineRadius, TubeSides, name);
+    /// <summary>
+    /// The outline shell of one half: the same tube a little thicker, open at its ends so that the
+    /// two halves' shells join into one outline.
+    /// </summary>
+    public static Mesh OutlineHalf(int side, string name) => Tube(side, OutlineRadius, TubeSides, caps: false, name);
 
-    static Mesh Tube(int side, float radius, int sides, string name)
+    static Mesh Tube(int side, float radius, int sides, bool caps, string name)
     {
         CentreLine(side, out var points, out var normals);
         var b = new ShapeBuilder();
-        b.AddTube(points, normals, Vector3.UnitY, radius, sides, capStart: true, capEnd: true);
+        b.AddTube(points, normals, Vector3.UnitY, radius, sides, capStart: caps, capEnd: caps);
         return b.ToMesh(name);
     }
 

@@ -25,10 +25,10 @@ public static class LinkTemplate
     public const string LeftOutlinePath = "Visual/LeftHalf/LeftOutline";
 
     /// <summary>Size of the tap and neighbour collider: the ring's width and thickness, shorter than the 1.2 pitch along Z.</summary>
-    public static readonly Vector3 ColliderSize = new(0.84f, 0.5f, 1.1f);
+    public static readonly Vector3 ColliderSize = new(0.95f, 0.5f, 1.1f);
 
     /// <summary>Mass of one shard: light, so the authored explosion force sends it a few units a second.</summary>
-    public const float ShardMass = 0.025f;
+    public const float ShardMass = 0.03f;
 
     public static SceneObject Build(World world, ContentRegistry registry)
     {

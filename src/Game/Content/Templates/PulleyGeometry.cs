@@ -9,11 +9,11 @@ namespace Linkwork.Game;
 /// </summary>
 internal static class PulleyGeometry
 {
-    public const float RimOuterRadius = 0.6f;
-    public const float RimInnerRadius = 0.48f;
-    public const float ToothLength = 0.09f;
+    public const float RimOuterRadius = 0.72f;
+    public const float RimInnerRadius = 0.6f;
+    public const float ToothLength = 0.13f;
     public const float Thickness = 0.16f;
-    public const float HubRadius = 0.15f;
+    public const float HubRadius = 0.17f;
     const int RimSegments = 16;
     const int Teeth = 8;
     const int Spokes = 5;
@@ -45,7 +45,7 @@ internal static class PulleyGeometry
             var d = Dir(a);
             var across = new Vector3(-d.Z, 0f, d.X);
             b.AddBox(d * (RimOuterRadius + ToothLength * 0.5f - 0.01f), d * (ToothLength * 0.5f + 0.01f),
-                new Vector3(0, h * 0.8f, 0), across * 0.06f);
+                new Vector3(0, h * 0.8f, 0), across * 0.07f);
         }
         for (int s = 0; s < Spokes; s++)
         {
@@ -54,7 +54,7 @@ internal static class PulleyGeometry
             var across = new Vector3(-d.Z, 0f, d.X);
             float from = HubRadius * 0.8f;
             float to = RimInnerRadius + 0.02f;
-            b.AddBox(d * ((from + to) * 0.5f), d * ((to - from) * 0.5f), new Vector3(0, h * 0.6f, 0), across * 0.045f);
+            b.AddBox(d * ((from + to) * 0.5f), d * ((to - from) * 0.5f), new Vector3(0, h * 0.6f, 0), across * 0.055f);
         }
         return b.ToMesh(name);
     }
