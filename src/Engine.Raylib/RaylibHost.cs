@@ -76,7 +76,7 @@ public sealed class RaylibHost : IDisposable
         _windowedPlace = fitted;
 
         _targetFps = Math.Max(1, _world.Clock.TargetFrameRate);
-        RL.SetTargetFPS(_targetFps);
+        RL.SetTargetFPS(_options.Unthrottled ? 0 : _targetFps);
         _audio.Open(_world.Log);
 
         _fonts = FontStack.Create(!_options.NoSystemFonts, _world.Log);
@@ -93,9 +93,8 @@ public sealed class RaylibHost : IDisposable
         TrackFocus();
         if (_options.ResizeAt is { } resize && FramesDrawn == resize.Frame) RL.SetWindowSize(resize.Width, resize.Height);
         _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
-        RememberPlace();
 
-        if (_world.Clock.TargetFrameRate != _targetFps && _world.Clock.TargetFrameRate > 0)
+        if (_world.Clock.TargetFrameRate != _targetFps && _world.Clock.TargetFrameRate > 0 && !_options.Unthrottled)
         {
             _targetFps = _world.Clock.TargetFrameRate;
             RL.SetTargetFPS(_targetFps);
@@ -126,7 +125,10 @@ public sealed class RaylibHost : IDisposable
     {
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            RememberPlace(); // the windowed place, before fullscreen covers it
             RL.ToggleBorderlessWindowed();
+        }
     }
 
     /// <summary>
@@ -141,6 +143,7 @@ public sealed class RaylibHost : IDisposable
         _world.SetPaused(paused);
     }
 
+    /// <summary>Notes the windowed size and position (asking costs a round trip to the display, so not every frame).</summary>
     void RememberPlace()
     {
         if (RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowMinimized() || RL.IsWindowMaximized()) return;
@@ -166,6 +169,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (!_open) return;
         _world.Quit();
+        RememberPlace();
         if (_prefs is not null && !_options.IgnoreSavedPlacement)
         {
             try { WindowPreferences.Save(_prefs, _windowedPlace); }

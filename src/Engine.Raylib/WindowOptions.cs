@@ -22,6 +22,9 @@ public sealed class WindowOptions
     /// <summary>Open at <see cref="Width"/> by <see cref="Height"/> and do not remember the window (screenshots, tests).</summary>
     public bool IgnoreSavedPlacement { get; set; }
 
+    /// <summary>Draw as fast as possible instead of at the world's target frame rate (benchmarks).</summary>
+    public bool Unthrottled { get; set; }
+
     /// <summary>Resize the window to this logical size after this many frames (for layout checks).</summary>
     public (int Frame, int Width, int Height)? ResizeAt { get; set; }
 

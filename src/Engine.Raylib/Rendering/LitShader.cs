@@ -98,14 +98,28 @@ public sealed class LitShader : IDisposable
         RL.SetShaderValue(Shader, _view, viewPosition, ShaderUniformDataType.Vec3);
     }
 
+    /// <summary>Sets the surface uniforms; only those that differ from the last call are sent.</summary>
     public void SetSurface(Vector3 emission, float specular, float shininess, bool unlit, float outlineWidth)
     {
-        RL.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, _specular, specular, ShaderUniformDataType.Float);
-        RL.SetShaderValue(Shader, _shininess, MathF.Max(1f, shininess), ShaderUniformDataType.Float);
-        RL.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
-        RL.SetShaderValue(Shader, _outline, outlineWidth, ShaderUniformDataType.Float);
+        shininess = MathF.Max(1f, shininess);
+        if (_hasSurface && emission == _lastEmission && specular == _lastSpecular && shininess == _lastShininess &&
+            unlit == _lastUnlit && outlineWidth == _lastOutline) return;
+        if (!_hasSurface || emission != _lastEmission) RL.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+        if (!_hasSurface || specular != _lastSpecular) RL.SetShaderValue(Shader, _specular, specular, ShaderUniformDataType.Float);
+        if (!_hasSurface || shininess != _lastShininess) RL.SetShaderValue(Shader, _shininess, shininess, ShaderUniformDataType.Float);
+        if (!_hasSurface || unlit != _lastUnlit) RL.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        if (!_hasSurface || outlineWidth != _lastOutline) RL.SetShaderValue(Shader, _outline, outlineWidth, ShaderUniformDataType.Float);
+        _hasSurface = true;
+        _lastEmission = emission;
+        _lastSpecular = specular;
+        _lastShininess = shininess;
+        _lastUnlit = unlit;
+        _lastOutline = outlineWidth;
     }
+
+    bool _hasSurface, _lastUnlit;
+    Vector3 _lastEmission;
+    float _lastSpecular, _lastShininess, _lastOutline;
 
     public void Dispose() => RL.UnloadShader(Shader);
 }
