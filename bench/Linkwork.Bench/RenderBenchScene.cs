@@ -33,8 +33,8 @@ public static class RenderBenchScene
             int column = i / 16, row = i % 16;
             var link = world.CreateObject($"Link {i}");
             link.Transform.Position = new Vector3((column - 1) * 2f, 0f, row * 1.05f - 6f);
-            // Neighbours stand crossed, as chain links do.
-            link.Transform.EulerAngles = new Vector3(0f, 90f, row % 2 == 0 ? 0f : 90f);
+            // Along the column; every other link lies flat, the ones between stand up, as chain links do.
+            link.Transform.EulerAngles = new Vector3(row % 2 == 0 ? 90f : 0f, 90f, 0f);
             var material = materials[(i * 7 + 3) % materials.Length];
             MeshRenderer.AddTo(world.CreateObject("Right", link.Transform), right, material);
             MeshRenderer.AddTo(world.CreateObject("Left", link.Transform), left, material);
