@@ -35,11 +35,13 @@ public static class Program
                 DataDir = dataDir,
             };
             world.Services.Set(gameOptions);
+            HeadlessHost? host = null;
+            if (options.Headless && (host = HeadlessRun.Prepare(world, options, error)) is null) return 2;
             if (options.Consent) PublisherSdk.GiveConsent(world);
 
             MainScene.Build(world, gameOptions);
 
-            if (options.Headless) return HeadlessRun.Run(world, options, error);
+            if (host is not null) return HeadlessRun.Run(host, options);
             int code = WindowMode.Run(world, args);
             world.Quit(); // no-op when the window already quit on close
             return code;

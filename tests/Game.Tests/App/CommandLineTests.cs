@@ -1,0 +1,146 @@
+using System.Text.Json;
+using Linkwork.App;
+using Linkwork.Engine;
+
+namespace Linkwork.Game.Tests;
+
+public sealed class CommandLineTests : IDisposable
+{
+    readonly string _dir = TestGame.NewDataFolder();
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    string DataDir => Path.Combine(_dir, "data");
+    string StateFile => Path.Combine(_dir, "state.json");
+
+    (int Code, string Error) Run(params string[] args)
+    {
+        var error = new StringWriter();
+        int code = Program.Run(args, error);
+        return (code, error.ToString());
+    }
+
+    (int Code, string Error) Headless(int frames, params string[] more) =>
+        Run(new[] { "--headless", "--frames", frames.ToString(), "--data-dir", DataDir, "--state", StateFile }.Concat(more).ToArray());
+
+    JsonElement State() => JsonDocument.Parse(File.ReadAllText(StateFile)).RootElement;
+
+    string Input(params string[] lines)
+    {
+        var path = Path.Combine(_dir, "input.txt");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+
+    [Theory]
+    [InlineData("--frames", "--headless needs --frames N|--frames needs a positive whole number")]
+    [InlineData("--headless", "--headless needs --frames N")]
+    [InlineData("--headless --frames 0", "--frames needs a positive whole number")]
+    [InlineData("--headless --frames x", "--frames needs a positive whole number")]
+    [InlineData("--headless --frames 3 --seed", "--seed needs a whole number")]
+    [InlineData("--headless --frames 3 --seed 1.5", "--seed needs a whole number")]
+    [InlineData("--headless --frames 3 --data-dir", "--data-dir needs a folder")]
+    [InlineData("--headless --frames 3 --input /no/such/file", "input file /no/such/file does not exist")]
+    [InlineData("--headless --frames 3 --state", "--state needs a file")]
+    [InlineData("--headless --frames 3 --size 800x600", "unknown option --size")]
+    [InlineData("--state s.json", "--state works only with --headless")]
+    public void Bad_options_print_one_line_and_exit_with_2(string args, string expected)
+    {
+        var (code, error) = Run(args.Split(' '));
+        Assert.Equal(2, code);
+        Assert.Single(error.TrimEnd('\n').Split('\n'));
+        Assert.StartsWith("linkwork: ", error);
+        Assert.Contains(expected.Split('|'), e => error.Contains(e));
+    }
+
+    [Theory]
+    [InlineData("1 swipe 3 4", ":1: expected FRAME tap X Y or FRAME key NAME")]
+    [InlineData("0 tap 3 4", ":1: \"0\" is not a frame number")]
+    [InlineData("# comment\n\n5 tap 3", ":3: a tap needs FRAME tap X Y")]
+    [InlineData("5 key Banana", ":1: unknown key \"Banana\"")]
+    [InlineData("5 key 12", ":1: unknown key \"12\"")]
+    public void A_bad_input_file_names_its_line_and_exits_with_2(string content, string expected)
+    {
+        var (code, error) = Headless(3, "--input", Input(content.Split('\n')));
+        Assert.Equal(2, code);
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void A_fresh_run_creates_the_save_file_reports_the_start_and_a_second_run_reads_it_back()
+    {
+        var (code, error) = Headless(5);
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+
+        var save = Path.Combine(DataDir, "vorpp");
+        using (var doc = JsonDocument.Parse(Encryptor.DecryptBase64(File.ReadAllText(save))))
+            Assert.Equal(typeof(PlayerProgress).GetFields().Where(f => !f.IsStatic).Select(f => f.Name),
+                doc.RootElement.EnumerateObject().Select(m => m.Name));
+        Assert.True(JsonDocument.Parse(Encryptor.DecryptBase64(File.ReadAllText(save))).RootElement.GetProperty("appQuitTime").GetDouble() > 0);
+
+        var analytics = File.ReadAllLines(Path.Combine(DataDir, "analytics.log"));
+        var started = Assert.Single(analytics);
+        Assert.Contains("\"event\":\"game_started\",\"level\":0", started);
+
+        var state = State();
+        Assert.Equal(5, state.GetProperty("frame").GetInt32());
+        Assert.Equal("Gameplay", state.GetProperty("gameState").GetString());
+        Assert.Equal(0, state.GetProperty("level").GetProperty("index").GetInt32());
+        Assert.Equal(60, state.GetProperty("level").GetProperty("length").GetInt32());
+
+        // Change the stored record; the next run must start from it.
+        var edited = JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(save)))!;
+        edited.Level = 12;
+        edited.stars = 9;
+        File.WriteAllText(save, Encryptor.EncryptBase64(JsonRecords.ToJson(edited)));
+
+        Assert.Equal(0, Headless(2).Code);
+        state = State();
+        Assert.Equal(12, state.GetProperty("progress").GetProperty("Level").GetInt32());
+        Assert.Equal(9, state.GetProperty("progress").GetProperty("stars").GetInt32());
+        Assert.Equal(6, state.GetProperty("level").GetProperty("index").GetInt32());
+    }
+
+    [Fact]
+    public void The_same_seed_and_input_give_the_same_snapshot()
+    {
+        var input = Input("# taps and keys", "2 tap 270 480", "3 key Space", "4 key 1");
+        string RunOnce(string folder)
+        {
+            var error = new StringWriter();
+            Assert.Equal(0, Program.Run(new[]
+            {
+                "--headless", "--frames", "20", "--seed", "7", "--input", input,
+                "--data-dir", Path.Combine(_dir, folder), "--state", StateFile,
+            }, error));
+            return File.ReadAllText(StateFile);
+        }
+        Assert.Equal(RunOnce("a"), RunOnce("b"));
+    }
+
+    [Fact]
+    public void The_environment_variable_moves_the_data_folder_when_no_option_is_given()
+    {
+        var previous = Environment.GetEnvironmentVariable("LINKWORK_DATA_DIR");
+        Environment.SetEnvironmentVariable("LINKWORK_DATA_DIR", DataDir);
+        try
+        {
+            Assert.Equal(0, Run("--headless", "--frames", "2").Code);
+            Assert.True(File.Exists(Path.Combine(DataDir, "vorpp")));
+        }
+        finally { Environment.SetEnvironmentVariable("LINKWORK_DATA_DIR", previous); }
+    }
+
+    [Fact]
+    public void The_consent_option_is_remembered_in_the_preferences()
+    {
+        Assert.Equal(0, Headless(2, "--consent").Code);
+        var prefs = File.ReadAllText(Path.Combine(DataDir, "preferences.json"));
+        Assert.Contains("\"publisher.consent\":1", prefs);
+    }
+}

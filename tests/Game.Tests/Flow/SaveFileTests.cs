@@ -1,0 +1,141 @@
+using System.Text.Json;
+using Linkwork.Engine;
+
+namespace Linkwork.Game.Tests;
+
+public sealed class SaveFileTests : IDisposable
+{
+    readonly TestGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    static readonly string[] DeclaredFields =
+    {
+        "Level", "globalLevelDoneCount", "tutorialDone", "stars", "score", "unlockedGems", "musicOn", "sfxOn",
+        "hapticOn", "globalPlaytime", "appQuitTime", "appQuitDateTime", "finishedTutorials", "antiResurection",
+    };
+
+    string[] UnreadableCopies() =>
+        Directory.GetFiles(_game.DataFolder, PlayerProgressHelper.FileName + PlayerProgressHelper.UnreadableMarker + "*");
+
+    [Fact]
+    public void Without_a_file_a_new_record_is_returned_and_saved()
+    {
+        var p = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        Assert.Equal(0, p.Level);
+        Assert.True(File.Exists(_game.SavePath));
+        Assert.Equal(_game.DataFolder + "/vorpp", PlayerProgressHelper.SaveFilePath);
+    }
+
+    [Fact]
+    public void The_file_is_the_Base64_of_the_compact_JSON_with_the_fields_in_declared_order()
+    {
+        PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 2, unlockedGems = { 4, 1 }, globalPlaytime = 12.25f });
+        var raw = File.ReadAllText(_game.SavePath);
+        Assert.DoesNotContain('\n', raw);
+        Assert.Matches("^[A-Za-z0-9+/]+=*$", raw);
+
+        var json = Encryptor.DecryptBase64(raw);
+        Assert.DoesNotContain(' ', json);
+        using var doc = JsonDocument.Parse(json);
+        Assert.Equal(DeclaredFields, doc.RootElement.EnumerateObject().Select(m => m.Name));
+        Assert.Equal(2, doc.RootElement.GetProperty("Level").GetInt32());
+        Assert.Equal("[4,1]", doc.RootElement.GetProperty("unlockedGems").GetRawText());
+        Assert.False(File.ReadAllBytes(_game.SavePath).AsSpan().StartsWith(new byte[] { 0xEF, 0xBB, 0xBF }));
+    }
+
+    [Fact]
+    public void Write_then_read_gives_back_every_field()
+    {
+        var saved = new PlayerProgress
+        {
+            Level = 12, globalLevelDoneCount = 11, tutorialDone = true, stars = 5, score = 1234,
+            unlockedGems = { 7, 2, 5 }, musicOn = false, sfxOn = false, hapticOn = false,
+            globalPlaytime = 345.678f, appQuitTime = 1065560118.3227433, finishedTutorials = 3, antiResurection = true,
+        };
+        PlayerProgressHelper.SavePlayerProgress(saved);
+        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        Assert.Equal(JsonRecords.ToJson(saved), JsonRecords.ToJson(read));
+    }
+
+    [Fact]
+    public void Members_missing_from_the_file_take_the_new_record_defaults()
+    {
+        File.WriteAllText(_game.SavePath, Encryptor.EncryptBase64("""{"Level":3}"""));
+        var p = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        Assert.Equal(3, p.Level);
+        Assert.True(p.musicOn);
+        Assert.Empty(p.unlockedGems);
+    }
+
+    [Theory]
+    [InlineData("not base64 at all!", "does not decode")]
+    [InlineData("", "does not decode")]
+    [InlineData("bnVsbA==", "not a progress record")]                 // null
+    [InlineData("WzEsMl0=", "not a progress record")]                 // [1,2]
+    [InlineData("eyJMZXZlbCI6", "not a progress record")]             // {"Level":  (cut short)
+    [InlineData("eyJMZXZlbCI6LTF9", "cannot be played: Level is -1")] // {"Level":-1}
+    [InlineData("eyJ1bmxvY2tlZEdlbXMiOm51bGx9", "cannot be played")]   // {"unlockedGems":null}
+    public void An_unreadable_file_is_kept_beside_it_logged_and_replaced_by_a_new_record(string content, string reason)
+    {
+        File.WriteAllText(_game.SavePath, content);
+
+        var p = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+
+        Assert.Equal(0, p.Level);
+        var copy = Assert.Single(UnreadableCopies());
+        Assert.Equal(content, File.ReadAllText(copy));
+        Assert.Equal(JsonRecords.ToJson(new PlayerProgress()), Encryptor.DecryptBase64(File.ReadAllText(_game.SavePath)));
+        Assert.True(_game.World.Log.Contains(reason, LogLevel.Error));
+        Assert.True(_game.World.Log.Contains(copy, LogLevel.Error));
+    }
+
+    [Fact]
+    public void Two_unreadable_files_in_one_second_keep_two_copies()
+    {
+        File.WriteAllText(_game.SavePath, "first!");
+        PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        File.WriteAllText(_game.SavePath, "second!");
+        PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        Assert.Equal(new[] { "first!", "second!" }, UnreadableCopies().Select(File.ReadAllText).Order());
+    }
+
+    [Fact]
+    public void Saving_nothing_writes_nothing()
+    {
+        PlayerProgressHelper.SavePlayerProgress<PlayerProgress>(null);
+        Assert.False(File.Exists(_game.SavePath));
+    }
+
+    [Theory]
+    [InlineData(AtomicWriteStage.TempCreated)]
+    [InlineData(AtomicWriteStage.HalfWritten)]
+    [InlineData(AtomicWriteStage.Flushed)]
+    [InlineData(AtomicWriteStage.BeforeReplace)]
+    public void A_save_cut_short_at_any_point_leaves_the_old_record(AtomicWriteStage stage)
+    {
+        PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 1 });
+        AtomicFile.Interrupt = s => { if (s == stage) throw new IOException("power lost"); };
+        try
+        {
+            Assert.Throws<IOException>(() => PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 2 }));
+        }
+        finally { AtomicFile.Interrupt = null; }
+
+        Assert.Equal(1, PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>().Level);
+        Assert.Empty(UnreadableCopies());
+        PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 3 });
+        Assert.Equal(3, PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>().Level);
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_killed_save_does_not_disturb_reading_or_the_next_save()
+    {
+        PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 4 });
+        File.WriteAllText(_game.SavePath + ".tmp-deadbeef", "eyJMZXZl");
+
+        Assert.Equal(4, PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>().Level);
+        PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 5 });
+        Assert.Equal(5, PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>().Level);
+    }
+}
