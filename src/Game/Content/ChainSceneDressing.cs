@@ -13,9 +13,9 @@ public static class ChainSceneDressing
     public const string CoverName = "ChainCover";
 
     /// <summary>World z of the cover's upper edge: just below the last link in sight.</summary>
-    public const float CoverTopZ = -6.75f;
+    public const float CoverTopZ = -6.9f;
     const float CoverBottomZ = -20f;
-    const float CoverHeight = 1.1f;
+    const float CoverHeight = 0.6f;
 
     public static void Build(World world)
     {
