@@ -9,7 +9,7 @@ namespace Linkwork.App;
 /// screenshot) or <c>FRAME key NAME</c> (a key of the engine's <see cref="Key"/> names, or a digit).
 /// Frame 1 is the first frame. Blank lines and lines starting with '#' are skipped.
 /// </summary>
-internal static class HeadlessInputScript
+public static class HeadlessInputScript
 {
     public const float ScriptWidth = 540f;
     public const float ScriptHeight = 960f;
