@@ -22,7 +22,7 @@ public sealed partial class LevelsConfiguration : Configuration
     /// <summary>The index into AllLevels of the level played at counter <paramref name="levelProgress"/>.</summary>
     public int LevelIndex(int levelProgress)
     {
-        int count = AllLevels.Length;
+        int count = CheckedCount();
         if (levelProgress < count) return levelProgress % count;
         int start = LevelRepeatStartIndex;
         return start + (levelProgress - start) % (count - start);
@@ -31,9 +31,18 @@ public sealed partial class LevelsConfiguration : Configuration
     /// <summary>How many passes through the repeating stretch have been completed at this counter.</summary>
     public int GetLoopingIndex(int levelProgress)
     {
-        int count = AllLevels.Length;
+        int count = CheckedCount();
         if (levelProgress < count) return 0;
         int start = LevelRepeatStartIndex;
         return (levelProgress - start) / (count - start);
+    }
+
+    int CheckedCount()
+    {
+        int count = AllLevels?.Length ?? 0;
+        if (count == 0 || LevelRepeatStartIndex < 0 || LevelRepeatStartIndex >= count)
+            throw new InvalidOperationException(
+                $"The level list needs at least one level and a repeat start index inside it; it has {count} levels and LevelRepeatStartIndex {LevelRepeatStartIndex}.");
+        return count;
     }
 }

@@ -51,6 +51,16 @@ public sealed class ConfigurationTests : IDisposable
     public void The_looping_index_counts_completed_passes(int count, int start, int counter, int expected) =>
         Assert.Equal(expected, Levels(count, start).GetLoopingIndex(counter));
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(5, 5)]
+    [InlineData(5, -1)]
+    public void A_level_list_that_cannot_repeat_is_reported_by_name(int count, int start)
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => Levels(count, start).GetReapitingLevel(7));
+        Assert.Contains("LevelRepeatStartIndex", e.Message);
+    }
+
     [Fact]
     public void A_constant_level_always_reports_its_length_and_a_one_wide_random_range_its_lower_bound()
     {
