@@ -121,6 +121,29 @@ public static class DemoScene
         badgeImage.Color = BadgeColor;
         badgeImage.CornerRadius = 12f;
 
+        var timer = root.CreateChild("Timer");
+        timer.SetAnchors(Vector2.Zero, Vector2.Zero);
+        timer.Pivot = new Vector2(0.5f, 0.5f);
+        timer.SizeDelta = new Vector2(72f, 72f);
+        timer.AnchoredPosition = new Vector2(76f, 160f);
+        var timerImage = timer.Add<Image>();
+        timerImage.Sprite = new Sprite("circle");
+        timerImage.Color = Color.FromRgba(120, 190, 255);
+        timerImage.Type = ImageType.Filled;
+        timerImage.FillMethod = FillMethod.Radial360;
+        timerImage.FillOrigin = 2;
+        timerImage.FillAmount = 0.7f;
+
+        var star = root.CreateChild("Star");
+        star.SetAnchors(Vector2.Zero, Vector2.Zero);
+        star.Pivot = new Vector2(0.5f, 0.5f);
+        star.SizeDelta = new Vector2(64f, 64f);
+        star.AnchoredPosition = new Vector2(540f - 76f, 160f);
+        star.Transform.LocalEulerAngles = new Vector3(0f, 0f, 18f);
+        var starImage = star.Add<Image>();
+        starImage.Sprite = new Sprite("star");
+        starImage.Color = Color.FromRgba(255, 210, 70);
+
         var back = root.CreateChild("Bar Back");
         back.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
         back.Pivot = new Vector2(0.5f, 0f);

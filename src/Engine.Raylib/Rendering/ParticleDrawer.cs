@@ -60,8 +60,8 @@ public sealed class ParticleDrawer : IDisposable
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthMask();
             RL.BeginBlendMode(mat.RenderMode == RenderMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            Rlgl.SetTexture(_disc.Id);
             Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(_disc.Id); // after Begin: a change of draw mode resets the texture
             foreach (ref readonly var p in particles)
             {
                 var c = (p.Color * baseColor).ToRaylib();
@@ -77,8 +77,8 @@ public sealed class ParticleDrawer : IDisposable
                 Corner(p.Position - ax + ay, 0, 0);
                 triangles += 2;
             }
-            Rlgl.End();
             Rlgl.SetTexture(0);
+            Rlgl.End();
             Rlgl.DrawRenderBatchActive();
             RL.EndBlendMode();
             Rlgl.EnableDepthMask();

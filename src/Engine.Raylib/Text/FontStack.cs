@@ -81,10 +81,22 @@ public sealed class FontStack : IDisposable
                 if (_faces[i].Covers(codepoint)) { index = i; break; }
             _faceOf[codepoint] = index;
         }
-        if (index >= 0 && _faces[index].TryGetGlyph(codepoint, out quad))
+        if (index >= 0)
         {
-            face = _faces[index];
-            return true;
+            if (_faces[index].TryGetGlyph(codepoint, out quad))
+            {
+                face = _faces[index];
+                return true;
+            }
+            // The face claimed the character but could not draw it: later faces may.
+            for (int i = index + 1; i < _faces.Count; i++)
+                if (_faces[i].Covers(codepoint) && _faces[i].TryGetGlyph(codepoint, out quad))
+                {
+                    _faceOf[codepoint] = i;
+                    face = _faces[i];
+                    return true;
+                }
+            _faceOf[codepoint] = -1;
         }
         if (_reportedMissing.Add(codepoint)) _log?.Warning($"No font has a glyph for U+{codepoint:X4}");
         face = _faces[^1];

@@ -17,21 +17,22 @@ public static class RadialFill
         var center = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
         int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) / 4f));
 
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        // rlgl starts a new draw with its default texture when the mode changes: set ours after Begin.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var prev = Edge(rect, start);
         for (int i = 1; i <= steps; i++)
         {
             var next = Edge(rect, start + sweep * i / steps);
             Vertex(center, rect, src, texture);
-            // Keep the triangles' winding the same either way round (culling is off, but be tidy).
-            if (sweep < 0) { Vertex(prev, rect, src, texture); Vertex(next, rect, src, texture); }
-            else { Vertex(next, rect, src, texture); Vertex(prev, rect, src, texture); }
+            // Counter-clockwise on screen, as raylib winds its own shapes, whichever way the fill runs.
+            if (sweep < 0) { Vertex(next, rect, src, texture); Vertex(prev, rect, src, texture); }
+            else { Vertex(prev, rect, src, texture); Vertex(next, rect, src, texture); }
             prev = next;
         }
-        Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.End();
     }
 
     /// <summary>Where a ray from the centre at <paramref name="degrees"/> (y up, CCW) meets the edge.</summary>

@@ -50,13 +50,37 @@ public sealed class SpriteLibrary : IDisposable
     /// <summary>Coverage of a disc of <paramref name="r"/> (in half-sizes) at a point in -1..1.</summary>
     static float Disc(float x, float y, float r) => Math.Clamp((r - MathF.Sqrt(x * x + y * y)) * 32f + 0.5f, 0f, 1f);
 
+    static readonly System.Numerics.Vector2[] StarPoints = MakeStar();
+
+    static System.Numerics.Vector2[] MakeStar()
+    {
+        var p = new System.Numerics.Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float r = i % 2 == 0 ? 0.95f : 0.4f;
+            float a = i * MathF.PI / 5f;
+            p[i] = new System.Numerics.Vector2(MathF.Sin(a) * r, -MathF.Cos(a) * r + 0.05f);
+        }
+        return p;
+    }
+
+    /// <summary>A five-pointed star, one point up: inside the ten-cornered outline, edges antialiased.</summary>
     static float Star(float x, float y)
     {
-        float angle = MathF.Atan2(x, -y);
-        float d = MathF.Sqrt(x * x + y * y);
-        float k = MathF.Cos(5f * angle) * 0.5f + 0.5f;
-        float edge = 0.45f + 0.5f * MathF.Pow(k, 3f);
-        return Math.Clamp((edge - d) * 32f + 0.5f, 0f, 1f);
+        var q = new System.Numerics.Vector2(x, y);
+        bool inside = false;
+        float d = float.MaxValue;
+        for (int i = 0, j = StarPoints.Length - 1; i < StarPoints.Length; j = i++)
+        {
+            var a = StarPoints[i];
+            var b = StarPoints[j];
+            if ((a.Y > y) != (b.Y > y) && x < (b.X - a.X) * (y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+            var ab = b - a;
+            float t = Math.Clamp(System.Numerics.Vector2.Dot(q - a, ab) / ab.LengthSquared(), 0f, 1f);
+            d = MathF.Min(d, System.Numerics.Vector2.Distance(q, a + t * ab));
+        }
+        float signed = inside ? d : -d;
+        return Math.Clamp(signed * 32f + 0.5f, 0f, 1f);
     }
 
     static unsafe Texture2D Procedural(int size, Func<float, float, float> coverage)

@@ -48,6 +48,8 @@ public sealed class UiRenderer : IDisposable
             else if (item.Label is { } label) DrawLabel(label, rect, item);
             if (turned) Rlgl.PopMatrix();
         }
+        // GL state applies when the batch is sent, so send it before culling comes back on.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
