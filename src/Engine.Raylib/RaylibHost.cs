@@ -140,7 +140,7 @@ public sealed class RaylibHost : IDisposable
         bool focused = RL.IsWindowFocused();
         if (focused) _everFocused = true;
         bool paused = RL.IsWindowMinimized() || (_everFocused && !focused);
-        _world.SetPaused(paused);
+        if (paused != _world.IsPaused) _world.SetPaused(paused); // only on a change: the call itself allocates
     }
 
     /// <summary>Notes the windowed size and position (asking costs a round trip to the display, so not every frame).</summary>
