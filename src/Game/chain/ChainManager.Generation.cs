@@ -48,7 +48,8 @@ public sealed partial class ChainManager
     internal static int DrawColor(Linkwork.Engine.GameRandom random, int colorsCount, int colorMinus1, int colorMinus2)
     {
         int color = random.Range(0, colorsCount);
-        if (colorMinus1 != colorMinus2) return color;
+        // With fewer than two colours there is nothing else to draw; better a run than a hang.
+        if (colorMinus1 != colorMinus2 || colorsCount < 2) return color;
         while (color == colorMinus1) color = random.Range(0, colorsCount);
         return color;
     }
