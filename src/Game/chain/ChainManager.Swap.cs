@@ -13,8 +13,10 @@ public sealed partial class ChainManager
     const float SwapBulge = 0.5f;
     const float HalfOpenX = 0.5f;
 
-    static readonly Quaternion HalfTurnForward = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-    static readonly Quaternion HalfTurnBack = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI);
+    // Half turns about the vertical, written out exactly: a rounded cosine would make the shorter
+    // arc of both point the same way, and the two links are meant to turn in opposite senses.
+    static readonly Quaternion HalfTurnForward = new(0f, 1f, 0f, 0f);
+    static readonly Quaternion HalfTurnBack = new(0f, -1f, 0f, 0f);
 
     /// <summary>
     /// Carries out one move. <paramref name="link1"/> is the link selected first, <paramref name="link2"/>

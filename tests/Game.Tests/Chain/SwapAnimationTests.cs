@@ -115,6 +115,28 @@ public class SwapAnimationTests
     }
 
     [Fact]
+    public void Across_columns_the_halves_of_the_two_links_turn_in_opposite_senses()
+    {
+        using var f = new ChainFixture();
+        var link1 = f.Links[4];
+        var link2 = f.Links[19];
+        link1.SetSelected(true);
+        f.Chain._coroutineSequence.Enqueue(f.Chain.SwapLinksCoroutine(link1, link2));
+        f.StepSeconds(0.42f); // half way through the crossing
+        float turn1 = SignedTurnAboutY(link1.LeftPart.LocalRotation);
+        float turn2 = SignedTurnAboutY(link2.LeftPart.LocalRotation);
+        Assert.InRange(turn1, 30f, 170f);
+        Assert.InRange(turn2, -170f, -30f);
+        Assert.Equal(turn1, SignedTurnAboutY(link1.RightPart.LocalRotation), 1);
+    }
+
+    static float SignedTurnAboutY(Quaternion q)
+    {
+        if (q.W < 0) q = -q;
+        return 2f * MathF.Atan2(q.Y, q.W) * 180f / MathF.PI;
+    }
+
+    [Fact]
     public void Mid_swap_the_halves_stand_apart()
     {
         using var f = new ChainFixture();
