@@ -103,6 +103,14 @@ public class RenderFrameBench
     public void BareRaylibFrame()
     {
         RL.BeginDrawing();
+        DrawBareScene();
+        DrawBareHud();
+        RL.EndDrawing();
+    }
+
+    /// <summary>The bare loop's 3D part: the prepared meshes through the lit shader.</summary>
+    public void DrawBareScene()
+    {
         RL.ClearBackground(_clear);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -123,7 +131,11 @@ public class RenderFrameBench
         }
         Rlgl.SetCullFace(1);
         RL.EndMode3D();
+    }
 
+    /// <summary>The bare loop's HUD: the prepared rectangles and texts.</summary>
+    public void DrawBareHud()
+    {
         foreach (var s in _shapes)
         {
             if (s.Circle) RL.DrawCircleV(new Vector2(s.Rect.X + s.Rect.Width / 2, s.Rect.Y + s.Rect.Height / 2), s.Rect.Height / 2, s.Color);
@@ -131,7 +143,6 @@ public class RenderFrameBench
             else RL.DrawRectangleRec(s.Rect, s.Color);
         }
         foreach (var t in _texts) RL.DrawTextEx(_font, t.Text, t.Position, t.Size, 0f, t.Color);
-        RL.EndDrawing();
     }
 
     [GlobalCleanup]

@@ -4,7 +4,8 @@ namespace Linkwork.Engine.Raylib;
 
 /// <summary>
 /// GPU copies of the engine's meshes, made on first draw and remade when a mesh's version changes.
-/// raylib indexes with 16 bits, so a mesh is limited to 65,535 vertices.
+/// raylib indexes with 16 bits, so a mesh is limited to 65,535 vertices. Copies not drawn for a
+/// while (their mesh was dropped by the game) are freed by <see cref="EndFrame"/>.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
@@ -13,7 +14,14 @@ public sealed class MeshCache : IDisposable
         public RMesh Gpu;
         public int Version;
         public bool Valid;
+        public long LastUsed;
     }
+
+    /// <summary>Frames a copy may go undrawn before it is freed.</summary>
+    public const int IdleFrames = 600;
+
+    readonly List<Mesh> _idle = new();
+    long _frame;
 
     readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     readonly Log? _log;
@@ -27,7 +35,7 @@ public sealed class MeshCache : IDisposable
     {
         if (!_entries.TryGetValue(mesh, out var e))
         {
-            e = new Entry { Version = mesh.Version - 1 };
+            e = new Entry { Version = mesh.Version - 1, LastUsed = _frame };
             _entries.Add(mesh, e);
         }
         if (e.Version != mesh.Version)
@@ -36,8 +44,25 @@ public sealed class MeshCache : IDisposable
             e.Valid = Upload(mesh, out e.Gpu);
             e.Version = mesh.Version;
         }
+        e.LastUsed = _frame;
         gpu = e.Gpu;
         return e.Valid;
+    }
+
+    /// <summary>Counts a frame; now and then frees the copies of meshes nothing has drawn lately.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0) return;
+        foreach (var (mesh, e) in _entries)
+            if (_frame - e.LastUsed > IdleFrames) _idle.Add(mesh);
+        foreach (var mesh in _idle)
+        {
+            var e = _entries[mesh];
+            if (e.Valid) RL.UnloadMesh(e.Gpu);
+            _entries.Remove(mesh);
+        }
+        _idle.Clear();
     }
 
     unsafe bool Upload(Mesh mesh, out RMesh gpu)

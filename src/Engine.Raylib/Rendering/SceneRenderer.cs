@@ -60,13 +60,13 @@ public sealed class SceneRenderer : IDisposable
             while (j >= 0 && _cameras[j].Depth > c.Depth) { _cameras[j + 1] = _cameras[j]; j--; }
             _cameras[j + 1] = c;
         }
-        if (_cameras.Count == 0)
+        if (_cameras.Count == 0) RL.ClearBackground(NoCameraColor.ToRaylib());
+        else
         {
-            RL.ClearBackground(NoCameraColor.ToRaylib());
-            return;
+            RL.ClearBackground(_cameras[0].ClearColor.ToRaylib());
+            for (int i = 0; i < _cameras.Count; i++) DrawThrough(_cameras[i]);
         }
-        RL.ClearBackground(_cameras[0].ClearColor.ToRaylib());
-        for (int i = 0; i < _cameras.Count; i++) DrawThrough(_cameras[i]);
+        _meshes.EndFrame();
     }
 
     void DrawThrough(Camera camera)
