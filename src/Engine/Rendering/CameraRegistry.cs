@@ -8,16 +8,8 @@ public sealed class CameraRegistry
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     /// <summary>The registry kept in the world's services, made on first use.</summary>
-    public static CameraRegistry Of(World world)
-    {
-        var registry = world.Services.Get<CameraRegistry>();
-        if (registry is null)
-        {
-            registry = new CameraRegistry();
-            world.Services.Set(registry);
-        }
-        return registry;
-    }
+    public static CameraRegistry Of(World world) =>
+        world.Services.GetOrAdd(0, static _ => new CameraRegistry());
 
     internal void Add(Camera camera)
     {

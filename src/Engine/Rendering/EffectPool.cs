@@ -21,16 +21,8 @@ public sealed class EffectPool
     EffectPool(World world) => _world = world;
 
     /// <summary>The world's pool, created on first use.</summary>
-    public static EffectPool For(World world)
-    {
-        var pool = world.Services.Get<EffectPool>();
-        if (pool is null)
-        {
-            pool = new EffectPool(world);
-            world.Services.Set(pool);
-        }
-        return pool;
-    }
+    public static EffectPool For(World world) =>
+        world.Services.GetOrAdd(world, static w => new EffectPool(w));
 
     /// <summary>Copies of templates made so far (taken or free).</summary>
     public int CreatedCount => _templateOf.Count;

@@ -13,16 +13,8 @@ public sealed class RenderRegistry
     readonly List<ParticleRenderer> _particleRenderers = new();
 
     /// <summary>The world's registry, created on first use and kept in its services.</summary>
-    public static RenderRegistry For(World world)
-    {
-        var r = world.Services.Get<RenderRegistry>();
-        if (r is null)
-        {
-            r = new RenderRegistry();
-            world.Services.Set(r);
-        }
-        return r;
-    }
+    public static RenderRegistry For(World world) =>
+        world.Services.GetOrAdd(0, static _ => new RenderRegistry());
 
     /// <summary>Incremented whenever a renderer joins or leaves.</summary>
     public int Version { get; private set; }

@@ -72,6 +72,41 @@ public abstract class LayoutGroup : Component
         child.AnchoredPosition = anchored;
     }
 
+    /// <summary>
+    /// Lines the children up along an axis (0 from the left, 1 from the top) after the padding,
+    /// each at its own size there, <paramref name="spacing"/> apart.
+    /// </summary>
+    protected void StackChildrenAlong(int axis, float spacing)
+    {
+        float pos = axis == 0 ? Padding.Left : Padding.Top;
+        var children = RectChildren;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            float size = axis == 0 ? c.Size.X : c.Size.Y;
+            SetChildAlongAxis(c, axis, pos, size);
+            pos += size + spacing;
+        }
+    }
+
+    /// <summary>
+    /// Places every child along an axis at the padding's edge, stretched to the panel's inner size
+    /// there when <paramref name="stretch"/> is set, else at its own size.
+    /// </summary>
+    protected void AlignChildrenAlong(int axis, bool stretch)
+    {
+        var size = RectTransform.Size;
+        float start = axis == 0 ? Padding.Left : Padding.Top;
+        float inner = axis == 0 ? size.X - Padding.Horizontal : size.Y - Padding.Vertical;
+        var children = RectChildren;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            float own = axis == 0 ? c.Size.X : c.Size.Y;
+            SetChildAlongAxis(c, axis, start, stretch ? inner : own);
+        }
+    }
+
     /// <summary>Places a child with its top-left corner at (x, y) from the panel's top-left, y downward.</summary>
     protected void SetChildPlacement(RectTransform child, float x, float y, float width, float height)
     {
