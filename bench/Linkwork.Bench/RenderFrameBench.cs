@@ -38,6 +38,9 @@ public class RenderFrameBench
     [GlobalSetup]
     public void Setup()
     {
+        // raylib crashes in window creation without a display: say what is missing instead.
+        if (!DisplayCheck.IsDisplayReachable(out var reason))
+            throw new InvalidOperationException($"The render benchmark needs a display ({reason}); run it under xvfb-run.");
         _world = new World(seed: 1);
         _world.Log.WriteToConsole = false;
         var camera = RenderBenchScene.Build(_world);
