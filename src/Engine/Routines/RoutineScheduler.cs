@@ -94,13 +94,14 @@ public sealed class RoutineScheduler
     void Step(RoutineSlot s)
     {
         int gen = s.Generation;
+        var body = s.Body;
         for (int guard = 0; ; guard++)
         {
             bool more;
             s.Running = true;
             try
             {
-                more = s.Body.MoveNext();
+                more = body.MoveNext();
             }
             catch (Exception e)
             {
@@ -110,11 +111,12 @@ public sealed class RoutineScheduler
                 return;
             }
             s.Running = false;
-            // The routine may have stopped itself (or its owner) while running.
-            if (!s.Active || s.Generation != gen) return;
+            // The routine may have stopped itself (or its owner) while running: it could not be
+            // disposed from inside, so its clean-up (finally blocks) runs now.
+            if (!s.Active || s.Generation != gen) { (body as IDisposable)?.Dispose(); return; }
             if (!more) { Finish(s); return; }
 
-            var w = s.Body.Current;
+            var w = body.Current;
             s.Current = w;
             var clock = _world.Clock;
             switch (w.Kind)

@@ -1,0 +1,98 @@
+using Linkwork.Engine;
+
+namespace Linkwork.Engine.Tests.Core;
+
+/// <summary>How routines end: with their owner, when stopped from inside or outside, and what they clean up.</summary>
+public class RoutineEndTests
+{
+    sealed class Host : Component { }
+
+    static (HeadlessHost host, Host owner) Make()
+    {
+        var host = new HeadlessHost();
+        host.World.Log.WriteToConsole = false;
+        return (host, host.World.CreateObject("owner").AddComponent<Host>());
+    }
+
+    public static TheoryData<string> OwnerEnds => new()
+    {
+        "destroy component", "destroy component now", "deactivate parent", "destroy parent now",
+    };
+
+    [Theory, MemberData(nameof(OwnerEnds))]
+    public void RoutinesAreDroppedWhenTheirOwnerGoes(string how)
+    {
+        var host = new HeadlessHost();
+        var parent = host.World.CreateObject("parent");
+        var owner = host.World.CreateObject("child", parent.Transform).AddComponent<Host>();
+        int steps = 0;
+        IEnumerator<Wait> Count() { while (true) { steps++; yield return Wait.Frame; } }
+        var handle = owner.StartRoutine(Count());
+        host.RunFrames(1);
+        switch (how)
+        {
+            case "destroy component": host.World.Destroy(owner); break;
+            case "destroy component now": host.World.DestroyImmediate(owner); break;
+            case "deactivate parent": parent.SetActive(false); break;
+            case "destroy parent now": host.World.DestroyImmediate(parent); break;
+        }
+        int atEnd = steps;
+        host.RunFrames(3);
+        Assert.False(handle.IsRunning);
+        // A deferred destruction lets the routine run through the rest of its frame, no further.
+        Assert.Equal(how == "destroy component" ? atEnd + 1 : atEnd, steps);
+        Assert.Equal(0, host.World.Routines.Count);
+    }
+
+    public static TheoryData<string> Stops => new()
+    {
+        "handle from outside", "stop all from outside", "handle from inside", "stop all from inside", "deactivate from inside",
+    };
+
+    [Theory, MemberData(nameof(Stops))]
+    public void AStoppedRoutineRunsItsCleanUpOnceWhereverItIsStopped(string how)
+    {
+        var (host, owner) = Make();
+        int cleanUps = 0, after = 0;
+        RoutineHandle handle = default;
+        IEnumerator<Wait> Body()
+        {
+            try
+            {
+                yield return Wait.Frame;
+                if (how == "handle from inside") handle.Stop();
+                if (how == "stop all from inside") owner.StopAllRoutines();
+                if (how == "deactivate from inside") owner.SceneObject.SetActive(false);
+                yield return Wait.Frame;
+                after++;
+            }
+            finally { cleanUps++; }
+        }
+        handle = owner.StartRoutine(Body());
+        if (how == "handle from outside") handle.Stop();
+        if (how == "stop all from outside") owner.StopAllRoutines();
+        host.RunFrames(3);
+        Assert.False(handle.IsRunning);
+        Assert.Equal(0, after);
+        Assert.Equal(1, cleanUps);
+    }
+
+    [Fact]
+    public void ASlotFreedByAStopFromInsideIsReusedSafely()
+    {
+        var (host, owner) = Make();
+        RoutineHandle first = default;
+        IEnumerator<Wait> StopsItself() { yield return Wait.Frame; first.Stop(); yield return Wait.Frame; }
+        first = owner.StartRoutine(StopsItself());
+        host.RunFrames(2);
+        int steps = 0;
+        IEnumerator<Wait> Count() { while (true) { steps++; yield return Wait.Frame; } }
+        var second = owner.StartRoutine(Count());
+        host.RunFrames(3);
+        Assert.False(first.IsRunning);
+        Assert.True(second.IsRunning);
+        Assert.Equal(4, steps);
+        first.Stop(); // an old handle leaves the new routine alone
+        Assert.True(second.IsRunning);
+    }
+}
