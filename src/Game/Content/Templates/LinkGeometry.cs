@@ -16,7 +16,7 @@ internal static class LinkGeometry
     /// <summary>Half length of the straight stretch of each side.</summary>
     public const float StraightHalfLength = 0.45f;
     public const float TubeRadius = 0.125f;
-    public const float OutlineRadius = 0.165f;
+    public const float OutlineRadius = 0.215f;
     const int TubeSides = 6;
     const int ShardSides = 5;
     const int ArcSegments = 3;
