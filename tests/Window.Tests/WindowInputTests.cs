@@ -1,0 +1,86 @@
+using System.Numerics;
+using Linkwork.Engine;
+using Linkwork.Engine.Raylib;
+
+namespace Linkwork.Window.Tests;
+
+/// <summary>A test that opens the window in this process and sends it real X events: needs this process's own display.</summary>
+public sealed class InputFactAttribute : FactAttribute
+{
+    public InputFactAttribute()
+    {
+        using var x = XTestInput.TryOpen();
+        if (x is null) Skip = "needs DISPLAY with the XTest extension in the test process (run the tests under xvfb-run)";
+    }
+}
+
+public sealed class WindowInputTests
+{
+    /// <summary>Writes down what the game side of the input sees each frame.</summary>
+    sealed class InputRecorder : Component
+    {
+        public readonly List<Vector3> GamePresses = new();
+        public int UiTakenPresses;
+        public readonly List<Key> Keys = new();
+
+        protected override void Update()
+        {
+            var input = World.Input;
+            if (input.PointerDown) GamePresses.Add(input.PointerPosition);
+            else if (input.RawPointerDown) UiTakenPresses++;
+            Keys.AddRange(input.KeysPressedThisFrame);
+        }
+    }
+
+    [InputFact]
+    public void Clicks_reach_buttons_first_then_the_game_in_engine_screen_space_and_Esc_does_not_close()
+    {
+        using var x = XTestInput.TryOpen()!;
+        var world = new World(1);
+        world.Log.WriteToConsole = false;
+        DemoScene.Build(world);
+        var recorder = world.CreateObject("Recorder").AddComponent<InputRecorder>();
+        var badge = world.Find("Badge")!;
+        var button = badge.AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        using var host = new RaylibHost(world, new WindowOptions { IgnoreSavedPlacement = true });
+        host.Open();
+        int code = 0;
+        void Frames(int n) { for (int i = 0; i < n; i++) Assert.True(host.Frame(ref code)); }
+        Frames(5);
+        var origin = Raylib_cs.Raylib.GetWindowPosition();
+        void Click(int wx, int wy)
+        {
+            x.MoveTo((int)origin.X + wx, (int)origin.Y + wy);
+            Frames(2);
+            x.LeftButton(true);
+            Frames(2);
+            x.LeftButton(false);
+            Frames(2);
+        }
+
+        // On the badge (top-right, window coordinates y down): the button takes it.
+        int inset = (int)(DemoScene.BadgeInset + DemoScene.BadgeSize / 2);
+        Click(540 - inset, inset);
+        Assert.Equal(1, clicks);
+        Assert.Equal(1, recorder.UiTakenPresses);
+        Assert.Empty(recorder.GamePresses);
+
+        // On the scene: the game gets it, with y measured up from the bottom.
+        Click(200, 300);
+        var press = Assert.Single(recorder.GamePresses);
+        Assert.Equal(200f, press.X, 1f);
+        Assert.Equal(960f - 300f, press.Y, 1f);
+        Assert.Equal(1, clicks);
+
+        // Esc is a key like any other: the game sees it and the window stays open.
+        x.Escape(true);
+        Frames(2);
+        x.Escape(false);
+        Frames(2);
+        Assert.Contains(Key.Escape, recorder.Keys);
+        Assert.False(Raylib_cs.Raylib.WindowShouldClose());
+    }
+}

@@ -1,0 +1,55 @@
+using System.Runtime.InteropServices;
+
+namespace Linkwork.Window.Tests;
+
+/// <summary>Real X input events (the XTest extension), as if a user moved, clicked and typed.</summary>
+public sealed partial class XTestInput : IDisposable
+{
+    const string X11 = "libX11.so.6";
+    const string Xtst = "libXtst.so.6";
+    const ulong EscapeKeysym = 0xff1b;
+
+    readonly IntPtr _display;
+
+    XTestInput(IntPtr display) => _display = display;
+
+    /// <summary>Connects to this process's display; null when there is none or XTest is missing.</summary>
+    public static XTestInput? TryOpen()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        try
+        {
+            var d = XOpenDisplay(IntPtr.Zero);
+            if (d == IntPtr.Zero) return null;
+            if (XTestQueryExtension(d, out _, out _, out _, out _) == 0) { XCloseDisplay(d); return null; }
+            return new XTestInput(d);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    public void MoveTo(int screenX, int screenY) { XTestFakeMotionEvent(_display, -1, screenX, screenY, 0); Sync(); }
+    public void LeftButton(bool down) { XTestFakeButtonEvent(_display, 1, down ? 1 : 0, 0); Sync(); }
+
+    public void Escape(bool down)
+    {
+        int code = XKeysymToKeycode(_display, (nuint)EscapeKeysym);
+        XTestFakeKeyEvent(_display, (uint)code, down ? 1 : 0, 0);
+        Sync();
+    }
+
+    void Sync() => XSync(_display, 0);
+
+    public void Dispose() => XCloseDisplay(_display);
+
+    [LibraryImport(X11)] private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport(X11)] private static partial int XCloseDisplay(IntPtr display);
+    [LibraryImport(X11)] private static partial int XSync(IntPtr display, int discard);
+    [LibraryImport(X11)] private static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);
+    [LibraryImport(Xtst)] private static partial int XTestQueryExtension(IntPtr display, out int eventBase, out int errorBase, out int major, out int minor);
+    [LibraryImport(Xtst)] private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);
+    [LibraryImport(Xtst)] private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, nuint delay);
+    [LibraryImport(Xtst)] private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, nuint delay);
+}
