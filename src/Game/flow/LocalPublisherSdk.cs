@@ -8,7 +8,8 @@ namespace Linkwork.Game;
 /// Our stand-in for the publisher's SDK. Reports are appended, one JSON line each, to
 /// "analytics.log" in the data folder. Consent is remembered in the preferences; listeners are
 /// called at once when it is already recorded, and otherwise when <see cref="GiveConsent"/> is called
-/// (by the consent notice, or the <c>--consent</c> option).
+/// (by the consent notice, or the <c>--consent</c> option). Like the real SDK it always returns
+/// normally: a log line that cannot be written is reported as an error and play goes on.
 /// </summary>
 public sealed class LocalPublisherSdk : IPublisherSdk
 {
@@ -17,14 +18,16 @@ public sealed class LocalPublisherSdk : IPublisherSdk
 
     readonly AppStorage? _storage;
     readonly Preferences? _preferences;
+    readonly Log? _log;
     readonly List<Action<bool, bool>> _consentListeners = new();
     readonly List<string> _lines = new();
     bool _consent;
 
-    public LocalPublisherSdk(AppStorage? storage, Preferences? preferences)
+    public LocalPublisherSdk(AppStorage? storage, Preferences? preferences, Log? log = null)
     {
         _storage = storage;
         _preferences = preferences;
+        _log = log;
         _consent = preferences?.GetInt(ConsentKey) == 1;
     }
 
@@ -69,6 +72,12 @@ public sealed class LocalPublisherSdk : IPublisherSdk
             ["time"] = DateTime.Now.ToString("yyyy-MM-ddTHH:mm:ss.fff", CultureInfo.InvariantCulture),
         }.ToJsonString();
         _lines.Add(line);
-        _storage?.AppendAllText(LogFileName, line + "\n");
+        if (_storage is null) return;
+        try { _storage.AppendAllText(LogFileName, line + "\n"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The reports come from inside the state change broadcasts; failing here would stop a win from counting.
+            _log?.Error($"Analytics log {_storage.PathOf(LogFileName)} could not be written ({e.Message}); {eventName} not recorded.");
+        }
     }
 }

@@ -8,9 +8,6 @@ namespace Linkwork.Game;
 /// </summary>
 public sealed class PlayerProgress : IPlayableRecord
 {
-    /// <summary>Largest appQuitTime that still converts to a date (minutes up to 9999-12-31).</summary>
-    public static readonly double MaxQuitTimeMinutes = (DateTime.MaxValue - DateTime.MinValue).TotalMinutes;
-
     /// <summary>Level counter: the zero-based count of levels won.</summary>
     public int Level;
     public int globalLevelDoneCount;
@@ -58,7 +55,18 @@ public sealed class PlayerProgress : IPlayableRecord
         else if (unlockedGems is null) reason = "unlockedGems is missing";
         else if (unlockedGems.Exists(g => g < 0)) reason = "unlockedGems holds a negative gem type";
         else if (!float.IsFinite(globalPlaytime) || globalPlaytime < 0) reason = $"globalPlaytime is {globalPlaytime}";
-        else if (!double.IsFinite(appQuitTime) || appQuitTime < 0 || appQuitTime > MaxQuitTimeMinutes) reason = $"appQuitTime is {appQuitTime}";
+        else if (!double.IsFinite(appQuitTime) || appQuitTime < 0 || !ConvertsToDate(appQuitTime)) reason = $"appQuitTime is {appQuitTime}";
         return reason.Length == 0;
+    }
+
+    /// <summary>Whether 0001-01-01 plus <paramref name="minutes"/> is a date (the quit date is recomputed from it after every read).</summary>
+    static bool ConvertsToDate(double minutes)
+    {
+        try
+        {
+            DateTime.MinValue.AddMinutes(minutes);
+            return true;
+        }
+        catch (ArgumentOutOfRangeException) { return false; }
     }
 }

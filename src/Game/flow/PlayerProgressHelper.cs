@@ -64,14 +64,35 @@ public static class PlayerProgressHelper
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var copy = path + UnreadableMarker + stamp;
         for (int n = 2; File.Exists(copy); n++) copy = path + UnreadableMarker + stamp + "-" + n;
+        if (TryKeep(path, copy, out var failure))
+            log.Error($"Save file {path} could not be read ({reason}); kept it as {copy} and started a new progress record.");
+        else
+            log.Error($"Save file {path} could not be read ({reason}) nor kept aside ({failure}); starting a new progress record.");
+    }
+
+    /// <summary>Copies the file aside; one that cannot even be opened for the copy is moved aside whole instead.</summary>
+    static bool TryKeep(string path, string copy, out string failure)
+    {
         try
         {
             File.Copy(path, copy);
-            log.Error($"Save file {path} could not be read ({reason}); kept it as {copy} and started a new progress record.");
+            failure = "";
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Save file {path} could not be read ({reason}) nor copied aside ({e.Message}); starting a new progress record.");
+            failure = e.Message;
+        }
+        try
+        {
+            if (File.Exists(copy)) File.Delete(copy); // a copy cut short
+            File.Move(path, copy);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure += "; " + e.Message;
+            return false;
         }
     }
 

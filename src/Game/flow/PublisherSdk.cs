@@ -13,7 +13,7 @@ public static class PublisherSdk
         var sdk = world.Services.Get<IPublisherSdk>();
         if (sdk is null)
         {
-            sdk = new LocalPublisherSdk(world.Services.Get<AppStorage>(), world.Services.Get<Preferences>());
+            sdk = new LocalPublisherSdk(world.Services.Get<AppStorage>(), world.Services.Get<Preferences>(), world.Log);
             world.Services.Set(sdk);
         }
         return sdk;

@@ -60,6 +60,19 @@ public sealed class MessengerTests : IDisposable
     }
 
     [Fact]
+    public void A_removal_takes_away_the_most_recent_registration()
+    {
+        Messenger.AddListener("M", OnNothing);
+        Messenger.AddListener("M", () => _calls.Add("between"));
+        Messenger.AddListener("M", OnNothing);
+
+        Messenger.RemoveListener("M", OnNothing);
+        Messenger.Broadcast("M");
+
+        Assert.Equal(new[] { "nothing", "between" }, _calls);
+    }
+
+    [Fact]
     public void Removing_the_last_listener_deletes_the_entry_and_a_second_removal_fails()
     {
         Messenger<int>.AddListener(Message.OnMergeDone, OnInt);

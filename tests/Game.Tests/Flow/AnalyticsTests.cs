@@ -67,6 +67,23 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void A_report_that_cannot_be_written_is_logged_and_the_win_still_counts()
+    {
+        Directory.CreateDirectory(Path.Combine(_game.DataFolder, LocalPublisherSdk.LogFileName)); // a folder in the log's place
+        _game.WriteSave(new PlayerProgress { Level = 2 });
+        _game.BuildMainScene();
+        _game.Step(2);
+        var gm = GameManager.instance;
+        Assert.Equal(GameState.Gameplay, gm.GameState);
+
+        gm.OnLevelWin();
+
+        Assert.Equal(GameState.GameOverWin, gm.GameState);
+        Assert.Equal(3, gm.Progress.Level);
+        Assert.True(_game.World.Log.Contains("game_finished not recorded", LogLevel.Error));
+    }
+
+    [Fact]
     public void A_disabled_analytics_manager_reports_nothing()
     {
         _game.BuildMainScene();

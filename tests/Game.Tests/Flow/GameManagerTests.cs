@@ -66,6 +66,25 @@ public sealed class GameManagerTests : IDisposable
         Assert.Same(LevelsConfiguration.instance.AllLevels[index], gm.CurrentLevel);
     }
 
+    public static TheoryData<int, double> UnplayableSaves => new()
+    {
+        { -1, 0 },
+        { 5, 5258964960 }, // minutes past the last date: no quit date to recompute
+    };
+
+    [Theory]
+    [MemberData(nameof(UnplayableSaves))]
+    public void A_saved_record_that_cannot_be_played_is_set_aside_and_the_game_starts_afresh(int counter, double quitTime)
+    {
+        var gm = Start(new PlayerProgress { Level = counter, stars = 3, appQuitTime = quitTime });
+        _game.Step(2);
+
+        Assert.Equal(GameState.Gameplay, gm.GameState);
+        Assert.Equal(0, gm.Progress.Level);
+        Assert.Equal(0, gm.CurrentLevelIndex);
+        Assert.Single(Directory.GetFiles(_game.DataFolder, PlayerProgressHelper.FileName + PlayerProgressHelper.UnreadableMarker + "*"));
+    }
+
     [Fact]
     public void A_win_is_broadcast_with_the_counter_just_won_and_the_next_level_follows_the_repeat()
     {

@@ -42,6 +42,27 @@ public sealed class PlayerProgressTests
         Assert.Equal(new DateTime(1, 1, 2, 1, 30, 30), p.appQuitDateTime);
     }
 
+    public static TheoryData<double, bool> QuitTimes => new()
+    {
+        { 0, true },
+        { 1065560118.3227433, true },
+        { 5258964959, true },     // 9999-12-31 23:59
+        { 5258964959.5, false },
+        { 5258964960, false },    // the span from the first to the last date, in minutes as a double
+        { -1, false },
+        { double.PositiveInfinity, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuitTimes))]
+    public void A_quit_time_is_playable_exactly_when_it_converts_to_a_date(double minutes, bool playable)
+    {
+        var p = new PlayerProgress { appQuitTime = minutes };
+        Assert.Equal(playable, p.IsPlayable(out _));
+        if (playable) p.FillData();
+        else Assert.ThrowsAny<ArgumentException>(p.FillData);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("a")]

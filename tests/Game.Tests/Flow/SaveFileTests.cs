@@ -91,6 +91,25 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_save_file_that_cannot_be_opened_is_moved_aside_whole_before_a_new_record_replaces_it()
+    {
+        if (OperatingSystem.IsWindows()) return; // a file held open there can be neither copied nor moved
+        PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 7 });
+        var original = File.ReadAllText(_game.SavePath);
+
+        PlayerProgress p;
+        using (new FileStream(_game.SavePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            p = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+
+        Assert.Equal(0, p.Level);
+        var kept = Assert.Single(UnreadableCopies());
+        Assert.Equal(original, File.ReadAllText(kept));
+        Assert.Equal(0, PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>().Level);
+        Assert.True(_game.World.Log.Contains("could not be opened", LogLevel.Error));
+        Assert.True(_game.World.Log.Contains(kept, LogLevel.Error));
+    }
+
+    [Fact]
     public void Two_unreadable_files_in_one_second_keep_two_copies()
     {
         File.WriteAllText(_game.SavePath, "first!");
