@@ -4,10 +4,23 @@ namespace Linkwork.Game;
 
 /// <summary>
 /// Random picks and in-place shuffles. Draws come from the world's <see cref="GameRandom"/> so a
-/// seeded run repeats itself. Empty collections are the caller's fault and are not guarded.
+/// seeded run repeats itself; the overloads without one draw from the current game world's.
+/// Empty collections are the caller's fault and are not guarded.
 /// </summary>
 public static class CollectionsExtensions
 {
+    static GameRandom Random => GameWorld.Current.Random;
+
+    public static T RandomElement<T>(this T[] table) => table.RandomElement(Random);
+
+    public static T RandomElementLimited<T>(this T[] table, int maxElement) => table.RandomElementLimited(maxElement, Random);
+
+    public static T RandomElement<T>(this ICollection<T> table) => table.RandomElement(Random);
+
+    public static T RandomOtherElement<T>(this T[] table, ref int excludedIndex) => table.RandomOtherElement(ref excludedIndex, Random);
+
+    public static IList<T> Shuffle<T>(this IList<T> list) => list.Shuffle(Random);
+
     public static T RandomElement<T>(this T[] table, GameRandom random) => table[random.Range(0, table.Length)];
 
     /// <summary>One of the first <paramref name="maxElement"/> elements (1 ≤ maxElement ≤ length).</summary>

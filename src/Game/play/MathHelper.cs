@@ -84,6 +84,10 @@ public static class MathHelper
         return new Vector3(circleCenter.X + radius * MathF.Cos(a), circleCenter.Y + radius * MathF.Sin(a), 0f);
     }
 
+    /// <summary>As above, over the current game world's frame.</summary>
+    public static Vector3 MoveInCircle(Vector3 circleCenter, float radius, float angleOnCircle, float angularVelocity, bool clockWise) =>
+        MoveInCircle(circleCenter, radius, angleOnCircle, angularVelocity, clockWise, GameWorld.Current.Clock.DeltaTime);
+
     /// <summary>The point on the unit circle in the XZ plane at <paramref name="startAngle"/> + <paramref name="angle"/>, at y 0.</summary>
     public static Vector3 MoveInCircleByAngle3D(Vector3 circleCenter, float startAngle, float angle)
     {
