@@ -26,6 +26,12 @@ public static class Program
         try
         {
             var dataDir = DataFolder.Resolve(options.DataDir);
+            try { Directory.CreateDirectory(dataDir); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"linkwork: cannot use the data folder {dataDir}: {e.Message}");
+                return 2;
+            }
             StorageServices.Register(world, dataDir);
             var gameOptions = new GameOptions
             {

@@ -57,6 +57,18 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(expected.Split('|'), e => error.Contains(e));
     }
 
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_one_line_and_exit_2_before_anything_is_written()
+    {
+        var blocker = Path.Combine(_dir, "plain-file");
+        File.WriteAllText(blocker, "");
+        var (code, error) = Run("--headless", "--frames", "2", "--data-dir", Path.Combine(blocker, "data"), "--state", StateFile);
+        Assert.Equal(2, code);
+        Assert.Single(error.TrimEnd('\n').Split('\n'));
+        Assert.StartsWith("linkwork: cannot use the data folder ", error);
+        Assert.False(File.Exists(StateFile));
+    }
+
     [Theory]
     [InlineData("1 swipe 3 4", ":1: expected FRAME tap X Y or FRAME key NAME")]
     [InlineData("0 tap 3 4", ":1: \"0\" is not a frame number")]
