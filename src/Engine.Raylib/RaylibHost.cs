@@ -56,6 +56,8 @@ public sealed class RaylibHost : IDisposable
     public void Open()
     {
         if (_open) return;
+        // raylib crashes inside window creation when no display answers.
+        if (!DisplayCheck.IsDisplayReachable(out var reason)) throw new InvalidOperationException($"No display available ({reason}).");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
 

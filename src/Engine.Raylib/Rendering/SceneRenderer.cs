@@ -81,7 +81,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullGlFront);
+        SetCull(CullGlFront);
 
         _shader.SetLight(Lighting, camera.Position);
         var registry = RenderRegistry.For(_world);
@@ -108,7 +108,7 @@ public sealed class SceneRenderer : IDisposable
         // Outline shells: only their inner (back) faces, so the object shows through the middle.
         if (_outlines.Count > 0)
         {
-            Rlgl.SetCullFace(CullGlBack);
+            SetCull(CullGlBack);
             foreach (var r in _outlines)
             {
                 var mat = r.SharedMaterial!;
@@ -118,7 +118,7 @@ public sealed class SceneRenderer : IDisposable
                 DrawSurface(r, mat, scale > 1e-6f ? mat.OutlineWidth / scale : 0f, forceUnlit: true);
                 if (blend) RL.EndBlendMode();
             }
-            Rlgl.SetCullFace(CullGlFront);
+            SetCull(CullGlFront);
         }
 
         if (_transparent.Count > 0)
@@ -136,8 +136,11 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        Cull(_pass);
         TrianglesDrawn += _particles.Draw(registry, camera, _meshes, _shader, _material);
 
+        _pass = CullGlBack;
+        _culled = -1;
         Rlgl.SetCullFace(CullGlBack);
         RL.EndMode3D();
     }
@@ -146,13 +149,35 @@ public sealed class SceneRenderer : IDisposable
 
     static float MaxComponent(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
+    /// <summary>The side culled in this pass; a mirrored object culls the other one.</summary>
+    int _pass = CullGlFront, _culled = -1;
+
+    void SetCull(int side)
+    {
+        _pass = side;
+        Cull(side);
+    }
+
+    void Cull(int side)
+    {
+        if (_culled == side) return;
+        Rlgl.SetCullFace(side);
+        _culled = side;
+    }
+
+    static bool Mirrors(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31) < 0f;
+
     unsafe void DrawSurface(MeshRenderer r, Material mat, float outlineWidth, bool forceUnlit = false)
     {
         if (!_meshes.TryGet(r.Mesh!, out var gpu)) return;
+        var model = r.Transform.LocalToWorld;
+        // A negative scale turns the triangles' winding over (DrawMesh draws at once, so state applies per call).
+        Cull(Mirrors(model) ? CullGlFront + CullGlBack - _pass : _pass);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = r.EffectiveColor.ToRaylib();
         var e = mat.Emission;
         _shader.SetSurface(new Vector3(e.R, e.G, e.B), mat.Specular, mat.Shininess, mat.Unlit || forceUnlit, outlineWidth);
-        RL.DrawMesh(gpu, _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        RL.DrawMesh(gpu, _material, Matrix4x4.Transpose(model));
         TrianglesDrawn += gpu.TriangleCount;
     }
 
