@@ -29,7 +29,9 @@ public sealed class FractureModel : Component
     /// <summary>Burst and not yet put back together.</summary>
     public bool IsBurst => _destroyed;
 
-    protected override void Awake()
+    protected override void Awake() => CapturePlaces();
+
+    void CapturePlaces()
     {
         Positions = new Vector3[Rigidbodies.Length];
         _rotations = new Quaternion[Rigidbodies.Length];
@@ -97,12 +99,16 @@ public sealed class FractureModel : Component
         for (int i = 0; i < Renderers.Length; i++) Renderers[i].SharedMaterial = sharedMaterial;
     }
 
-    /// <summary>Fills the arrays from the pieces below this object (inactive ones included) and hides every piece.</summary>
+    /// <summary>
+    /// Fills the arrays from the pieces below this object (inactive ones included) and hides every
+    /// piece; the pieces' places are taken as they stand now.
+    /// </summary>
     public void GetCoponents()
     {
         Rigidbodies = SceneObject.GetComponentsInChildren<Rigidbody>(includeInactive: true).ToArray();
         Renderers = SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true).ToArray();
         for (int i = 0; i < Rigidbodies.Length; i++) Rigidbodies[i].SceneObject.SetActive(false);
+        CapturePlaces();
     }
 
     // Hidden while burst (its owner left the scene, say): the reset call dies with the disable,

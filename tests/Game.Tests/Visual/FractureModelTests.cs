@@ -155,5 +155,13 @@ public sealed class FractureModelTests : IDisposable
         var material = new Material("m");
         model.SetMaterial(material);
         Assert.All(model.Renderers, r => Assert.Same(material, r.SharedMaterial));
+
+        // Collected after the model came to life: it still bursts and resets its pieces.
+        model.Rigidbodies[1].Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        model.GetCoponents();
+        model.Fracture();
+        _f.StepSeconds(0.6f);
+        Assert.Equal(new Vector3(0f, 0f, 1f), model.Rigidbodies[1].Transform.LocalPosition);
+        Assert.False(model.IsBurst);
     }
 }
