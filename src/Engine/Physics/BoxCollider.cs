@@ -43,6 +43,16 @@ public sealed class BoxCollider : Collider
         return false;
     }
 
+    public override Vector3 ClosestPoint(Vector3 position)
+    {
+        var rot = Transform.Rotation;
+        var centre = WorldCenter;
+        var local = Vector3.Transform(position - centre, Quaternion.Conjugate(rot));
+        var h = WorldHalfExtents;
+        var closest = Vector3.Clamp(local, -h, h);
+        return closest == local ? position : centre + Vector3.Transform(closest, rot);
+    }
+
     internal override bool OverlapsSphere(Vector3 center, float radius)
     {
         var local = Vector3.Transform(center - WorldCenter, Quaternion.Conjugate(Transform.Rotation));

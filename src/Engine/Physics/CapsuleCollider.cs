@@ -55,6 +55,15 @@ public sealed class CapsuleCollider : Collider
         return false;
     }
 
+    public override Vector3 ClosestPoint(Vector3 position)
+    {
+        GetWorldSegment(out var a, out var b, out float r);
+        var axis = ShapeMath.ClosestOnSegment(position, a, b);
+        var away = position - axis;
+        float d = away.Length();
+        return d <= r ? position : axis + away * (r / d);
+    }
+
     internal override bool OverlapsSphere(Vector3 center, float radius)
     {
         GetWorldSegment(out var a, out var b, out float r);

@@ -31,6 +31,12 @@ public abstract class Collider : Component
     /// </summary>
     internal abstract bool RaycastShape(in Ray ray, float maxDistance, out float distance, out Vector3 normal);
 
+    /// <summary>
+    /// The point of the shape nearest <paramref name="position"/>: on its surface, or the position
+    /// itself when it lies inside.
+    /// </summary>
+    public abstract Vector3 ClosestPoint(Vector3 position);
+
     /// <summary>Whether the shape meets the ball (touching counts).</summary>
     internal abstract bool OverlapsSphere(Vector3 center, float radius);
 

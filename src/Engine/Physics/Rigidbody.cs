@@ -101,29 +101,52 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>
-    /// A push away from <paramref name="explosionPosition"/>: along the line from the centre to
-    /// the body's <see cref="WorldCenterOfMass"/>, of strength
-    /// <paramref name="explosionForce"/> × (1 − distance / <paramref name="explosionRadius"/>),
-    /// and nothing at or beyond the radius. A radius of 0 gives the full strength at any distance.
-    /// <paramref name="upwardsModifier"/> moves the centre that much down for the direction
-    /// (not for the distance), so the push lifts. A body at the centre itself is pushed up.
+    /// A force acting at a world point: it pushes the body as <see cref="AddForce"/> does and, off
+    /// the <see cref="WorldCenterOfMass"/>, turns it as well.
+    /// </summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic) return;
+        AddForce(force, mode);
+        var torque = Vector3.Cross(position - WorldCenterOfMass, force);
+        if (torque.LengthSquared() > 1e-12f) AddTorque(torque, mode);
+    }
+
+    /// <summary>
+    /// A blast at <paramref name="explosionPosition"/>. It acts at the point of the body's shape (the
+    /// enabled collider on its own object) nearest the blast, or at the
+    /// <see cref="WorldCenterOfMass"/> when the body has no shape or the blast is inside it. Its
+    /// strength is <paramref name="explosionForce"/> × (1 − d / <paramref name="explosionRadius"/>),
+    /// d being the distance from the blast to that point, and nothing at or beyond the radius; a
+    /// radius of 0 gives the full strength at any distance. It pushes along the line from the blast
+    /// to the point, with the blast taken <paramref name="upwardsModifier"/> lower for the direction
+    /// (not for the distance), so the push lifts. Acting off the centre of mass it also turns the
+    /// body. A body whose point is the blast itself is pushed up.
     /// </summary>
     public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius,
         float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
         if (_isKinematic) return;
-        var body = WorldCenterOfMass;
-        float distance = Vector3.Distance(body, explosionPosition);
+        var point = ExplosionPoint(explosionPosition);
+        float distance = Vector3.Distance(point, explosionPosition);
         float falloff = 1f;
         if (explosionRadius > 0f)
         {
             if (distance >= explosionRadius) return;
             falloff = 1f - distance / explosionRadius;
         }
-        var away = body - (explosionPosition - new Vector3(0f, upwardsModifier, 0f));
+        var away = point - (explosionPosition - new Vector3(0f, upwardsModifier, 0f));
         float len = away.Length();
         var dir = len > 1e-6f ? away / len : Vector3.UnitY;
-        AddForce(dir * (explosionForce * falloff), mode);
+        AddForceAtPosition(dir * (explosionForce * falloff), point, mode);
+    }
+
+    Vector3 ExplosionPoint(Vector3 blast)
+    {
+        var shape = SceneObject.GetComponent<Collider>();
+        if (shape is null || !shape.IsActiveAndEnabled) return WorldCenterOfMass;
+        var surface = shape.ClosestPoint(blast);
+        return surface == blast ? WorldCenterOfMass : surface;
     }
 
     /// <summary>Clears the velocities and every force not yet applied.</summary>

@@ -26,6 +26,15 @@ public sealed class SphereCollider : Collider
         return false;
     }
 
+    public override Vector3 ClosestPoint(Vector3 position)
+    {
+        var c = WorldCenter;
+        float r = WorldRadius;
+        var away = position - c;
+        float d = away.Length();
+        return d <= r ? position : c + away * (r / d);
+    }
+
     internal override bool OverlapsSphere(Vector3 center, float radius)
     {
         float r = WorldRadius + radius;
