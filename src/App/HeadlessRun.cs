@@ -18,18 +18,32 @@ internal static class HeadlessRun
         return host;
     }
 
-    public static int Run(HeadlessHost host, AppOptions options)
+    /// <summary>Runs the frames, writes the snapshot and quits; 1 (and one line on <paramref name="error"/>) when the snapshot cannot be written.</summary>
+    public static int Run(HeadlessHost host, AppOptions options, TextWriter error)
     {
         var world = host.World;
         host.RunFrames(options.Frames ?? 0);
         // The snapshot comes before quitting: quitting stamps the wall-clock time into the progress.
-        if (options.StateFile is not null)
+        // Quitting saves the progress, so it happens even when the snapshot cannot be written.
+        try
         {
-            var full = Path.GetFullPath(options.StateFile);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            File.WriteAllText(full, StateSnapshot.ToJson(world) + "\n");
+            if (options.StateFile is not null) WriteState(world, Path.GetFullPath(options.StateFile));
+            return 0;
         }
-        world.Quit();
-        return 0;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"linkwork: cannot write the state file {options.StateFile}: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            world.Quit();
+        }
+    }
+
+    static void WriteState(World world, string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, StateSnapshot.ToJson(world) + "\n");
     }
 }

@@ -47,7 +47,7 @@ public static class Program
 
             MainScene.Build(world, gameOptions);
 
-            if (host is not null) return HeadlessRun.Run(host, options);
+            if (host is not null) return HeadlessRun.Run(host, options, error);
             int code = WindowMode.Run(world, args);
             world.Quit(); // no-op when the window already quit on close
             return code;

@@ -69,6 +69,19 @@ public sealed class CommandLineTests : IDisposable
         Assert.False(File.Exists(StateFile));
     }
 
+    [Fact]
+    public void A_state_file_that_cannot_be_written_is_one_line_and_exit_1_and_the_progress_is_still_saved()
+    {
+        var blocker = Path.Combine(_dir, "plain-file");
+        File.WriteAllText(blocker, "");
+        var (code, error) = Run("--headless", "--frames", "2", "--data-dir", DataDir, "--state", Path.Combine(blocker, "state.json"));
+        Assert.Equal(1, code);
+        Assert.Single(error.TrimEnd('\n').Split('\n'));
+        Assert.StartsWith("linkwork: cannot write the state file ", error);
+        var saved = JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(Path.Combine(DataDir, "vorpp"))))!;
+        Assert.True(saved.appQuitTime > 0); // stamped and written at quit
+    }
+
     [Theory]
     [InlineData("1 swipe 3 4", ":1: expected FRAME tap X Y or FRAME key NAME")]
     [InlineData("0 tap 3 4", ":1: \"0\" is not a frame number")]
