@@ -68,6 +68,14 @@ public sealed class RaylibHost : IDisposable
             place = saved;
 
         RL.InitWindow(place.Width, place.Height, _options.Title);
+        if (!RL.IsWindowReady())
+        {
+            // Some drivers offer no multisampled framebuffer: open without antialiasing then.
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+            RL.InitWindow(place.Width, place.Height, _options.Title);
+            if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context).");
+            _world.Log.Warning("Window opened without antialiasing (no multisampled framebuffer).");
+        }
         _open = true;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
