@@ -30,7 +30,7 @@ public static class AtomicFile
         bool replaced = false;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Read, 4096, FileOptions.None))
             {
                 Interrupt?.Invoke(AtomicWriteStage.TempCreated);
                 int half = bytes.Length / 2;

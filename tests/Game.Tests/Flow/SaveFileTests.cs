@@ -148,6 +148,34 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void The_disk_as_a_kill_at_any_point_of_a_save_leaves_it_reads_back_as_the_old_record()
+    {
+        PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 1, stars = 10 });
+        var snapshots = new List<(AtomicWriteStage Stage, string Folder)>();
+        AtomicFile.Interrupt = stage =>
+        {
+            // What a process killed right here leaves on the disk: the folder as it is, temporary file and all.
+            var folder = TestGame.NewDataFolder();
+            foreach (var f in Directory.GetFiles(_game.DataFolder)) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
+            snapshots.Add((stage, folder));
+        };
+        try { PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 2, stars = 20 }); }
+        finally { AtomicFile.Interrupt = null; }
+
+        Assert.Equal(Enum.GetValues<AtomicWriteStage>(), snapshots.Select(s => s.Stage));
+        Assert.Contains(snapshots, s => Directory.GetFiles(s.Folder).Any(AtomicFile.IsTempFile));
+        foreach (var (stage, folder) in snapshots)
+        {
+            using var restarted = new TestGame(dataFolder: folder);
+            var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+            Assert.True(read is { Level: 1, stars: 10 }, $"killed at {stage}: read level {read.Level}");
+            Assert.DoesNotContain(Directory.GetFiles(folder), f => f.Contains(PlayerProgressHelper.UnreadableMarker));
+        }
+        GameWorld.Bind(_game.World);
+        Assert.Equal(2, PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>().Level);
+    }
+
+    [Fact]
     public void A_temporary_file_left_by_a_killed_save_does_not_disturb_reading_or_the_next_save()
     {
         PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 4 });
