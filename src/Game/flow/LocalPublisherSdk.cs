@@ -50,12 +50,19 @@ public sealed class LocalPublisherSdk : IPublisherSdk
 
     public void UnsubscribeConsentGiven(Action<bool, bool> listener) => _consentListeners.Remove(listener);
 
-    /// <summary>The user gave consent: remember it and tell every waiting listener once.</summary>
+    /// <summary>
+    /// The user gave consent: remember it and tell every waiting listener once. Consent that cannot be
+    /// remembered still holds for this run (input waits for it), and the failure is logged.
+    /// </summary>
     public void GiveConsent()
     {
         if (_consent) return;
         _consent = true;
-        _preferences?.SetInt(ConsentKey, 1);
+        try { _preferences?.SetInt(ConsentKey, 1); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Error($"Consent could not be stored in the preferences ({e.Message}); it holds for this run only.");
+        }
         var waiting = _consentListeners.ToArray();
         _consentListeners.Clear();
         foreach (var l in waiting) l(true, true);

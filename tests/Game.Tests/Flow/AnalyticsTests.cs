@@ -112,6 +112,21 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void Consent_that_cannot_be_stored_still_reaches_the_listeners_and_is_logged()
+    {
+        Directory.CreateDirectory(Path.Combine(_game.DataFolder, Preferences.FileName)); // a folder in the preferences' place
+        var sdk = (LocalPublisherSdk)PublisherSdk.Of(_game.World);
+        int calls = 0;
+        sdk.SubscribeConsentGiven((_, _) => calls++);
+
+        sdk.GiveConsent();
+
+        Assert.Equal(1, calls);
+        Assert.True(sdk.HasConsent);
+        Assert.True(_game.World.Log.Contains("Consent could not be stored", LogLevel.Error));
+    }
+
+    [Fact]
     public void An_unsubscribed_listener_is_not_called()
     {
         var sdk = (LocalPublisherSdk)PublisherSdk.Of(_game.World);
