@@ -100,7 +100,11 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IStateContrib
         CurrentLevel.OnNewLevel(World.Random);
     }
 
-    void OnQuitTimeSave() => Progress.appQuitTime = (DateTime.Now - DateTime.MinValue).TotalMinutes;
+    void OnQuitTimeSave()
+    {
+        Progress.appQuitTime = (DateTime.Now - DateTime.MinValue).TotalMinutes;
+        Progress.FillData(); // so the date written beside it is the same moment, not the previous quit
+    }
 
     protected override void OnApplicationPause(bool paused)
     {

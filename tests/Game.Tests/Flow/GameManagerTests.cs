@@ -161,6 +161,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(7, saved.stars);
         double minutesNow = (DateTime.Now - DateTime.MinValue).TotalMinutes;
         Assert.InRange(saved.appQuitTime, minutesNow - 1, minutesNow + 1);
+        Assert.InRange((saved.appQuitDateTime - DateTime.MinValue.AddMinutes(saved.appQuitTime)).Duration(), TimeSpan.Zero, TimeSpan.FromMilliseconds(1));
 
         gm.Progress.stars = 8;
         _game.World.SetPaused(false);
