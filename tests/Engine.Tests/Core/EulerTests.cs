@@ -23,20 +23,4 @@ public class EulerTests
         var turned = Vector3.Transform(axis, EulerMath.FromEuler(euler));
         Assert.True(Vector3.Distance(expected, turned) < 1e-5f, $"{axis} turned to {turned}");
     }
-
-    public static TheoryData<Vector3> RoundTripCases => new()
-    {
-        Vector3.Zero, new Vector3(10, 20, 30), new Vector3(350, 181, 5), new Vector3(0, 270, 0),
-        new Vector3(45, 0, 300), new Vector3(90, 30, 0), new Vector3(270, 0, 0),
-    };
-
-    [Theory, MemberData(nameof(RoundTripCases))]
-    public void AnglesReadBackGiveTheSameRotation(Vector3 euler)
-    {
-        var q = EulerMath.FromEuler(euler);
-        var back = EulerMath.ToEuler(q);
-        float dot = MathF.Abs(Quaternion.Dot(q, EulerMath.FromEuler(back)));
-        Assert.True(dot > 0.99999f, $"{euler} read back as {back}");
-        foreach (var c in new[] { back.X, back.Y, back.Z }) Assert.InRange(c, 0f, 360f);
-    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Linkwork.Engine;
 
 namespace Linkwork.Engine.Tests.Core;
@@ -47,5 +48,49 @@ public class FrameOrderTests
         host.RunFrames(1);
         Assert.True(o.IsDestroyed);
         Assert.Equal(new[] { "OnDisable", "OnDestroy" }, r.Events.Skip(r.Events.Count - 2));
+    }
+
+    sealed class PhaseLog : Component
+    {
+        public readonly List<string> Events = new();
+        public Rigidbody? Body;
+        public bool DestroyAtFrame2;
+        string Frame => Clock.FrameCount.ToString();
+
+        protected override void Update()
+        {
+            Events.Add($"update{Frame}" + (World.Input.RawPointerDown ? " pressed" : "") + $" y={Body!.Transform.Position.Y:0.000}");
+            if (DestroyAtFrame2 && Clock.FrameCount == 2) World.Destroy(SceneObject);
+        }
+
+        protected override void LateUpdate() => Events.Add($"late{Frame} y={Body!.Transform.Position.Y:0.000}");
+        protected override void OnDestroy() => Events.Add($"destroyed{Frame}");
+
+        public IEnumerator<Wait> Routine()
+        {
+            while (true) { yield return Wait.Frame; Events.Add($"routine{Frame}"); }
+        }
+    }
+
+    [Fact]
+    public void OneFrameRunsInputUpdatesRoutinesTweensLateUpdatesPhysicsThenDestruction()
+    {
+        var host = new HeadlessHost(step: 0.5f);
+        host.Input.Tap(1, 10, 10);
+        var body = host.World.CreateObject("body").AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0, 1, 0);
+        var log = host.World.CreateObject("log").AddComponent<PhaseLog>();
+        log.Body = body;
+        log.DestroyAtFrame2 = true;
+        log.StartRoutine(log.Routine());
+        host.World.Tweens.To(() => 0f, v => log.Events.Add($"tween{host.World.Clock.FrameCount}"), 1f, 10f, log);
+        host.RunFrames(3);
+
+        Assert.Equal(new[]
+        {
+            "update1 pressed y=0.000", "routine1", "tween1", "late1 y=0.000",
+            "update2 y=0.500", "routine2", "tween2", "late2 y=0.500", "destroyed2",
+        }, log.Events);
     }
 }
