@@ -5,7 +5,7 @@ using Linkwork.Engine;
 namespace Linkwork.Bench;
 
 /// <summary>
-/// One frame of the rest of the engine: 100 animators on looping clips, 20 emitting particle
+/// One frame of the rest of the engine: 100 animators on looping clips that change state every half second, 20 emitting particle
 /// systems, a pooled effect taken and returned every few frames, and a canvas of 40 buttons with
 /// labels and images in a layout, pressed every tenth frame; the UI draw list and the render
 /// registry are read each frame as the backend would. Reports time and bytes allocated per frame.
@@ -16,6 +16,7 @@ public class EngineSceneBench
     World _world = null!;
     RenderRegistry _registry = null!;
     SceneObject _effect = null!;
+    readonly List<Animator> _animators = new();
     int _clicks;
     long _frame;
 
@@ -59,6 +60,7 @@ public class EngineSceneBench
             var animator = o.AddComponent<Animator>();
             animator.Controller = controller;
             animator.SetBool("Spin", i % 2 == 0);
+            _animators.Add(animator);
         }
 
         var sparkMaterial = new Material("spark", Color.White);
@@ -110,6 +112,8 @@ public class EngineSceneBench
             var e = EffectPool.For(_world).Take(_effect, Vector3.Zero, Quaternion.Identity);
             EffectPool.For(_world).ReturnAfter(e, 0.5f);
         }
+        if (_frame % 30 == 0) // every animator changes state
+            for (int i = 0; i < _animators.Count; i++) _animators[i].SetBool("Spin", !_animators[i].GetBool("Spin"));
         var list = _world.Ui.BuildDrawList();
         int n = list.Count;
         foreach (var r in _registry.MeshRenderers) if (r.Enabled) n++;
