@@ -38,6 +38,48 @@ public class LifecycleTests
         Assert.Equal(expected, p.Calls);
     }
 
+    public static TheoryData<string> FirstActivations => new()
+    {
+        // (activation of an inactive parent: see InactiveObjectGetsCreationCallsWhenFirstActivated)
+        "set active", "moved under an active parent", "clone of an inactive template activated",
+    };
+
+    [Theory, MemberData(nameof(FirstActivations))]
+    public void AnObjectBornInactiveWakesOnItsFirstActivation(string how)
+    {
+        var host = new HeadlessHost();
+        var world = host.World;
+        var parent = world.CreateObject("parent");
+        Probe p;
+        SceneObject o;
+        if (how == "clone of an inactive template activated")
+        {
+            var template = world.CreateTemplate("template");
+            template.SetActive(false);
+            template.AddComponent<Probe>();
+            o = world.Instantiate(template, parent.Transform);
+            p = o.GetComponent<Probe>()!;
+        }
+        else
+        {
+            if (how == "moved under an active parent") parent.SetActive(false);
+            o = world.CreateObject("o", parent.Transform);
+            if (how == "set active") o.SetActive(false);
+            p = o.AddComponent<Probe>();
+        }
+        host.RunFrames(1);
+        Assert.Empty(p.Calls);
+
+        switch (how)
+        {
+            case "set active": o.SetActive(true); break;
+            case "moved under an active parent": o.Transform.SetParent(world.CreateObject("other").Transform); break;
+            default: o.SetActive(true); break;
+        }
+        host.RunFrames(1);
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update" }, p.Calls);
+    }
+
     [Fact]
     public void AddComponentRunsAwakeAtOnce()
     {
