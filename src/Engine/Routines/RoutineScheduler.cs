@@ -4,7 +4,8 @@ namespace Linkwork.Engine;
 /// Runs the resumable routines of one world. A routine is an <c>IEnumerator&lt;Wait&gt;</c>;
 /// its first step runs when it is started, later steps in the routine phase of the frames
 /// whose waits are due (see <see cref="World.Step"/>), in the order the routines were started.
-/// A routine waiting on another one resumes in the same phase, right when that one ends.
+/// A routine waiting on another one resumes right when that one ends, or, when that one is
+/// dropped with its owner, in the next routine phase.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -42,13 +43,22 @@ public sealed class RoutineScheduler
         return handle;
     }
 
-    public void StopAllOwnedBy(Component owner)
+    public void StopAllOwnedBy(Component owner) => EndAllOwnedBy(owner, resumeWaiters: true);
+
+    /// <summary>
+    /// Ends the routines of an owner that is being deactivated or destroyed. Routines that waited
+    /// on them are not resumed on the spot, in the middle of the owner's teardown (their own
+    /// owners may be going with it): those still alive resume in the next routine phase.
+    /// </summary>
+    internal void DropAllOwnedBy(Component owner) => EndAllOwnedBy(owner, resumeWaiters: false);
+
+    void EndAllOwnedBy(Component owner, bool resumeWaiters)
     {
         if (owner.RoutineCount == 0) return;
         for (int i = 0; i < _active.Count && owner.RoutineCount > 0; i++)
         {
             var s = _active[i];
-            if (s.Active && s.Owner == owner) Finish(s);
+            if (s.Active && s.Owner == owner) Finish(s, resumeWaiters);
         }
     }
 
@@ -158,7 +168,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    internal void Finish(RoutineSlot s)
+    internal void Finish(RoutineSlot s, bool resumeWaiters = true)
     {
         if (!s.Active) return;
         s.Active = false;
@@ -173,8 +183,9 @@ public sealed class RoutineScheduler
         if (!s.Running) (body as IDisposable)?.Dispose();
 
         if (s.Waiters.Count == 0) return;
-        // Resume the routines that waited on this one, in the order they began to wait.
-        for (int i = 0; i < s.Waiters.Count; i++)
+        // Resume the routines that waited on this one, in the order they began to wait (or leave
+        // them to the routine phase, which sees that the awaited routine has ended).
+        for (int i = 0; resumeWaiters && i < s.Waiters.Count; i++)
         {
             var h = s.Waiters[i];
             if (h.IsRunning && !h.Slot!.Running && h.Slot.Current.Kind == WaitKind.Routine) Step(h.Slot);

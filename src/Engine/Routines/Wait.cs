@@ -43,7 +43,10 @@ public readonly struct Wait
     /// <summary>Resume as soon as the condition fails; checked at once, then once per frame.</summary>
     public static Wait While(Func<bool> condition) => new(WaitKind.While, condition: condition);
 
-    /// <summary>Resume the moment the other routine ends (at once if it already has).</summary>
+    /// <summary>
+    /// Resume the moment the other routine ends (at once if it already has). When it is dropped
+    /// with its owner (deactivated or destroyed), resume in the next routine phase instead.
+    /// </summary>
     public static Wait For(RoutineHandle routine) => new(WaitKind.Routine, routine: routine);
 
     /// <summary>Resume once the waitable stops asking to wait; checked at once, then once per frame.</summary>

@@ -98,7 +98,7 @@ public abstract class Component
     internal void OnObjectDeactivated()
     {
         if (EnableCalled) RunDisable();
-        if (RoutineCount > 0) World.Routines.StopAllOwnedBy(this);
+        if (RoutineCount > 0) World.Routines.DropAllOwnedBy(this);
     }
 
     void RunEnable()
@@ -132,7 +132,7 @@ public abstract class Component
     {
         if (IsDestroyed) return;
         if (EnableCalled) RunDisable();
-        if (RoutineCount > 0) World.Routines.StopAllOwnedBy(this);
+        if (RoutineCount > 0) World.Routines.DropAllOwnedBy(this);
         IsDestroyed = true;
         if (Awoken) OnDestroy();
     }

@@ -95,4 +95,54 @@ public class RoutineEndTests
         first.Stop(); // an old handle leaves the new routine alone
         Assert.True(second.IsRunning);
     }
+
+    public static TheoryData<string> SharedEnds => new() { "waiter added first", "waiter added last", "waiter on a child" };
+
+    [Theory, MemberData(nameof(SharedEnds))]
+    public void ARoutineWaitingOnOneThatDiesWithTheSameObjectDoesNotRunOn(string layout)
+    {
+        // Deactivating the object ends the awaited routine while the waiting one is still being
+        // dropped with it: the waiter must not take another step.
+        var host = new HeadlessHost();
+        var o = host.World.CreateObject("o");
+        Host a, b;
+        switch (layout)
+        {
+            case "waiter added first": a = o.AddComponent<Host>(); b = o.AddComponent<Host>(); break;
+            case "waiter added last": b = o.AddComponent<Host>(); a = o.AddComponent<Host>(); break;
+            default: b = o.AddComponent<Host>(); a = o.CreateChild("child").AddComponent<Host>(); break;
+        }
+        int resumed = 0;
+        var awaited = b.StartRoutine(Forever());
+        var waiter = a.StartRoutine(CountAfter(awaited, () => resumed++));
+        host.RunFrames(1);
+        o.SetActive(false);
+        host.RunFrames(2);
+        Assert.False(waiter.IsRunning);
+        Assert.Equal(0, resumed);
+    }
+
+    [Fact]
+    public void ARoutineWaitingOnOneDroppedWithItsOwnerResumesInTheNextRoutinePhase()
+    {
+        var host = new HeadlessHost();
+        var b = host.World.CreateObject("b").AddComponent<Host>();
+        var a = host.World.CreateObject("a").AddComponent<Host>();
+        var resumedAt = new List<long>();
+        var awaited = b.StartRoutine(Forever());
+        a.StartRoutine(CountAfter(awaited, () => resumedAt.Add(host.World.Clock.FrameCount)));
+        host.RunFrames(1);
+        host.World.DestroyImmediate(b.SceneObject);
+        Assert.Empty(resumedAt);
+        host.RunFrames(2);
+        Assert.Equal(new long[] { 2 }, resumedAt);
+    }
+
+    static IEnumerator<Wait> Forever() { while (true) yield return Wait.Frame; }
+
+    static IEnumerator<Wait> CountAfter(RoutineHandle other, Action then)
+    {
+        yield return Wait.For(other);
+        then();
+    }
 }
