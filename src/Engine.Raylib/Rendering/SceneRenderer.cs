@@ -67,7 +67,17 @@ public sealed class SceneRenderer : IDisposable
             for (int i = 0; i < _cameras.Count; i++) DrawThrough(_cameras[i]);
         }
         _meshes.EndFrame();
+        if (TrianglesDrawn > TriangleBudget && !_overBudgetReported)
+        {
+            _overBudgetReported = true;
+            _world.Log.Warning($"The scene drew {TrianglesDrawn} triangles; software rendering stays smooth below about {TriangleBudget}.");
+        }
     }
+
+    /// <summary>About what a virtual screen's software renderer draws at 60 frames per second.</summary>
+    public const int TriangleBudget = 40_000;
+
+    bool _overBudgetReported;
 
     void DrawThrough(Camera camera)
     {
