@@ -53,7 +53,8 @@ public sealed class World
     ///   1. clock advances by <paramref name="deltaTime"/> real seconds (scaled by TimeScale);
     ///   2. input: the host's events for this frame are latched; UI buttons get a press first;
     ///   3. Start for components enabled since the last frame, then Update of every
-    ///      active-and-enabled component, in the order they were enabled;
+    ///      active-and-enabled component, in the order they were enabled (one that throws is
+    ///      logged, and the others and the rest of the frame still run, as in every phase);
     ///   4. routines whose waits are due, in the order they were started;
     ///   5. tweens;
     ///   6. LateUpdate of every active-and-enabled component;
@@ -67,26 +68,42 @@ public sealed class World
         Ui.DispatchPointer();
 
         RunStarts();
-        int n = _updateList.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = _updateList[i];
-            if (c.InUpdateList && c.Started) c.InvokeUpdate();
-        }
+        RunUpdates(late: false);
 
         Routines.Tick();
         Tweens.Tick();
 
-        n = _updateList.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = _updateList[i];
-            if (c.InUpdateList && c.Started) c.InvokeLateUpdate();
-        }
+        RunUpdates(late: true);
 
         Physics.Step(Clock.DeltaTime);
         FlushDestroyed();
         if (_updateListDirty) CompactUpdateList();
+    }
+
+    /// <summary>Update (or LateUpdate) of the components listed when the phase begins.</summary>
+    void RunUpdates(bool late)
+    {
+        int n = _updateList.Count;
+        int i = 0;
+        while (i < n)
+        {
+            // The guard sits outside the loop so the loop itself stays tight; a failure resumes after the culprit.
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var c = _updateList[i];
+                    if (!c.InUpdateList || !c.Started) continue;
+                    if (late) c.InvokeLateUpdate();
+                    else c.InvokeUpdate();
+                }
+            }
+            catch (Exception e)
+            {
+                ReportFailure(_updateList[i], e);
+                i++;
+            }
+        }
     }
 
     void RunStarts()
@@ -95,9 +112,17 @@ public sealed class World
         _startBatch.AddRange(_startQueue);
         _startQueue.Clear();
         foreach (var c in _startBatch)
-            if (!c.Started && c.InUpdateList) c.RunStart();
+        {
+            if (c.Started || !c.InUpdateList) continue;
+            try { c.RunStart(); }
+            catch (Exception e) { ReportFailure(c, e); }
+        }
         _startBatch.Clear();
     }
+
+    // A component that throws is logged and the frame goes on with the others.
+    void ReportFailure(Component c, Exception e) =>
+        Log.Error($"{c.GetType().Name} on \"{c.SceneObject?.Name}\" failed: {e}");
 
     internal void Register(Component c)
     {
@@ -257,7 +282,7 @@ public sealed class World
             if (c.Awoken && !c.IsDestroyed)
             {
                 try { action(c); }
-                catch (Exception e) { Log.Error($"{c.GetType().Name} on \"{c.Name}\" failed: {e}"); }
+                catch (Exception e) { ReportFailure(c, e); }
             }
         _scratch.Clear();
     }

@@ -93,4 +93,35 @@ public class FrameOrderTests
             "update2 y=0.500", "routine2", "tween2", "late2 y=0.500", "destroyed2",
         }, log.Events);
     }
+
+    sealed class Faulty : Component
+    {
+        public string FailIn = "";
+        protected override void Start() { if (FailIn == "Start") throw new InvalidOperationException("start broke"); }
+        protected override void Update() { if (FailIn == "Update") throw new InvalidOperationException("update broke"); }
+        protected override void LateUpdate() { if (FailIn == "LateUpdate") throw new InvalidOperationException("late broke"); }
+    }
+
+    [Theory]
+    [InlineData("Start")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    public void AFailingComponentIsLoggedAndTheFrameGoesOn(string phase)
+    {
+        var host = new HeadlessHost();
+        host.World.Log.WriteToConsole = false;
+        host.World.CreateObject("faulty").AddComponent<Faulty>().FailIn = phase;
+        var after = host.World.CreateObject("after").AddComponent<Recorder>();
+        after.StartRoutine(after.Ticker());
+        var doomed = host.World.CreateObject("doomed");
+        host.World.Destroy(doomed);
+        host.RunFrames(2);
+
+        Assert.Contains("Update2", after.Events);
+        Assert.Contains("Routine2", after.Events);
+        Assert.Contains("Late2", after.Events);
+        Assert.True(doomed.IsDestroyed);
+        Assert.True(host.World.Log.Contains("broke", LogLevel.Error));
+        Assert.True(host.World.Log.Contains("\"faulty\"", LogLevel.Error));
+    }
 }
