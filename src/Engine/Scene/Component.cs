@@ -112,8 +112,13 @@ public abstract class Component
     {
         EnableCalled = false;
         World.Unregister(this);
-        OnDisable();
+        // Teardown must finish whatever one component does: a failure is logged, not thrown.
+        try { OnDisable(); }
+        catch (Exception e) { ReportTeardownFailure(nameof(OnDisable), e); }
     }
+
+    void ReportTeardownFailure(string step, Exception e) =>
+        Log.Error($"{GetType().Name} on \"{SceneObject?.Name}\" failed in {step}: {e}");
 
     // The world calls these; subclasses override the protected methods above.
     internal void InvokeUpdate() => Update();
@@ -134,7 +139,9 @@ public abstract class Component
         if (EnableCalled) RunDisable();
         if (RoutineCount > 0) World.Routines.DropAllOwnedBy(this);
         IsDestroyed = true;
-        if (Awoken) OnDestroy();
+        if (!Awoken) return;
+        try { OnDestroy(); }
+        catch (Exception e) { ReportTeardownFailure(nameof(OnDestroy), e); }
     }
 
     internal void DestroyComponentNow()

@@ -170,4 +170,33 @@ public class LifecycleTests
         Assert.Null(o.GetComponent<Probe>());
         Assert.Equal("OnDestroy", p.Calls[^1]);
     }
+
+    sealed class FailsOnTeardown : Component
+    {
+        public string FailIn = "";
+        protected override void OnDisable() { if (FailIn == "OnDisable") throw new InvalidOperationException("disable broke"); }
+        protected override void OnDestroy() { if (FailIn == "OnDestroy") throw new InvalidOperationException("destroy broke"); }
+    }
+
+    [Theory]
+    [InlineData("OnDisable")]
+    [InlineData("OnDestroy")]
+    public void ATeardownThatThrowsIsLoggedAndTheRestOfTheTreeStillGoes(string failIn)
+    {
+        var host = new HeadlessHost();
+        host.World.Log.WriteToConsole = false;
+        var root = host.World.CreateObject("root");
+        root.AddComponent<FailsOnTeardown>().FailIn = failIn;
+        var sibling = root.AddComponent<Probe>();
+        var child = host.World.CreateObject("child", root.Transform).AddComponent<Probe>();
+        host.RunFrames(1);
+        host.World.Destroy(root);
+        host.RunFrames(1);
+
+        Assert.True(root.IsDestroyed);
+        Assert.DoesNotContain(root, host.World.RootObjects);
+        Assert.Equal(new[] { "OnDisable", "OnDestroy" }, sibling.Calls.Skip(sibling.Calls.Count - 2));
+        Assert.Equal(new[] { "OnDisable", "OnDestroy" }, child.Calls.Skip(child.Calls.Count - 2));
+        Assert.True(host.World.Log.Contains("broke", LogLevel.Error));
+    }
 }
