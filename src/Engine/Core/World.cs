@@ -263,7 +263,7 @@ public sealed class World
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        ForEachLiveComponent(c => c.InvokePause(paused));
+        ForEachLiveComponent(paused ? static c => c.InvokePause(true) : static c => c.InvokePause(false));
     }
 
     /// <summary>The app is quitting; runs once.</summary>
