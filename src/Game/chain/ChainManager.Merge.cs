@@ -1,0 +1,135 @@
+using Linkwork.Engine;
+
+namespace Linkwork.Game;
+
+// Merges: runs of three or more links of one colour break apart, the chain behind them closes the
+// gap, and they re-enter at the tail with new colours. A merge can bring a new run together at the
+// gap; that cascade is merged next, before anything else waiting on the queue.
+public sealed partial class ChainManager
+{
+    internal const float MergeSelectTime = 0.55f;
+    internal const float MergeTravelLead = 0.1f;
+    internal const float MergeBreakInterval = 0.1f;
+    internal const float MergePulleyRunOn = 0.1f;
+    /// <summary>How long a broken link's pieces need to put themselves back; the tail set-up waits for it.</summary>
+    internal const float MergeSetupDelay = 0.55f;
+    /// <summary>A merge whose first link left the chain less than this long ago is dropped.</summary>
+    internal const float MergeGuardTime = 5f;
+
+    /// <summary>
+    /// The merge scan, queued behind every swap: one merge per run of three or more found among
+    /// the shown links, queued tail-first so no merge moves a run that is still waiting. A run that
+    /// reaches the last scanned link is not taken.
+    /// </summary>
+    internal IEnumerator<Wait> TryMergeCoroutine()
+    {
+        yield return Wait.Frame;
+
+        var merges = new Stack<Merge>();
+        var current = Links[0];
+        int run = 1;
+        for (int i = 1; i < Links.Count && Links[i].SceneObject.ActiveSelf; i++)
+        {
+            if (Links[i].Color == current.Color)
+            {
+                run++;
+                continue;
+            }
+            if (run >= RunToMerge) merges.Push(new Merge(current, run));
+            current = Links[i];
+            run = 1;
+        }
+        while (merges.Count > 0) _coroutineSequence.Enqueue(PerformMerge(merges.Pop()));
+    }
+
+    /// <summary>The run of one colour through <paramref name="index"/> if it holds three or more links, else the empty merge.</summary>
+    internal Merge GetMergeAtIndex(int index)
+    {
+        int c = Links[index].Color;
+        int count = 1;
+        int first = index;
+        for (int j = index - 1; j >= 0 && Links[j].Color == c; j--)
+        {
+            count++;
+            first = j;
+        }
+        for (int j = index + 1; j < Links.Count && Links[j].Color == c; j++) count++;
+        return count >= RunToMerge ? new Merge(Links[first], count) : default;
+    }
+
+    /// <summary>After a merge: a run at the gap is merged next, ahead of everything already queued.</summary>
+    internal IEnumerator<Wait> CheckForMergeAtIndex(int index)
+    {
+        var merge = GetMergeAtIndex(index);
+        if (merge.LinksCount >= RunToMerge) _coroutineSequence.Insert(0, PerformMerge(merge));
+        yield break;
+    }
+
+    /// <summary>Carries out one merge, from selecting its links to queueing the cascade check.</summary>
+    internal IEnumerator<Wait> PerformMerge(Merge merge)
+    {
+        if (merge.IsEmpty) yield break;
+        var first = merge.First!;
+        // A run whose first link has just left the chain (taken by a cascade, say) is stale.
+        if (first.LastMergeTime.IsSet() && first.LastMergeTime.TimeFromNow(Clock) < MergeGuardTime) yield break;
+
+        int count = merge.LinksCount;
+        int firstIndex = Links.IndexOf(first);
+        for (int i = 0; i < count; i++) Links[firstIndex + i].SetSelected(true);
+        yield return Wait.Seconds(MergeSelectTime);
+
+        for (int i = 0; i < count; i++)
+        {
+            var link = Links[firstIndex + i];
+            if (!link.HasStar) continue;
+            yield return Wait.For(StartRoutine(CollectStarCoroutine(link.AttachedStar!)));
+            link.AttachedStar = null;
+        }
+
+        StartTravel(firstIndex, count, out var firstMove, out var lastMove);
+        SetPulleysRotating(firstIndex, true);
+        yield return Wait.Seconds(MergeTravelLead);
+
+        for (int i = count - 1; i >= 0; i--)
+        {
+            Links[firstIndex + i].Fracture();
+            yield return Wait.Seconds(MergeBreakInterval);
+        }
+
+        float fractureTime = Clock.Time - MergeBreakInterval;
+        yield return firstMove.IsRunning ? Wait.For(firstMove) : Wait.Frame;
+        yield return Wait.Seconds(MergePulleyRunOn);
+        SetPulleysRotating(firstIndex, false);
+        yield return lastMove.IsRunning ? Wait.For(lastMove) : Wait.Frame;
+
+        var toSetUp = new List<Link>(count);
+        float now = Clock.Time;
+        for (int i = 0; i < count; i++)
+        {
+            var link = Links[firstIndex];
+            link.LastMergeTime.Set(now);
+            toSetUp.Add(link);
+            MoveToEndLogic(firstIndex);
+        }
+
+        Messenger<int>.Broadcast(Message.OnMergeDone, count);
+        _coroutineSequence.Insert(0, CheckForMergeAtIndex(firstIndex));
+        this.Invoke(() => SetUpAtTail(toSetUp), MergeSetupDelay - (Clock.Time - fractureTime));
+    }
+
+    void SetUpAtTail(List<Link> links)
+    {
+        for (int i = 0; i < links.Count; i++) SetupAtEnd(links[i]);
+    }
+
+    // The star on a merged link flies off to the counter. The merge waits for the start of the
+    // collection (the star's collect animation), not for the flight.
+    // Wired to the star's own collection once it lands (Star.CollectCoroutine); until then the
+    // star is taken off its link after its collect animation's time.
+    IEnumerator<Wait> CollectStarCoroutine(Star star)
+    {
+        star.Transform.SetParent(null, worldPositionStays: true);
+        yield return Wait.Seconds(star.CollectAnimTime);
+        World.Destroy(star.SceneObject);
+    }
+}
