@@ -34,8 +34,22 @@ public static class ChainSceneLayout
     public const int RightColumnStart = 26;
     public const int FirstHidden = 37;
 
-    public static readonly Vector3 LeftPulleyCentre = new(-1f, 0f, -TopZ);
-    public static readonly Vector3 RightPulleyCentre = new(1f, 0f, TopZ);
+    // The two links on a wheel stand one row pitch apart, symmetric about its lowest (or highest)
+    // point. The wheel sits far enough beyond the columns' ends that the first of them is a little
+    // more than a pitch from the column's end link: round the bend a link's collider stands aslant,
+    // and at one pitch its corner would reach the ball by which the link beside the column's end
+    // looks for side neighbours. Their x stays clear of the half-way marks between the columns
+    // (−0.5 and 1.5) by which a gap decides which pulleys turn.
+    static readonly float WheelLinkAngle = MathF.PI / 2f - MathF.Asin(RowSpacing / (2f * PulleyRadius));
+    const float WheelReach = 1.3f;
+
+    /// <summary>How far the pulleys' centres lie beyond the columns' ends (below the bottom row, above the top row).</summary>
+    public static readonly float PulleyOffset =
+        MathF.Sqrt(WheelReach * WheelReach - MathF.Pow(PulleyRadius * (1f - MathF.Cos(WheelLinkAngle)), 2f))
+        - PulleyRadius * MathF.Sin(WheelLinkAngle);
+
+    public static readonly Vector3 LeftPulleyCentre = new(-1f, 0f, -TopZ - PulleyOffset);
+    public static readonly Vector3 RightPulleyCentre = new(1f, 0f, TopZ + PulleyOffset);
 
     /// <summary>World z of row <paramref name="row"/> (0 at the top) of the columns.</summary>
     public static float RowZ(int row) => TopZ - RowSpacing * row;
@@ -77,11 +91,6 @@ public static class ChainSceneLayout
         return Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw)
                                     * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll));
     }
-
-    // The two links on a wheel stand 55° round from the columns' ends: the pitch between them is
-    // about the columns' 1.2, and their x stays clear of the half-way marks between the columns
-    // (−0.5 and 1.5) by which a gap decides which pulleys turn.
-    const float WheelLinkAngle = 55f * MathF.PI / 180f;
 
     static float LeftPulleyAngle(int index) =>
         index == LeftPulleyStart ? MathF.PI + WheelLinkAngle : 2f * MathF.PI - WheelLinkAngle;

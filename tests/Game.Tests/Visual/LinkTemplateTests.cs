@@ -42,13 +42,14 @@ public sealed class LinkTemplateTests : IDisposable
     }
 
     [Fact]
-    public void The_collider_sits_on_its_own_object_on_the_chain_layer()
+    public void The_collider_sits_on_the_links_own_object_on_the_chain_layer()
     {
         var link = _f.Clone(LinkTemplate.Name).GetComponent<Link>()!;
         var collider = link.SceneObject.GetComponentInChildren<BoxCollider>()!;
-        Assert.NotSame(link.SceneObject, collider.SceneObject);
+        // A hit collider is taken to be the link: its own object carries the Link.
+        Assert.Same(link.SceneObject, collider.SceneObject);
+        Assert.Same(link, collider.GetComponent<Link>());
         Assert.Equal(Layers.Chain, collider.SceneObject.Layer);
-        Assert.Same(link, collider.SceneObject.GetComponentInParent<Link>());
         // The neighbour search probes 2 units to the side and 1.2 along: the box must reach neither.
         Assert.True(collider.Size.Z / 2f + 0.5f < 1.2f);
         Assert.True(collider.Size.X / 2f + 0.5f < 2f);

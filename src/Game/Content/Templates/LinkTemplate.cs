@@ -6,16 +6,16 @@ namespace Linkwork.Game;
 /// <summary>
 /// Builds the link template:
 /// <code>
-/// Link            Link, Animator
+/// Link            Link, Animator, BoxCollider, on the "Chain" layer
 ///   Visual        (pulsed by the animator)
 ///     RightHalf   MeshRenderer   ← Renderers[0]
 ///       RightOutline MeshRenderer ← OutlineRenderers[0]
 ///     LeftHalf    MeshRenderer   ← Renderers[1]
 ///       LeftOutline  MeshRenderer ← OutlineRenderers[1]
 ///   Fracture      FractureModel, eight inactive shards with rigid bodies
-///   Collider      BoxCollider on the "Chain" layer
 /// </code>
-/// The link lies along its local Z (the chain's direction); its halves part along X.
+/// The link lies along its local Z (the chain's direction); its halves part along X. The collider
+/// sits on the link's own object, so whatever a tap or a neighbour search hits is the link itself.
 /// </summary>
 public static class LinkTemplate
 {
@@ -60,9 +60,8 @@ public static class LinkTemplate
         link.FractureModel = fracture.AddComponent<FractureModel>();
         link.FractureModel.GetCoponents();
 
-        var collider = world.CreateObject("Collider", root.Transform);
-        collider.Layer = Engine.Layers.Chain;
-        collider.AddComponent<BoxCollider>().Size = ColliderSize;
+        root.Layer = Engine.Layers.Chain;
+        root.AddComponent<BoxCollider>().Size = ColliderSize;
         return root;
     }
 
