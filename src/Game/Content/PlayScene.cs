@@ -3,8 +3,8 @@ using Linkwork.Engine;
 namespace Linkwork.Game;
 
 /// <summary>
-/// The play managers of the main scene. Add the input, score and other play managers here as they
-/// come, each on its own object, in the order their creation code needs.
+/// The play managers of the main scene, each on its own object: gems and stars, effect pools,
+/// feedback, the input and the score.
 /// </summary>
 public static partial class MainScene
 {
@@ -18,5 +18,6 @@ public static partial class MainScene
         pools.BallDissapearPool ??= new ParticlePool(registry.Require<SceneObject>(EffectTemplates.DisappearName));
 
         world.CreateObject(nameof(FeedbackManager)).AddComponent<FeedbackManager>();
+        world.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
     }
 }

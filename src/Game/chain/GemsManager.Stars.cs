@@ -1,0 +1,62 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Linkwork.Engine;
+
+namespace Linkwork.Game;
+
+// Stars and play time: every so often a star is put on the first hidden link, and the player's
+// total play time is counted on the game clock, in every state.
+public sealed partial class GemsManager : IStateContributor
+{
+    /// <summary>Each star interval is the authored one stretched by a factor drawn from this range.</summary>
+    public const float StarTimeSpreadMin = 1.0f, StarTimeSpreadMax = 1.1f;
+
+    /// <summary>The game time at which the next star is placed.</summary>
+    internal VorTime _nextStarTimer;
+
+    /// <summary>When the next star is due, in seconds of the game clock.</summary>
+    public float NextStarTime => _nextStarTimer;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SetStarTimer(GameplayConfiguration.instance.FirstStarTime);
+    }
+
+    protected override void Update()
+    {
+        GameManager.instance.Progress.globalPlaytime += Clock.DeltaTime;
+        if (!_nextStarTimer.Passed(Clock)) return;
+        var chain = ChainManager.Existing;
+        // A scene without a chain long enough to hide links has nowhere to put a star.
+        if (chain is not null && chain.Links.Count > ChainManager.FirstInvisibleLinkIndex)
+            SpawnNewStar(chain.FirstInvisibleLink);
+        SetStarTimer(GameplayConfiguration.instance.NextStarTime);
+    }
+
+    void SetStarTimer(float interval) =>
+        _nextStarTimer.Set(Clock.Time + World.Random.Range(StarTimeSpreadMin, StarTimeSpreadMax) * interval);
+
+    /// <summary>
+    /// Puts a new star on <paramref name="link"/>, as a child at the link's own place. A link that
+    /// already carries a star keeps it and gets no second one, so no star rides on a link
+    /// without the link knowing of it.
+    /// </summary>
+    public void SpawnNewStar(Link link)
+    {
+        if (link.HasStar) return;
+        var template = ContentRegistry.Of(World).Require<SceneObject>(AssetsConfiguration.instance.StarPrefab);
+        var star = World.Instantiate(template).GetComponent<Star>()
+                   ?? throw new InvalidOperationException($"The star template \"{template.Name}\" has no Star.");
+        link.AttachedStar = star;
+        star.Transform.SetParent(link.Transform, worldPositionStays: false);
+        star.Transform.LocalPosition = Vector3.Zero;
+        star.Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    public void ContributeState(JsonObject state)
+    {
+        state["stars"] = GameManager.Existing?.Progress?.stars ?? 0;
+        state["nextStarTime"] = (float)_nextStarTimer;
+    }
+}

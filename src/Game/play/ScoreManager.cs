@@ -1,0 +1,86 @@
+using System.Text.Json.Nodes;
+using Linkwork.Engine;
+
+namespace Linkwork.Game;
+
+/// <summary>
+/// Counts the merges of a move as a combo and, when the move ends, turns them into points: ten per
+/// merged link, doubled for every merge after the first. The score is the player's running total,
+/// kept in the progress record, so it carries over from level to level and from run to run.
+/// </summary>
+public sealed class ScoreManager : SingletonBehaviour<ScoreManager>, IStateContributor
+{
+    /// <summary>Points per merged link before the combo doubling.</summary>
+    public const int PointsPerLink = 10;
+
+    readonly Action<int> _onMergeDone;
+    readonly Action _onMoveEnd;
+    int _linksInCombo;
+
+    public ScoreManager()
+    {
+        _onMergeDone = OnMergeDone;
+        _onMoveEnd = OnMoveEnd;
+    }
+
+    /// <summary>Merges in the current move so far; 0 between moves.</summary>
+    public int Combo { get; private set; }
+
+    /// <summary>The player's total score; mirrors the progress record's score.</summary>
+    public int Score { get; private set; }
+
+    protected override void OnEnable()
+    {
+        Messenger<int>.AddListener(Message.OnMergeDone, _onMergeDone);
+        Messenger.AddListener(Message.OnMoveEnd, _onMoveEnd);
+    }
+
+    protected override void OnDisable()
+    {
+        Messenger<int>.RemoveListener(Message.OnMergeDone, _onMergeDone);
+        Messenger.RemoveListener(Message.OnMoveEnd, _onMoveEnd);
+    }
+
+    protected override void Start() => Score = GameManager.instance.Progress.score;
+
+    /// <summary>One more merge of <paramref name="linkInMerge"/> links in the current move.</summary>
+    public void OnMergeDone(int linkInMerge)
+    {
+        Combo += 1;
+        _linksInCombo += linkInMerge;
+        Messenger<int>.Broadcast(Message.OnComboUpdated, Combo);
+    }
+
+    /// <summary>The move is over: its merges become points, and the combo starts again from nothing.</summary>
+    public void OnMoveEnd()
+    {
+        Score = AddPoints(Score, MovePoints(_linksInCombo, Combo));
+        Combo = 0;
+        _linksInCombo = 0;
+        GameManager.instance.Progress.score = Score;
+        Messenger<int>.Broadcast(Message.OnScoreUpdated, Score);
+    }
+
+    /// <summary>
+    /// Points of a move with <paramref name="combo"/> merges that took <paramref name="linksInCombo"/>
+    /// links together: links × 2^(combo − 1) × 10. An endless cascade saturates at the largest score
+    /// instead of wrapping round to a negative one.
+    /// </summary>
+    public static int MovePoints(int linksInCombo, int combo)
+    {
+        double points = linksInCombo;
+        if (combo > 1) points *= MathF.Pow(2f, combo - 1);
+        return Saturate(points * PointsPerLink);
+    }
+
+    static int AddPoints(int score, int points) => Saturate((double)score + points);
+
+    static int Saturate(double value) =>
+        value >= int.MaxValue ? int.MaxValue : value <= int.MinValue ? int.MinValue : (int)Math.Round(value);
+
+    public void ContributeState(JsonObject state)
+    {
+        state["score"] = Score;
+        state["combo"] = Combo;
+    }
+}

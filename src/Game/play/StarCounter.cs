@@ -1,0 +1,29 @@
+using System.Numerics;
+using Linkwork.Engine;
+
+namespace Linkwork.Game;
+
+/// <summary>
+/// Where a collected star meets the HUD: the screen point of the HUD's star icon, which the star
+/// flies to, and the refresh of the star total shown beside it.
+/// </summary>
+internal static class StarCounter
+{
+    /// <summary>Where the icon stands when no HUD is open: near the top left corner.</summary>
+    static readonly Vector2 FallbackFraction = new(0.12f, 0.93f);
+
+    /// <summary>The star icon's position in screen pixels (origin bottom left).</summary>
+    public static Vector2 ScreenPoint(World world)
+    {
+        // HUD HOOK: aim at GameplayScreen.StarImage (its transform's position is its screen point)
+        // once the gameplay screen exists.
+        var screen = world.Screen;
+        return new Vector2(screen.Width * FallbackFraction.X, screen.Height * FallbackFraction.Y);
+    }
+
+    /// <summary>Shows the current star total on the HUD.</summary>
+    public static void Refresh(World world)
+    {
+        // HUD HOOK: GameplayScreen.OnStarsUpdated() once the gameplay screen exists.
+    }
+}
