@@ -86,6 +86,24 @@ public sealed class GemTests : IDisposable
     }
 
     [Fact]
+    public void Every_gem_cut_spans_most_of_the_ring_and_leaves_the_hooked_neighbours_in_sight()
+    {
+        var gem = _f.Clone(GemTemplate.Name).GetComponent<Gem>()!;
+        for (int type = 0; type < gem.Visuals.Length; type++)
+        {
+            var mesh = gem.Visuals[type].SceneObject.GetComponent<MeshRenderer>()!.Mesh!;
+            float halfWidth = mesh.Vertices.Max(v => MathF.Abs(v.X));
+            float halfLength = mesh.Vertices.Max(v => MathF.Abs(v.Z));
+            // Across: at least three quarters of the ring's width (a small gem is lost at the
+            // camera's distance), never wider than the ring.
+            Assert.InRange(2f * halfWidth, 0.75f * LinkGeometry.OuterWidth, LinkGeometry.OuterWidth);
+            // Along: the neighbours' ends hook into the ring from 0.27 to 0.94 off its middle;
+            // the gem covers no more than their tips.
+            Assert.True(halfLength < 0.5f, $"cut {type} reaches {halfLength} along the link");
+        }
+    }
+
+    [Fact]
     public void Breaking_the_holder_frees_the_gem_and_stops_the_sparkle()
     {
         var gem = _f.Clone(GemTemplate.Name).GetComponent<Gem>()!;

@@ -27,8 +27,11 @@ public static class GameMaterials
         "#E4611B", "#56B4E9", "#F0E442", "#00A67C", "#D27FB0", "#1673C4", "#F0A200", "#D9D9D9",
     };
 
-    /// <summary>Gem colours by gem type: ruby, emerald, sapphire, amethyst, topaz, diamond.</summary>
-    public static readonly string[] GemColors = { "#E3204F", "#1FBF6A", "#2D5BE3", "#9B4DE0", "#F5A623", "#DDF6FF" };
+    /// <summary>
+    /// Gem colours by gem type: ruby, emerald, sapphire, amethyst, topaz, diamond. The diamond is
+    /// tinted ice blue so that it still stands out on the pale special link.
+    /// </summary>
+    public static readonly string[] GemColors = { "#E3204F", "#1FBF6A", "#2D5BE3", "#9B4DE0", "#F5A623", "#8FDCFF" };
 
     public static string ChainName(int color) => ChainPrefix + color;
     public static string GemName(int type) => GemPrefix + type;
@@ -75,7 +78,7 @@ public static class GameMaterials
             var c = Color.FromHex(GemColors[i]);
             registry.Register(GemName(i), new Material(GemName(i), c)
             {
-                Emission = c * 0.25f,
+                Emission = c * 0.4f,
                 Specular = 1f,
                 Shininess = 96f,
             });

@@ -5,7 +5,9 @@ namespace Linkwork.Game;
 
 /// <summary>
 /// Faceted gem cuts and the holder the gem sits in. A gem lies with its girdle in the XZ plane
-/// and its table facing +Y; it is small enough to sit inside a link's ring.
+/// and its table facing +Y. It sits over the middle of the special link's ring, nearly as wide as
+/// the ring, so that it reads as a gem at the game's camera distance; along the chain it stays well
+/// inside the link, so the neighbours hooked through the ring still show.
 /// </summary>
 internal static class GemGeometry
 {
@@ -13,19 +15,22 @@ internal static class GemGeometry
     public static readonly string[] CutNames = { "round", "emerald", "princess", "oval", "trillion", "crystal" };
 
     /// <summary>How much larger than its outline numbers a cut is built.</summary>
-    public const float Scale = 1.7f;
+    public const float Scale = 2.3f;
 
-    /// <summary>Height of the gem's girdle above the ring's plane: the gem sits on the link, clear of its neighbours.</summary>
-    public const float SettingHeight = 0.3f;
+    /// <summary>
+    /// Height of the gem's girdle above the ring's plane: just over the tube, so that the gem sits
+    /// on the link and stays over its middle however the link is rolled.
+    /// </summary>
+    public const float SettingHeight = 0.2f;
 
     public static Mesh Cut(int type, string name) => type switch
     {
         0 => Faceted(name, Ellipse(10, 0.19f, 0.19f, 0f), 0.55f, 0.07f, 0.17f, 0f),
         1 => Faceted(name, CutRectangle(0.17f, 0.12f, 0.045f), 0.62f, 0.06f, 0.12f, 0.35f),
-        2 => Faceted(name, Ellipse(4, 0.2f, 0.2f, MathF.PI / 4f), 0.6f, 0.05f, 0.18f, 0f),
+        2 => Faceted(name, Ellipse(4, 0.24f, 0.24f, MathF.PI / 4f), 0.6f, 0.05f, 0.18f, 0f),
         3 => Faceted(name, Ellipse(12, 0.21f, 0.14f, 0f), 0.5f, 0.06f, 0.15f, 0f),
         4 => Faceted(name, Ellipse(3, 0.2f, 0.2f, MathF.PI / 2f), 0.5f, 0.06f, 0.14f, 0f),
-        _ => Faceted(name, Ellipse(6, 0.13f, 0.13f, 0f), 0.35f, 0.16f, 0.16f, 0f),
+        _ => Faceted(name, Ellipse(6, 0.16f, 0.16f, 0f), 0.35f, 0.16f, 0.16f, 0f),
     };
 
     /// <summary>

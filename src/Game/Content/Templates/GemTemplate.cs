@@ -58,7 +58,7 @@ public static class GemTemplate
         particles.StartColor = Color.White;
         particles.EndColor = Color.FromHex("#FFE9A8").WithAlpha(0f);
         particles.Shape = ParticleShape.Sphere;
-        particles.ShapeRadius = 0.3f;
+        particles.ShapeRadius = 0.45f;
         sparkle.AddComponent<ParticleRenderer>().SharedMaterial = registry.Require<Material>(GameMaterials.GemSparkle);
         gem.Particle = sparkle;
         return root;
