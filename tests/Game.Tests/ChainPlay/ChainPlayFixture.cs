@@ -1,0 +1,69 @@
+using Linkwork.Game.Tests.Chain;
+
+namespace Linkwork.Game.Tests.ChainPlay;
+
+/// <summary>
+/// The chain of the main scene in its first level, with colours painted by hand and every
+/// "OnMergeDone" written down. The level is long, so links reaching the tail are coloured anew.
+/// </summary>
+public sealed class ChainPlayFixture : IDisposable
+{
+    public const int Red = 0, Blue = 1, Green = 2;
+    // The background behind a painted head: two colours taking turns never make a run of three,
+    // and neither of them is red or blue.
+    const int BackgroundA = 3, BackgroundB = 2;
+
+    readonly Action<int> _onMergeDone;
+
+    public ChainPlayFixture(int seed = 0)
+    {
+        F = new ChainFixture(seed);
+        F.SetLevelLength(500);
+        _onMergeDone = MergesDone.Add;
+        Messenger<int>.AddListener(Message.OnMergeDone, _onMergeDone);
+    }
+
+    public ChainFixture F { get; }
+    public ChainManager Chain => F.Chain;
+    public List<Link> Links => F.Links;
+    public List<int> MergesDone { get; } = new();
+
+    /// <summary>
+    /// Gives the chain's head the colours <paramref name="head"/> and the rest two background
+    /// colours taking turns, starting with the one that does not end the head.
+    /// </summary>
+    public void Paint(params int[] head)
+    {
+        int last = head.Length > 0 ? head[^1] : -1;
+        bool a = last != BackgroundA;
+        for (int i = 0; i < Links.Count; i++)
+        {
+            if (i < head.Length) Links[i].Setup(head[i]);
+            else
+            {
+                Links[i].Setup(a ? BackgroundA : BackgroundB);
+                a = !a;
+            }
+        }
+    }
+
+    /// <summary>Puts <paramref name="color"/> on the links at the given indices.</summary>
+    public void PaintAt(int color, params int[] indices)
+    {
+        foreach (int i in indices) Links[i].Setup(color);
+    }
+
+    /// <summary>Steps until the queue is idle (and a few frames more, for settles and the tail set-up).</summary>
+    public void RunUntilIdle(float afterSeconds = 0.7f)
+    {
+        F.Step();
+        Assert.True(F.Game.Host.RunUntil(() => !Chain.AnimationsActive, 60 * 30), "the chain never went idle");
+        F.StepSeconds(afterSeconds);
+    }
+
+    public void Dispose()
+    {
+        Messenger<int>.RemoveListener(Message.OnMergeDone, _onMergeDone);
+        F.Dispose();
+    }
+}

@@ -1,0 +1,138 @@
+using Linkwork.Engine;
+
+namespace Linkwork.Game.Tests.ChainPlay;
+
+public class LevelEndTests
+{
+    // Makes the link at index 40 the special link, as the tail set-up would, and brings it to
+    // index <paramref name="index"/> by reordering the list (what a merge does).
+    static Link MakeSpecialAt(ChainPlayFixture p, int index)
+    {
+        var link = p.Links[40];
+        p.Chain._specialLink = link;
+        link.SetupSpecialLink();
+        MoveTo(p, link, index);
+        return link;
+    }
+
+    static void MoveTo(ChainPlayFixture p, Link link, int index)
+    {
+        p.Links.Remove(link);
+        p.Links.Insert(index, link);
+    }
+
+    // Holds the chain's queue busy until released.
+    sealed class Hold
+    {
+        public bool Released;
+        public IEnumerator<Wait> Routine()
+        {
+            while (!Released) yield return Wait.Frame;
+        }
+    }
+
+    [Fact]
+    public void The_special_link_at_34_does_not_end_the_level_and_at_33_it_does_at_the_next_check()
+    {
+        using var p = new ChainPlayFixture();
+        var special = MakeSpecialAt(p, 34);
+        p.F.Step(10);
+        Assert.False(p.Chain._levelEnded);
+
+        MoveTo(p, special, 33);
+        p.F.Step();
+        Assert.True(p.Chain._levelEnded);
+    }
+
+    [Fact]
+    public void The_end_frees_the_gem_unlocks_its_type_and_wins_the_level()
+    {
+        using var p = new ChainPlayFixture();
+        var manager = p.F.Manager;
+        int level = manager.Progress.Level;
+        var special = MakeSpecialAt(p, 20);
+        var gem = special.AttachedGem!;
+        p.F.Step();
+        Assert.Null(special.AttachedGem);
+        Assert.False(gem.HolderVisual.Enabled);
+        Assert.Equal(GameState.Gameplay, manager.GameState);
+
+        p.F.StepSeconds(0.6f);
+        Assert.Equal(GameState.GameOverWin, manager.GameState);
+        Assert.Equal(level + 1, manager.Progress.Level);
+        Assert.Contains(gem.VistualType, manager.Progress.unlockedGems);
+    }
+
+    [Fact]
+    public void The_end_waits_for_the_queue_to_go_idle_and_starts_once()
+    {
+        using var p = new ChainPlayFixture();
+        var manager = p.F.Manager;
+        int level = manager.Progress.Level;
+        var hold = new Hold();
+        p.Chain._coroutineSequence.Enqueue(hold.Routine());
+        var special = MakeSpecialAt(p, 33);
+        var gem = special.AttachedGem!;
+        p.F.StepSeconds(2f);
+        Assert.True(p.Chain._levelEnded);
+        Assert.True(gem.HolderVisual.Enabled);
+
+        MoveTo(p, special, 30); // further forward in the same level
+        p.F.Step(3);
+        hold.Released = true;
+        p.F.StepSeconds(0.3f);
+        Assert.False(gem.HolderVisual.Enabled);
+        Assert.Equal(GameState.Gameplay, manager.GameState);
+        p.F.StepSeconds(1f);
+        Assert.Equal(GameState.GameOverWin, manager.GameState);
+        Assert.Equal(level + 1, manager.Progress.Level);
+    }
+
+    [Fact]
+    public void Outside_gameplay_the_check_does_not_fire()
+    {
+        using var p = new ChainPlayFixture();
+        p.F.Manager.OnLevelLose();
+        MakeSpecialAt(p, 10);
+        p.F.Step(10);
+        Assert.False(p.Chain._levelEnded);
+    }
+
+    [Fact]
+    public void The_next_level_start_clears_the_end_and_the_special_link()
+    {
+        using var p = new ChainPlayFixture();
+        MakeSpecialAt(p, 33);
+        p.F.StepSeconds(1f);
+        Assert.Equal(GameState.GameOverWin, p.F.Manager.GameState);
+
+        p.F.Manager.StartLevel();
+        p.F.Step(3);
+        Assert.Equal(GameState.Gameplay, p.F.Manager.GameState);
+        Assert.False(p.Chain._levelEnded);
+        Assert.Null(p.Chain._specialLink);
+    }
+
+    [Fact]
+    public void A_level_is_won_by_merges_that_bring_the_special_link_forward()
+    {
+        using var p = new ChainPlayFixture();
+        p.F.SetLevelLength(p.Links.Count); // the first link set up at the tail is the special one
+        p.Paint(ChainPlayFixture.Blue, ChainPlayFixture.Blue, ChainPlayFixture.Blue);
+        p.Chain._coroutineSequence.Enqueue(p.Chain.TryMergeCoroutine());
+        p.RunUntilIdle();
+        var special = p.Chain._specialLink;
+        Assert.NotNull(special);
+        Assert.Equal(p.Links.Count - 3, p.Links.IndexOf(special!));
+
+        // Merging the head again and again carries it forward by three each time.
+        while (p.F.Manager.GameState == GameState.Gameplay && p.MergesDone.Count < 10)
+        {
+            p.PaintAt(ChainPlayFixture.Blue, 0, 1, 2);
+            p.Chain._coroutineSequence.Enqueue(p.Chain.TryMergeCoroutine());
+            p.RunUntilIdle(1.5f);
+        }
+        Assert.Equal(GameState.GameOverWin, p.F.Manager.GameState);
+        Assert.InRange(p.Links.IndexOf(special), 27, 33);
+    }
+}
