@@ -1,0 +1,37 @@
+using System.Numerics;
+using Linkwork.Engine;
+
+namespace Linkwork.Game;
+
+/// <summary>Builds the publisher's consent notice, over everything else until the player accepts.</summary>
+public static class ConsentNoticeTemplate
+{
+    public const string Name = "ConsentNotice";
+    public const int SortOrder = 1000;
+
+    public const string Body =
+        "Linkwork keeps a small record of the levels you start and finish, to make the game better. " +
+        "It stays in the game's data folder on this computer.";
+
+    public static ConsentNotice Build(World world)
+    {
+        var root = world.CreateTemplate(Name);
+        var rect = root.AddComponent<RectTransform>();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = SortOrder;
+        canvas.MatchWidthOrHeight = 0.5f;
+        var notice = root.AddComponent<ConsentNotice>();
+
+        var panel = UiBuild.Fill(rect, "Panel");
+        notice.Panel = panel.SceneObject;
+        UiBuild.Paint(UiBuild.Fill(panel, "Dim"), ScreenPalette.Dim, raycast: true);
+        var card = UiBuild.Box(panel, "Card", UiBuild.Centre, Vector2.Zero, new Vector2(440f, 380f));
+        UiBuild.Paint(card, ScreenPalette.Card, 28f, raycast: true);
+        UiBuild.Text(UiBuild.Box(card, "Title", UiBuild.Top, new Vector2(0f, -30f), new Vector2(380f, 50f)), "Before you play", 36f, ScreenPalette.Text, bold: true);
+        var body = UiBuild.Text(UiBuild.Box(card, "Body", UiBuild.Top, new Vector2(0f, -96f), new Vector2(370f, 150f)), Body, 22f, ScreenPalette.MutedText, alignment: TextAlignment.Top);
+        body.Wrap = true;
+        var accept = UiBuild.Box(card, "Accept", UiBuild.Bottom, new Vector2(0f, 32f), new Vector2(260f, 80f));
+        notice.AcceptButton = UiBuild.TextButton(accept, "ACCEPT", ScreenPalette.Teal, 34f);
+        return world.Instantiate(notice);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Linkwork.Engine;
+
+namespace Linkwork.Game;
+
+/// <summary>The HUD's gem gallery: a card of slots, one per gem kind, locked until collected.</summary>
+public static class GalleryTemplate
+{
+    public const int Columns = 4;
+    public const float Cell = 92f;
+    public const float Gap = 14f;
+
+    /// <summary>Gem colours of the slots, by gem kind.</summary>
+    static readonly Color[] KindColours =
+    {
+        Color.FromHex("#E8415A"), Color.FromHex("#3FA9F5"), Color.FromHex("#2BD18B"), Color.FromHex("#B36BF2"),
+        Color.FromHex("#FFB43C"), Color.FromHex("#F0F4FF"), Color.FromHex("#FF7AC6"), Color.FromHex("#4CE0E6"),
+    };
+
+    public static void Build(RectTransform screen, GameplayScreen hud, int gemKinds)
+    {
+        var gallery = UiBuild.Fill(screen, "Gallery");
+        UiBuild.Paint(gallery, ScreenPalette.Dim, raycast: true);
+        hud.GalleryPanel = gallery.SceneObject;
+
+        int rows = Math.Max(1, (gemKinds + Columns - 1) / Columns);
+        float gridWidth = Columns * Cell + (Columns - 1) * Gap;
+        float gridHeight = rows * Cell + (rows - 1) * Gap;
+        var card = UiBuild.Box(gallery, "Card", UiBuild.Centre, Vector2.Zero, new Vector2(gridWidth + 56f, gridHeight + 210f));
+        UiBuild.Paint(card, ScreenPalette.Card, 28f, raycast: true);
+        UiBuild.Text(UiBuild.Box(card, "Title", UiBuild.Top, new Vector2(0f, -24f), new Vector2(gridWidth, 44f)), "GEMS", 34f, ScreenPalette.Text, bold: true);
+
+        var grid = UiBuild.Box(card, "Slots", UiBuild.Top, new Vector2(0f, -88f), new Vector2(gridWidth, gridHeight));
+        var layout = grid.Add<GridLayoutGroup>();
+        layout.CellSize = new Vector2(Cell, Cell);
+        layout.Spacing = new Vector2(Gap, Gap);
+        layout.Columns = Columns;
+        for (int i = 0; i < gemKinds; i++) hud.GalleryIcons.Add(BuildSlot(grid, i));
+
+        var close = UiBuild.Box(card, "Close", UiBuild.Bottom, new Vector2(0f, 26f), new Vector2(200f, 64f));
+        hud.GalleryCloseButton = UiBuild.TextButton(close, "CLOSE", ScreenPalette.Orange, 28f);
+        gallery.SceneObject.SetActive(false);
+    }
+
+    static GalleryIcon BuildSlot(RectTransform grid, int kind)
+    {
+        var slot = grid.CreateChild($"Slot{kind}");
+        slot.SizeDelta = new Vector2(Cell, Cell);
+        UiBuild.Paint(slot, ScreenPalette.Backdrop, 18f);
+        var icon = slot.Add<GalleryIcon>();
+
+        var locked = UiBuild.Fill(slot, "Locked");
+        UiBuild.Diamond(locked, "Shape", 40f, ScreenPalette.Locked);
+        UiBuild.Text(UiBuild.Fill(locked, "Mark"), "?", 30f, ScreenPalette.MutedText, bold: true);
+        icon.LockedPanel = locked.SceneObject;
+
+        var unlocked = UiBuild.Fill(slot, "Unlocked");
+        icon.PreviewIcon = UiBuild.Diamond(unlocked, "Preview", 44f, KindColours[kind % KindColours.Length]);
+        var shine = UiBuild.Box(unlocked, "Shine", UiBuild.Centre, new Vector2(-8f, 8f), new Vector2(12f, 12f));
+        shine.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        UiBuild.Paint(shine, Color.White.WithAlpha(0.55f), 3f);
+        unlocked.SceneObject.SetActive(false);
+        icon.UnlockedPanel = unlocked.SceneObject;
+        return icon;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Linkwork.Engine;
+
+namespace Linkwork.Game;
+
+/// <summary>
+/// The HUD shown while a level is played: the score counting up to each new total, the combo
+/// banner, the level's progress bar with its percentage, the stars owned and the gem gallery.
+/// Sits on the HUD screen's root beside its <see cref="GUIScreen"/>; each level gets a fresh one.
+/// </summary>
+public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
+{
+    public const string ComboPrefix = "连击 x";
+    public const string ProgressFormat = "{0}%";
+    /// <summary>Points per second of the score's count-up.</summary>
+    public const float ScoreCountSpeed = 100f;
+    /// <summary>Fraction of the bar per second at most.</summary>
+    public const float ProgressFillSpeed = 0.5f;
+
+    public Label? ScoreTmp;
+    public Label? ComboTmp;
+    public ClipPlayer? ComboAnimation;
+    int _displayedScore;
+    int _score;
+    public RectTransform? StarImage;
+    public Label? StarsCount;
+    public Image? Progressbar;
+    public Label? ProgressText;
+    float _displayedProgress;
+    float _progress;
+    public Button? GalleryOpenButton;
+    public Button? GalleryCloseButton;
+    public SceneObject? GalleryPanel;
+    public List<GalleryIcon> GalleryIcons = new();
+
+    // What the labels show now, so they are rewritten only when the number changes.
+    int _shownScore = int.MinValue;
+    int _shownPercent = int.MinValue;
+
+    public int DisplayedScore => _displayedScore;
+    public float DisplayedProgress => _displayedProgress;
+    public bool GalleryIsOpen => GalleryPanel is { ActiveSelf: true };
+
+    protected override void OnEnable()
+    {
+        Messenger<int>.AddListener(Message.OnComboUpdated, OnComboUpdated);
+        Messenger<int>.AddListener(Message.OnScoreUpdated, OnScoreUpdated);
+        GalleryOpenButton?.OnClick.AddListener(OpenGallery);
+        GalleryCloseButton?.OnClick.AddListener(CloseGallery);
+
+        _displayedScore = Progress?.score ?? 0;
+        ShowScore(_displayedScore);
+        _displayedProgress = 0f;
+        if (Progressbar is not null) Progressbar.FillAmount = 0f;
+        ShowPercent(0);
+        OnStarsUpdated();
+    }
+
+    protected override void OnDisable()
+    {
+        Messenger<int>.RemoveListener(Message.OnComboUpdated, OnComboUpdated);
+        Messenger<int>.RemoveListener(Message.OnScoreUpdated, OnScoreUpdated);
+    }
+
+    protected override void Update()
+    {
+        float dt = Clock.DeltaTime;
+        UpdateScore(dt);
+        UpdateProgress(dt);
+    }
+
+    void UpdateScore(float dt)
+    {
+        if (_score < _displayedScore) return;
+        float step = dt * ScoreCountSpeed;
+        float next = _score - _displayedScore <= step ? _score : _displayedScore + step;
+        _displayedScore = (int)MathF.Round(next, MidpointRounding.ToEven);
+        ShowScore(_displayedScore);
+    }
+
+    void UpdateProgress(float dt)
+    {
+        var chain = ChainManager.Existing;
+        float target = chain is not null && GameManager.Existing?.CurrentLevel is not null ? chain.GetLevelProgress() : _progress;
+        _progress = target;
+        if (target < _displayedProgress) return;
+        float step = dt * ProgressFillSpeed;
+        float next = target - _displayedProgress <= step ? target : _displayedProgress + step;
+        _displayedProgress = MathF.Min(next, 1f);
+        if (Progressbar is not null) Progressbar.FillAmount = _displayedProgress;
+        ShowPercent((int)MathF.Round(_displayedProgress * 100f, MidpointRounding.ToEven));
+    }
+
+    /// <summary>Sets the level progress the bar moves to when no chain is in the scene (tools and tests).</summary>
+    public void SetProgressTarget(float progress) => _progress = progress;
+
+    void OnScoreUpdated(int score) => _score = score;
+
+    void OnComboUpdated(int combo)
+    {
+        if (combo < 2) return;
+        if (ComboTmp is not null) ComboTmp.Text = ComboPrefix + combo.ToString(CultureInfo.InvariantCulture);
+        ComboAnimation?.Play();
+    }
+
+    /// <summary>Writes the stars owned into the counter.</summary>
+    public void OnStarsUpdated()
+    {
+        if (StarsCount is not null) StarsCount.Text = (Progress?.stars ?? 0).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OpenGallery()
+    {
+        GalleryPanel?.SetActive(true);
+        var progress = Progress;
+        if (progress is null) return;
+        var gems = AssetsConfiguration.instance.GemsSOs;
+        foreach (int k in progress.unlockedGems)
+        {
+            if (k < 0 || k >= GalleryIcons.Count || k >= gems.Count || GalleryIcons[k] is null) continue;
+            GalleryIcons[k].SetupUnlocked(gems[k]);
+        }
+    }
+
+    public void CloseGallery() => GalleryPanel?.SetActive(false);
+
+    void ShowScore(int value)
+    {
+        if (ScoreTmp is null || value == _shownScore) return;
+        _shownScore = value;
+        ScoreTmp.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    void ShowPercent(int percent)
+    {
+        if (ProgressText is null || percent == _shownPercent) return;
+        _shownPercent = percent;
+        ProgressText.Text = string.Format(CultureInfo.InvariantCulture, ProgressFormat, percent);
+    }
+
+    static PlayerProgress? Progress => GameManager.Existing?.Progress;
+
+    internal JsonObject DescribeState() => new()
+    {
+        ["score"] = _displayedScore,
+        ["progress"] = ProgressText?.Text ?? "",
+        ["stars"] = StarsCount?.Text ?? "",
+        ["combo"] = ComboTmp?.Text ?? "",
+        ["galleryOpen"] = GalleryIsOpen,
+    };
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Linkwork.Engine;
+
+namespace Linkwork.Game;
+
+/// <summary>
+/// The gem collect panel: shows a just-freed gem up close and holds the game until the player
+/// presses the collect button. The chain's gem collection waits while <see cref="CollectGuiIsOpen"/>,
+/// and the input leaves the chain alone meanwhile.
+/// </summary>
+public sealed class GemCollectGui : SingletonBehaviour<GemCollectGui>
+{
+    /// <summary>Seconds the gem takes to glide into the holder.</summary>
+    public const float GlideTime = 0.3f;
+
+    public Button? CollectButton;
+    /// <summary>The collect panel, inactive while closed.</summary>
+    public SceneObject? Panel;
+    /// <summary>The anchor the gem on show is moved into.</summary>
+    public Transform? GemHolder;
+    public bool CollectGuiIsOpen { get; private set; }
+    Transform? _gem;
+
+    /// <summary>The gem model on show, if any.</summary>
+    public Transform? ShownGem => _gem;
+
+    protected override void Awake() => CollectButton?.OnClick.AddListener(OnCollectButtonClicked);
+
+    /// <summary>Shows the panel with <paramref name="gemTransform"/> gliding into the holder.</summary>
+    public void Open(Transform gemTransform)
+    {
+        CollectGuiIsOpen = true;
+        Panel?.SetActive(true);
+        _gem = gemTransform;
+        if (gemTransform is null) return;
+        if (GemHolder is not null) gemTransform.SetParent(GemHolder, worldPositionStays: true);
+        var clip = gemTransform.SceneObject.GetComponent<ClipPlayer>();
+        if (clip is not null) World.DestroyImmediate(clip);
+        gemTransform.LocalMoveTo(Vector3.Zero, GlideTime);
+        gemTransform.LocalRotateTo(Quaternion.Identity, GlideTime);
+        gemTransform.ScaleTo(1f, GlideTime);
+    }
+
+    void OnCollectButtonClicked()
+    {
+        Panel?.SetActive(false);
+        CollectGuiIsOpen = false;
+        if (_gem is not null && !_gem.SceneObject.IsDestroyed) World.Destroy(_gem.SceneObject);
+        _gem = null;
+    }
+}

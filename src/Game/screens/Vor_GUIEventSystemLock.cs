@@ -1,0 +1,67 @@
+using Linkwork.Engine;
+
+namespace Linkwork.Game;
+
+/// <summary>
+/// Switches all user-interface input off for a moment after a button press, so a second press
+/// cannot land on a screen that is already on its way out. Only the first lock in the scene lives.
+/// </summary>
+public sealed class Vor_GUIEventSystemLock : Component
+{
+    [ThreadStatic] static Vor_GUIEventSystemLock? _instance;
+
+    /// <summary>How long <see cref="LockForTime"/> keeps input off, in seconds of game time.</summary>
+    public float lockTimer = 0.2f;
+    public bool locked;
+    UiEventSystem? es;
+
+    /// <summary>The one live lock of the current game world, if any.</summary>
+    public static Vor_GUIEventSystemLock? instance
+    {
+        get
+        {
+            var world = GameWorld.CurrentOrNull;
+            if (_instance is null || _instance.IsDestroyed || world is null || !ReferenceEquals(_instance.World, world)) return null;
+            return _instance;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (instance is null) _instance = this;
+        else if (!ReferenceEquals(instance, this))
+        {
+            World.Destroy(SceneObject);
+            return;
+        }
+        es = World.Ui;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!ReferenceEquals(_instance, this)) return;
+        _instance = null;
+        if (locked) Unlock(); // a lock going away must not leave the interface dead
+    }
+
+    /// <summary>Input off for <see cref="lockTimer"/> seconds; a running lock is not prolonged.</summary>
+    public void LockForTime()
+    {
+        if (locked) return;
+        Lock();
+        this.Invoke(Unlock, lockTimer);
+    }
+
+    public void Unlock()
+    {
+        locked = false;
+        if (es is not null) es.Enabled = true;
+    }
+
+    /// <summary>Input off until <see cref="Unlock"/>.</summary>
+    public void Lock()
+    {
+        locked = true;
+        if (es is not null) es.Enabled = false;
+    }
+}
