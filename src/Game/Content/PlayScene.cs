@@ -18,6 +18,7 @@ public static partial class MainScene
         pools.BallDissapearPool ??= new ParticlePool(registry.Require<SceneObject>(EffectTemplates.DisappearName));
 
         world.CreateObject(nameof(FeedbackManager)).AddComponent<FeedbackManager>();
+        world.CreateObject(nameof(InputManager)).AddComponent<InputManager>();
         world.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
     }
 }

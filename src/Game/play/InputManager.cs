@@ -1,0 +1,179 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Linkwork.Engine;
+
+namespace Linkwork.Game;
+
+/// <summary>
+/// Turns taps on the chain into selections and swaps, and closes every move with "OnMoveEnd".
+/// A first tap selects a link and lights up its swap partners; a tap on a partner asks the chain to
+/// swap the two; a tap on any other link moves the selection there, and a tap on the selected link
+/// drops it. Taps count only in Gameplay, while the chain is not animating and no panel blocks the
+/// screen (the publisher's consent notice until consent is given, or the gem collect panel).
+/// </summary>
+public sealed class InputManager : SingletonBehaviour<InputManager>, IStateContributor
+{
+    /// <summary>How far the tap's ray reaches; far enough for every link in sight.</summary>
+    public const float RaycastDistance = 200f;
+    public const string SelectedLinkLogLine = "Selected Link ";
+    /// <summary>The physics layer of the links' colliders; taps hit nothing else.</summary>
+    public const string ChainLayerName = "Chain";
+
+    internal int _chainLayerMask;
+    internal Link? _selectedLink;
+    internal List<Link> _availableLinks = new();
+    internal bool _moveStarted;
+    internal bool _quilloPanelIsBlocking;
+
+    /// <summary>Set by the tutorial: while true only <see cref="OnlyClickableLink"/> reacts to taps.</summary>
+    public bool IsTutorialMode;
+    /// <summary>The one link that reacts to taps in tutorial mode; set by the tutorial.</summary>
+    public Link? OnlyClickableLink;
+
+    readonly Action<bool, bool> _onConsentGiven;
+
+    public InputManager() => _onConsentGiven = OnQuilloConsentGiven;
+
+    /// <summary>The selected link, if any.</summary>
+    public Link? SelectedLink => _selectedLink;
+
+    /// <summary>The selected link's swap partners, as the chain named them when it was selected.</summary>
+    public IReadOnlyList<Link> AvailableLinks => _availableLinks;
+
+    /// <summary>A swap was accepted and its move has not ended yet.</summary>
+    public bool MoveStarted => _moveStarted;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _chainLayerMask = LayerMask.GetMask(ChainLayerName);
+        _quilloPanelIsBlocking = true;
+        // Consent given in an earlier run calls back at once, inside the subscription.
+        PublisherSdk.Of(World).SubscribeConsentGiven(_onConsentGiven);
+    }
+
+    protected override void Update()
+    {
+        if (GameManager.instance.GameState != GameState.Gameplay) return;
+        var chain = ChainManager.instance;
+        // A press while the chain animates is dropped, not kept for later.
+        if (chain.AnimationsActive) return;
+        if (GuiIsBlockingScreen()) return;
+
+        if (_moveStarted)
+        {
+            Messenger.Broadcast(Message.OnMoveEnd);
+            _moveStarted = false;
+        }
+
+        var input = World.Input;
+        if (!input.PointerDown) return;
+        var hit = PerformRaycast(input.PointerPosition, _chainLayerMask);
+        if (hit.Collider is null) return;
+        // The collider belongs to the link it sits on (on the link's object or one of its parts).
+        var link = hit.Collider.SceneObject.GetComponentInParent<Link>();
+        if (link is null) return;
+
+        if (link.HasGem) return;
+        if (IsTutorialMode && !ReferenceEquals(link, OnlyClickableLink)) return;
+
+        if (_selectedLink is null)
+        {
+            SelectLink(link, true);
+            Log.Info(SelectedLinkLogLine + link.Name);
+            return;
+        }
+
+        if (ReferenceEquals(link, _selectedLink))
+        {
+            SelectLink(null, true);
+        }
+        else if (_availableLinks.Contains(link) && chain.TrySwapLinks(_selectedLink, link))
+        {
+            _moveStarted = true;
+            // The swap clears the selected look of both links itself.
+            SelectLink(null, false);
+        }
+        else
+        {
+            SelectLink(link, true);
+        }
+    }
+
+    /// <summary>Moves the selection to <paramref name="link"/> (none drops it) and refreshes the partner highlights.</summary>
+    public void SelectLink(Link? link, bool unselectCurrent)
+    {
+        if (_selectedLink is not null && !ReferenceEquals(_selectedLink, link))
+        {
+            if (unselectCurrent) _selectedLink.SetSelected(false);
+            for (int i = 0; i < _availableLinks.Count; i++) _availableLinks[i].SetAvailable(false);
+        }
+
+        _selectedLink = link;
+        _availableLinks.Clear();
+
+        if (link is null) return;
+        link.SetSelected(true);
+        _availableLinks = ChainManager.instance.GetAllAvailableLinks(link);
+        for (int i = 0; i < _availableLinks.Count; i++) _availableLinks[i].SetAvailable(true);
+    }
+
+    /// <summary>True while the consent notice or the gem collect panel covers the screen.</summary>
+    public bool GuiIsBlockingScreen()
+    {
+        if (_quilloPanelIsBlocking) return true;
+        return GemCollectPanelIsOpen();
+    }
+
+    static bool GemCollectPanelIsOpen()
+    {
+        // PANEL HOOK: GemCollectGui.instance.CollectGuiIsOpen once the gem collect panel exists.
+        return false;
+    }
+
+    /// <summary>The ray from the main camera through a screen point against the colliders of <paramref name="layerMask"/>; an empty hit when it meets none.</summary>
+    public RaycastHit PerformRaycast(Vector3 screenPosition, int layerMask)
+    {
+        var camera = World.MainCamera();
+        if (camera is null) return default;
+        World.Physics.Raycast(camera.ScreenPointToRay(screenPosition), out var hit, RaycastDistance, layerMask);
+        return hit;
+    }
+
+    /// <summary>The publisher's consent report: taps are let through from now on. Both values are ignored.</summary>
+    public void OnQuilloConsentGiven(bool analytics, bool ads) => _quilloPanelIsBlocking = false;
+
+    /// <summary>
+    /// One of four world directions for a swipe on the screen: forward or back for a mostly
+    /// vertical swipe, right or left otherwise (an exact diagonal and a swipe of no length go sideways).
+    /// </summary>
+    public static Vector3 GetSwipeInputDir(Vector2 startPos, Vector2 endPos)
+    {
+        var delta = new Vector3(endPos - startPos, 0f);
+        var d = delta / delta.Length();
+        float a = d.Y, b = d.X;
+        if (a >= 0)
+        {
+            if (b >= 0) return a > b ? Forward : Right;
+            return a > MathF.Abs(b) ? Forward : Left;
+        }
+        if (b < 0) return a < b ? Back : Left;
+        return MathF.Abs(b) < MathF.Abs(a) ? Back : Right;
+    }
+
+    static readonly Vector3 Forward = new(0f, 0f, 1f);
+    static readonly Vector3 Back = new(0f, 0f, -1f);
+    static readonly Vector3 Right = new(1f, 0f, 0f);
+    static readonly Vector3 Left = new(-1f, 0f, 0f);
+
+    public void ContributeState(JsonObject state)
+    {
+        var chain = ChainManager.Existing;
+        var partners = new JsonArray();
+        for (int i = 0; i < _availableLinks.Count; i++)
+            partners.Add(chain is null ? -1 : chain.Links.IndexOf(_availableLinks[i]));
+        state["selectedLink"] = _selectedLink is null || chain is null ? -1 : chain.Links.IndexOf(_selectedLink);
+        state["availableLinks"] = partners;
+        state["inputBlocked"] = _quilloPanelIsBlocking;
+    }
+}

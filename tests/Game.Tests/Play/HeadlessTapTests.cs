@@ -1,0 +1,52 @@
+using System.Globalization;
+using Linkwork.App;
+using Linkwork.Engine;
+
+namespace Linkwork.Game.Tests.Play;
+
+/// <summary>The whole main scene played through the headless input script: screenshot pixels, origin top left.</summary>
+public sealed class HeadlessTapTests
+{
+    [Fact]
+    public void Scripted_taps_at_the_links_screen_pixels_select_and_swap_them_and_end_the_move()
+    {
+        using var game = new TestGame();
+        game.WriteSave(new PlayerProgress { tutorialDone = true, finishedTutorials = 1 });
+        PublisherSdk.GiveConsent(game.World);
+        game.BuildMainScene();
+        var world = game.World;
+        int moveEnds = 0;
+        Messenger.AddListener(Message.OnMoveEnd, () => { moveEnds++; });
+        Assert.True(game.Host.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 10));
+        game.Step(5);
+
+        var chain = ChainManager.instance;
+        for (int i = 0; i < chain.Links.Count; i++) chain.Links[i].Setup(i % 3); // no swap merges
+        var a = chain.Links[4];
+        var b = chain.Links[5];
+        long frame = game.Host.Frame;
+        ScriptTap(game, frame + 1, a);
+        ScriptTap(game, frame + 3, b);
+
+        game.Step(1);
+        Assert.Same(a, InputManager.instance.SelectedLink);
+        Assert.Equal(4, (int)StateSnapshot.Build(world)["selectedLink"]!);
+
+        game.Step(2);
+        Assert.True(chain.AnimationsActive);
+        Assert.True(game.Host.RunUntil(() => moveEnds > 0, 600));
+        Assert.Same(b, chain.Links[4]);
+        Assert.Same(a, chain.Links[5]);
+        Assert.Equal(1, moveEnds);
+        Assert.Equal(-1, (int)StateSnapshot.Build(world)["selectedLink"]!);
+    }
+
+    static void ScriptTap(TestGame game, long frame, Link link)
+    {
+        var world = game.World;
+        var p = world.MainCamera()!.WorldToScreenPoint(link.Transform.Position);
+        float x = p.X, y = world.Screen.Height - p.Y; // a screenshot's pixels count from the top
+        string line = string.Create(CultureInfo.InvariantCulture, $"{frame} tap {x} {y}");
+        Assert.True(HeadlessInputScript.ApplyLine(line, game.Host.Input, world.Screen, out var error), error);
+    }
+}
