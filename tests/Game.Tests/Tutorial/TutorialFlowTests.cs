@@ -1,0 +1,174 @@
+using System.Numerics;
+using Linkwork.Engine;
+
+namespace Linkwork.Game.Tests;
+
+public sealed class TutorialFlowTests
+{
+    static int[] Colours(ChainManager chain) => chain.Links.Select(l => l.Color).ToArray();
+    static int[] Pattern => TutorialManager.TutorialColors.Select(c => c - 1).ToArray();
+
+    [Fact]
+    public void The_pattern_has_47_entries_of_three_colours_and_no_three_neighbours_alike()
+    {
+        var p = TutorialManager.TutorialColors;
+        Assert.Equal(47, p.Count);
+        Assert.All(p, c => Assert.InRange(c, 1, 3));
+        for (int i = 2; i < p.Count; i++) Assert.False(p[i] == p[i - 1] && p[i] == p[i - 2], $"run at {i}");
+    }
+
+    [Fact]
+    public void A_first_level_lays_the_tutorial_colours_before_the_first_frame_of_play()
+    {
+        using var t = new TutorialFixture();
+        Assert.Equal(GameState.Gameplay, GameManager.instance.GameState);
+        Assert.Equal(Pattern, Colours(t.Chain));
+        Assert.True(t.Tutorial.IsTutorial);
+    }
+
+    [Fact]
+    public void With_the_tutorial_done_play_starts_untouched()
+    {
+        using var t = new TutorialFixture(tutorialDone: true, consentFirst: true);
+        var colours = Colours(t.Chain);
+        t.StepSeconds(2f);
+        Assert.NotEqual(Pattern, colours);
+        Assert.Equal(colours, Colours(t.Chain));
+        Assert.False(t.Tutorial.IsTutorial);
+        Assert.False(t.FrameActive);
+        Assert.False(t.HandShown);
+        Assert.False(TutorialInputGate.IsTutorialMode);
+    }
+
+    [Fact]
+    public void Nothing_is_shown_before_consent_and_the_lead_in_runs_in_three_steps_of_a_third_of_a_second_after_it()
+    {
+        using var t = new TutorialFixture();
+        t.StepSeconds(3f);
+        Assert.False(t.Tutorial.CanStartTutorial);
+        Assert.False(TutorialInputGate.IsTutorialMode);
+        Assert.False(t.FrameActive);
+        Assert.False(t.HandShown);
+
+        PublisherSdk.GiveConsent(t.World);
+        Assert.True(t.Tutorial.CanStartTutorial);
+        t.StepSeconds(0.25f);
+        Assert.False(TutorialInputGate.IsTutorialMode);
+        t.StepSeconds(0.1f);
+        Assert.True(TutorialInputGate.IsTutorialMode);
+        Assert.True(t.FrameActive);
+        Assert.Equal(TutorialManager.FrameShowAnim, t.FrameState);
+        Assert.Null(TutorialInputGate.OnlyClickableLink);
+        Assert.False(t.HandShown);
+
+        t.StepSeconds(0.3f);
+        Assert.Equal(TutorialManager.VerticalFrameAnim, t.FrameState);
+        Assert.False(t.HandShown);
+
+        t.StepSeconds(0.3f);
+        Assert.Same(t.Tutorial._1ClickLink, TutorialInputGate.OnlyClickableLink);
+        Assert.True(t.HandShown);
+        Assert.Equal(t.Tutorial._1ClickLink.Transform.Position, t.HandAt);
+        Assert.Equal(0, t.Tutorial.MovesMade);
+    }
+
+    [Fact]
+    public void Consent_from_an_earlier_run_starts_the_lead_in_at_once()
+    {
+        using var t = new TutorialFixture(consentFirst: true);
+        Assert.True(t.Tutorial.CanStartTutorial);
+        t.StepSeconds(0.95f);
+        Assert.Same(t.Tutorial._1ClickLink, TutorialInputGate.OnlyClickableLink);
+        Assert.True(t.HandShown);
+    }
+
+    [Fact]
+    public void Two_guided_swaps_merge_end_the_tutorial_and_hand_the_game_back()
+    {
+        using var t = new TutorialFixture(consentFirst: true);
+        var tut = t.Tutorial;
+        t.StepSeconds(1f);
+
+        // Move 1: the two links of one column.
+        t.Select(tut._1ClickLink);
+        Assert.Same(tut._2ClickLink, TutorialInputGate.OnlyClickableLink);
+        Assert.Equal(tut._2ClickLink.Transform.Position, t.HandAt);
+        Assert.True(t.HandShown);
+        Assert.Equal(tut._1ClickLink.Transform.Position.X, tut._2ClickLink.Transform.Position.X, 0.01f);
+
+        t.Swap(tut._1ClickLink, tut._2ClickLink);
+        Assert.True(t.Chain.AnimationsActive);
+        Assert.Equal(TutorialManager.FrameHideAnim, t.FrameState);
+        Assert.False(t.HandShown);
+
+        t.FinishMove();
+        Assert.Equal(new[] { 3 }, t.Merges);
+        Assert.Equal(1, tut.MovesMade);
+        Assert.Equal(TutorialManager.HorizontalFrameAnim, t.FrameState);
+        Assert.Same(tut._3ClickLink, TutorialInputGate.OnlyClickableLink);
+        Assert.True(t.HandShown);
+        Assert.False(GameManager.instance.Progress.tutorialDone);
+
+        // Move 2: the two links of one row, side by side.
+        Vector3 a = tut._3ClickLink.Transform.Position, b = tut._4ClickLink.Transform.Position;
+        Assert.Equal(a.Z, b.Z, 0.01f);
+        Assert.Equal(2f, b.X - a.X, 0.01f);
+        t.Select(tut._3ClickLink);
+        Assert.Same(tut._4ClickLink, TutorialInputGate.OnlyClickableLink);
+        Assert.Equal(b, t.HandAt);
+        t.Swap(tut._3ClickLink, tut._4ClickLink);
+        Assert.Equal(TutorialManager.FrameHideAnim, t.FrameState);
+        Assert.False(t.HandShown);
+
+        t.FinishMove();
+        Assert.Equal(new[] { 3, 3 }, t.Merges);
+        Assert.Equal(2, tut.MovesMade);
+        Assert.True(GameManager.instance.Progress.tutorialDone);
+        Assert.False(t.FrameActive);
+        Assert.False(t.HandShown);
+        Assert.False(TutorialInputGate.IsTutorialMode);
+
+        // Further moves are free play: the tutorial no longer counts them.
+        Messenger.Broadcast(Message.OnMoveEnd);
+        t.StepSeconds(1f);
+        Assert.Equal(2, tut.MovesMade);
+        Assert.False(t.HandShown);
+    }
+
+    [Fact]
+    public void The_done_tutorial_reaches_the_save_file_and_the_next_start_skips_it()
+    {
+        string folder = TestGame.NewDataFolder();
+        using (var t = new TutorialFixture(consentFirst: true))
+        {
+            t.StepSeconds(1f);
+            foreach (var (select, partner) in new[] { (t.Tutorial._1ClickLink, t.Tutorial._2ClickLink), (t.Tutorial._3ClickLink, t.Tutorial._4ClickLink) })
+            {
+                t.Select(select);
+                t.Swap(select, partner);
+                t.FinishMove();
+            }
+            t.World.SetPaused(true);
+            var saved = JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(t.Game.SavePath)))!;
+            Assert.True(saved.tutorialDone);
+            File.Copy(t.Game.SavePath, Path.Combine(folder, PlayerProgressHelper.FileName));
+        }
+
+        using var again = new TestGame(dataFolder: folder);
+        again.BuildMainScene();
+        Assert.True(again.Host.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 10));
+        Assert.False(again.World.FindObjectOfType<TutorialManager>()!.IsTutorial);
+    }
+
+    [Fact]
+    public void The_state_snapshot_tells_where_the_tutorial_stands()
+    {
+        using var t = new TutorialFixture(consentFirst: true);
+        t.StepSeconds(1f);
+        var state = new System.Text.Json.Nodes.JsonObject();
+        t.Tutorial.ContributeState(state);
+        Assert.True((bool)state["tutorial"]!["running"]!);
+        Assert.Equal(0, (int)state["tutorial"]!["movesMade"]!);
+        Assert.Equal(TutorialManager.VerticalFrameAnim, (string?)state["tutorial"]!["frameState"]);
+    }
+}
