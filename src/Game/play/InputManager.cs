@@ -122,13 +122,8 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IStateContr
     public bool GuiIsBlockingScreen()
     {
         if (_quilloPanelIsBlocking) return true;
-        return GemCollectPanelIsOpen();
-    }
-
-    static bool GemCollectPanelIsOpen()
-    {
-        // PANEL HOOK: GemCollectGui.instance.CollectGuiIsOpen once the gem collect panel exists.
-        return false;
+        var panel = GemCollectGui.Existing;
+        return panel is not null && panel.CollectGuiIsOpen;
     }
 
     /// <summary>The ray from the main camera through a screen point against the colliders of <paramref name="layerMask"/>; an empty hit when it meets none.</summary>

@@ -9,14 +9,14 @@ namespace Linkwork.Game;
 /// </summary>
 internal static class StarCounter
 {
-    /// <summary>Where the icon stands when no HUD is open: near the top left corner.</summary>
+    /// <summary>Where the icon would stand when no HUD is open: near the top left corner.</summary>
     static readonly Vector2 FallbackFraction = new(0.12f, 0.93f);
 
     /// <summary>The star icon's position in screen pixels (origin bottom left).</summary>
     public static Vector2 ScreenPoint(World world)
     {
-        // HUD HOOK: aim at GameplayScreen.StarImage (its transform's position is its screen point)
-        // once the gameplay screen exists.
+        var hud = GameplayScreen.Existing;
+        if (hud is { IsDestroyed: false, StarImage: { IsDestroyed: false } icon }) return icon.ScreenRect.Center;
         var screen = world.Screen;
         return new Vector2(screen.Width * FallbackFraction.X, screen.Height * FallbackFraction.Y);
     }
@@ -24,6 +24,7 @@ internal static class StarCounter
     /// <summary>Shows the current star total on the HUD.</summary>
     public static void Refresh(World world)
     {
-        // HUD HOOK: GameplayScreen.OnStarsUpdated() once the gameplay screen exists.
+        var hud = GameplayScreen.Existing;
+        if (hud is { IsDestroyed: false }) hud.OnStarsUpdated();
     }
 }

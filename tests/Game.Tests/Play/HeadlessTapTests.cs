@@ -41,6 +41,33 @@ public sealed class HeadlessTapTests
         Assert.Equal(-1, (int)StateSnapshot.Build(world)["selectedLink"]!);
     }
 
+    [Fact]
+    public void A_collected_star_flies_to_the_star_icon_of_the_hud_and_the_counter_shows_it_at_once()
+    {
+        using var game = new TestGame();
+        game.WriteSave(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, stars = 7 });
+        game.BuildMainScene();
+        Assert.True(game.Host.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 10));
+        game.Step(30);
+        var hud = GameplayScreen.Existing;
+        Assert.NotNull(hud);
+        Assert.Equal("7", hud!.StarsCount!.Text);
+
+        var link = ChainManager.instance.Links[10];
+        GemsManager.instance.SpawnNewStar(link);
+        var star = link.AttachedStar!;
+        link.AttachedStar = null;
+        ChainManager.instance.StartRoutine(star.CollectCoroutine());
+        game.Host.RunSeconds(star.CollectAnimTime + Star.FlightTime + 2f / 60f);
+
+        Assert.Equal(8, GameManager.instance.Progress.stars);
+        Assert.Equal("8", hud.StarsCount.Text);
+        var seen = game.World.MainCamera()!.WorldToScreenPoint(star.Transform.Position);
+        var icon = hud.StarImage!.ScreenRect.Center;
+        Assert.InRange(seen.X, icon.X - 2f, icon.X + 2f);
+        Assert.InRange(seen.Y, icon.Y - 2f, icon.Y + 2f);
+    }
+
     static void ScriptTap(TestGame game, long frame, Link link)
     {
         var world = game.World;

@@ -130,7 +130,7 @@ public sealed class InputManagerTests
         Assert.Same(f.Links[10], f.Input.SelectedLink);
     }
 
-    public enum Block { NoConsent, NotGameplay, QueueBusy }
+    public enum Block { NoConsent, NotGameplay, QueueBusy, GemPanelOpen }
 
     static IEnumerator<Wait> Busy(float seconds)
     {
@@ -141,12 +141,14 @@ public sealed class InputManagerTests
     [InlineData(Block.NoConsent)]
     [InlineData(Block.NotGameplay)]
     [InlineData(Block.QueueBusy)]
+    [InlineData(Block.GemPanelOpen)]
     public void Taps_are_ignored_and_not_kept_while_input_is_blocked(Block block)
     {
         using var f = new InputFixture(consent: block != Block.NoConsent);
         if (block == Block.NotGameplay) f.Chain.Manager.OnLevelLose();
         if (block == Block.QueueBusy) f.Chain.Chain._coroutineSequence.Enqueue(Busy(0.5f));
-        Assert.Equal(block == Block.NoConsent, f.Input.GuiIsBlockingScreen());
+        if (block == Block.GemPanelOpen) OpenGemPanel(f);
+        Assert.Equal(block is Block.NoConsent or Block.GemPanelOpen, f.Input.GuiIsBlockingScreen());
 
         f.Tap(f.Links[4]);
         f.RunUntilIdle();
@@ -184,6 +186,30 @@ public sealed class InputManagerTests
         f.Chain.Manager.GoToMenu();
         Assert.True(f.Chain.Game.Host.RunUntil(() => f.MoveEnds > 0, 10));
         Assert.Equal(GameState.Gameplay, f.Chain.Manager.GameState);
+    }
+
+    static GemCollectGui OpenGemPanel(InputFixture f)
+    {
+        var panel = GemCollectPanel.Build(f.World);
+        panel.Open(f.World.CreateObject("Shown gem").Transform);
+        return panel;
+    }
+
+    [Fact]
+    public void While_the_gem_panel_is_open_the_end_of_a_move_waits_for_it_to_close()
+    {
+        using var f = new InputFixture();
+        f.StripeColours();
+        f.Tap(f.Links[4]);
+        f.Tap(f.Links[5]);
+        var panel = OpenGemPanel(f);
+        f.RunUntilIdle();
+        f.Step(10);
+        Assert.Equal(0, f.MoveEnds);
+
+        panel.CollectButton!.Click();
+        f.Step();
+        Assert.Equal(1, f.MoveEnds);
     }
 
     [Fact]
