@@ -40,13 +40,8 @@ public sealed partial class ChainManager
         gem.Fracture();
         yield return Wait.Seconds(GemPanelDelay);
 
-        if (OpenGemCollectPanel(gem)) yield return Wait.Until(_gemPanelClosed ??= GemCollectPanelClosed);
+        GemCollectGui.instance.Open(gem.MyVisual!);
+        yield return Wait.Until(_gemPanelClosed ??= () => !GemCollectGui.instance.CollectGuiIsOpen);
         GemsManager.instance.OnGemCollected(gem);
     }
-
-    // The gem collect panel of the HUD. Wired to GemCollectGui.Open(gem.MyVisual) and its
-    // CollectGuiIsOpen once the panel lands; until then the gem counts as taken at once.
-    static bool OpenGemCollectPanel(Gem gem) => false;
-
-    static bool GemCollectPanelClosed() => true;
 }

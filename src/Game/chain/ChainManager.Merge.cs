@@ -82,7 +82,8 @@ public sealed partial class ChainManager
         {
             var link = Links[firstIndex + i];
             if (!link.HasStar) continue;
-            yield return Wait.For(StartRoutine(CollectStarCoroutine(link.AttachedStar!)));
+            // The merge waits for the star's collect animation; its flight to the counter runs on without it.
+            yield return Wait.For(StartRoutine(link.AttachedStar!.CollectCoroutine()));
             link.AttachedStar = null;
         }
 
@@ -120,16 +121,5 @@ public sealed partial class ChainManager
     void SetUpAtTail(List<Link> links)
     {
         for (int i = 0; i < links.Count; i++) SetupAtEnd(links[i]);
-    }
-
-    // The star on a merged link flies off to the counter. The merge waits for the start of the
-    // collection (the star's collect animation), not for the flight.
-    // Wired to the star's own collection once it lands (Star.CollectCoroutine); until then the
-    // star is taken off its link after its collect animation's time.
-    IEnumerator<Wait> CollectStarCoroutine(Star star)
-    {
-        star.Transform.SetParent(null, worldPositionStays: true);
-        yield return Wait.Seconds(star.CollectAnimTime);
-        World.Destroy(star.SceneObject);
     }
 }

@@ -53,6 +53,9 @@ public sealed class ChainPlayFixture : IDisposable
         foreach (int i in indices) Links[i].Setup(color);
     }
 
+    /// <summary>The gem collect panel of the screens, which the level end opens and waits on.</summary>
+    public GemCollectGui BuildGemCollectPanel() => GemCollectPanel.Build(F.World);
+
     /// <summary>Steps until the queue is idle (and a few frames more, for settles and the tail set-up).</summary>
     public void RunUntilIdle(float afterSeconds = 0.7f)
     {

@@ -45,28 +45,41 @@ public class LevelEndTests
     }
 
     [Fact]
-    public void The_end_frees_the_gem_unlocks_its_type_and_wins_the_level()
+    public void The_end_frees_the_gem_shows_it_on_the_panel_and_wins_the_level_only_after_the_press()
     {
         using var p = new ChainPlayFixture();
+        var panel = p.BuildGemCollectPanel();
         var manager = p.F.Manager;
         int level = manager.Progress.Level;
         var special = MakeSpecialAt(p, 20);
         var gem = special.AttachedGem!;
+        var visual = gem.MyVisual!;
         p.F.Step();
         Assert.Null(special.AttachedGem);
         Assert.False(gem.HolderVisual.Enabled);
-        Assert.Equal(GameState.Gameplay, manager.GameState);
 
-        p.F.StepSeconds(0.6f);
+        p.F.StepSeconds(0.45f);
+        Assert.False(panel.CollectGuiIsOpen);
+        p.F.StepSeconds(0.1f);
+        Assert.True(panel.CollectGuiIsOpen);
+        Assert.Same(visual, panel.ShownGem);
+        p.F.StepSeconds(3f);
+        Assert.Equal(GameState.Gameplay, manager.GameState);
+        Assert.DoesNotContain(gem.VistualType, manager.Progress.unlockedGems);
+
+        panel.CollectButton!.Click();
+        p.F.Step(2);
         Assert.Equal(GameState.GameOverWin, manager.GameState);
         Assert.Equal(level + 1, manager.Progress.Level);
         Assert.Contains(gem.VistualType, manager.Progress.unlockedGems);
+        Assert.True(visual.SceneObject.IsDestroyed);
     }
 
     [Fact]
     public void The_end_waits_for_the_queue_to_go_idle_and_starts_once()
     {
         using var p = new ChainPlayFixture();
+        var panel = p.BuildGemCollectPanel();
         var manager = p.F.Manager;
         int level = manager.Progress.Level;
         var hold = new Hold();
@@ -83,6 +96,9 @@ public class LevelEndTests
         p.F.StepSeconds(0.3f);
         Assert.False(gem.HolderVisual.Enabled);
         Assert.Equal(GameState.Gameplay, manager.GameState);
+        p.F.StepSeconds(1f);
+        Assert.True(panel.CollectGuiIsOpen);
+        panel.CollectButton!.Click();
         p.F.StepSeconds(1f);
         Assert.Equal(GameState.GameOverWin, manager.GameState);
         Assert.Equal(level + 1, manager.Progress.Level);
@@ -102,8 +118,11 @@ public class LevelEndTests
     public void The_next_level_start_clears_the_end_and_the_special_link()
     {
         using var p = new ChainPlayFixture();
+        var panel = p.BuildGemCollectPanel();
         MakeSpecialAt(p, 33);
         p.F.StepSeconds(1f);
+        panel.CollectButton!.Click();
+        p.F.Step();
         Assert.Equal(GameState.GameOverWin, p.F.Manager.GameState);
 
         p.F.Manager.StartLevel();
@@ -117,6 +136,7 @@ public class LevelEndTests
     public void A_level_is_won_by_merges_that_bring_the_special_link_forward()
     {
         using var p = new ChainPlayFixture();
+        var panel = p.BuildGemCollectPanel();
         p.F.SetLevelLength(p.Links.Count); // the first link set up at the tail is the special one
         p.Paint(ChainPlayFixture.Blue, ChainPlayFixture.Blue, ChainPlayFixture.Blue);
         p.Chain._coroutineSequence.Enqueue(p.Chain.TryMergeCoroutine());
@@ -126,12 +146,15 @@ public class LevelEndTests
         Assert.Equal(p.Links.Count - 3, p.Links.IndexOf(special!));
 
         // Merging the head again and again carries it forward by three each time.
-        while (p.F.Manager.GameState == GameState.Gameplay && p.MergesDone.Count < 10)
+        while (!p.Chain._levelEnded && p.MergesDone.Count < 10)
         {
             p.PaintAt(ChainPlayFixture.Blue, 0, 1, 2);
             p.Chain._coroutineSequence.Enqueue(p.Chain.TryMergeCoroutine());
             p.RunUntilIdle(1.5f);
         }
+        Assert.True(panel.CollectGuiIsOpen);
+        panel.CollectButton!.Click();
+        p.F.Step();
         Assert.Equal(GameState.GameOverWin, p.F.Manager.GameState);
         Assert.InRange(p.Links.IndexOf(special), 27, 33);
     }
