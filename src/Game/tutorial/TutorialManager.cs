@@ -100,14 +100,14 @@ public sealed class TutorialManager : Component, IStateContributor
         yield return Wait.Until(() => _canStartTutorial);
         yield return Wait.Seconds(LeadInStep);
 
-        TutorialInputGate.IsTutorialMode = true;
+        InputManager.instance.IsTutorialMode = true;
         FrameGameObject.SetActive(true);
         yield return Wait.Seconds(LeadInStep);
 
         PlayFrame(VerticalFrameAnim);
         yield return Wait.Seconds(LeadInStep);
 
-        TutorialInputGate.OnlyClickableLink = _1ClickLink;
+        InputManager.instance.OnlyClickableLink = _1ClickLink;
         TutorialHandController.instance.PressAnim(_1ClickLink.Transform.Position);
         _movesMade = 0;
         if (!_listensForMoves)
@@ -131,10 +131,10 @@ public sealed class TutorialManager : Component, IStateContributor
     {
         if (select.IsSelected)
         {
-            TutorialInputGate.OnlyClickableLink = partner;
+            InputManager.instance.OnlyClickableLink = partner;
             TutorialHandController.instance.PressAnim(partner.Transform.Position);
         }
-        if (ChainManager.instance.AnimationsActive && ReferenceEquals(TutorialInputGate.OnlyClickableLink, partner))
+        if (ChainManager.instance.AnimationsActive && ReferenceEquals(InputManager.instance.OnlyClickableLink, partner))
         {
             PlayFrame(FrameHideAnim);
             TutorialHandController.instance.StopAnimation();
@@ -146,7 +146,7 @@ public sealed class TutorialManager : Component, IStateContributor
         if (_movesMade == 0)
         {
             PlayFrame(HorizontalFrameAnim);
-            TutorialInputGate.OnlyClickableLink = _3ClickLink;
+            InputManager.instance.OnlyClickableLink = _3ClickLink;
             TutorialHandController.instance.PressAnim(_3ClickLink.Transform.Position);
         }
         else if (_movesMade == 1)
@@ -156,7 +156,7 @@ public sealed class TutorialManager : Component, IStateContributor
             GameManager.instance.Progress.tutorialDone = true;
             TutorialHandController.instance.StopAnimation();
             FrameGameObject.SetActive(false);
-            TutorialInputGate.IsTutorialMode = false;
+            InputManager.instance.IsTutorialMode = false;
         }
         _movesMade++;
     }

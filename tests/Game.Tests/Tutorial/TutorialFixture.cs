@@ -4,9 +4,8 @@ using Linkwork.Engine;
 namespace Linkwork.Game.Tests;
 
 /// <summary>
-/// The whole main scene stepped into its first level, with the tutorial's four click links and a
-/// stand-in player that selects a link and swaps it with a partner as the input handler does,
-/// announcing the end of each move once the chain has gone idle.
+/// The whole main scene stepped into its first level, with the tutorial's four click links, and
+/// taps aimed at links through the main camera.
 /// </summary>
 public sealed class TutorialFixture : IDisposable
 {
@@ -36,27 +35,26 @@ public sealed class TutorialFixture : IDisposable
     public void Step(int frames = 1) => Game.Step(frames);
     public void StepSeconds(float seconds) => Game.Host.RunSeconds(seconds);
 
-    /// <summary>Selects <paramref name="link"/> and runs a frame.</summary>
-    public void Select(Link link)
+    /// <summary>Taps <paramref name="link"/> in the next frame and runs that frame.</summary>
+    public void Tap(Link link)
     {
-        link.SetSelected(true);
+        Game.Host.Input.Tap(Game.Host.Frame + 1, World.MainCamera()!.WorldToScreenPoint(link.Transform.Position));
         Step();
     }
 
-    /// <summary>Swaps the selected <paramref name="link"/> with <paramref name="partner"/> and runs a frame.</summary>
-    public void Swap(Link link, Link partner)
-    {
-        Assert.Contains(partner, Chain.GetAllAvailableLinks(link));
-        Assert.True(Chain.TrySwapLinks(link, partner));
-        Step();
-    }
-
-    /// <summary>Runs until the chain is idle, then ends the move as the input handler does.</summary>
+    /// <summary>Runs until the chain is idle and the input has ended the move.</summary>
     public void FinishMove()
     {
         Assert.True(Game.Host.RunUntil(() => !Chain.AnimationsActive, 2_000));
-        Messenger.Broadcast(Message.OnMoveEnd);
         Step();
+    }
+
+    /// <summary>Plays one guided move: taps the link to select, then its partner, and lets the move end.</summary>
+    public void PlayMove(Link select, Link partner)
+    {
+        Tap(select);
+        Tap(partner);
+        FinishMove();
     }
 
     public void Dispose() => Game.Dispose();

@@ -37,7 +37,7 @@ public sealed class TutorialFlowTests
         Assert.False(t.Tutorial.IsTutorial);
         Assert.False(t.FrameActive);
         Assert.False(t.HandShown);
-        Assert.False(TutorialInputGate.IsTutorialMode);
+        Assert.False(InputManager.instance.IsTutorialMode);
     }
 
     [Fact]
@@ -46,19 +46,19 @@ public sealed class TutorialFlowTests
         using var t = new TutorialFixture();
         t.StepSeconds(3f);
         Assert.False(t.Tutorial.CanStartTutorial);
-        Assert.False(TutorialInputGate.IsTutorialMode);
+        Assert.False(InputManager.instance.IsTutorialMode);
         Assert.False(t.FrameActive);
         Assert.False(t.HandShown);
 
         PublisherSdk.GiveConsent(t.World);
         Assert.True(t.Tutorial.CanStartTutorial);
         t.StepSeconds(0.25f);
-        Assert.False(TutorialInputGate.IsTutorialMode);
+        Assert.False(InputManager.instance.IsTutorialMode);
         t.StepSeconds(0.1f);
-        Assert.True(TutorialInputGate.IsTutorialMode);
+        Assert.True(InputManager.instance.IsTutorialMode);
         Assert.True(t.FrameActive);
         Assert.Equal(TutorialManager.FrameShowAnim, t.FrameState);
-        Assert.Null(TutorialInputGate.OnlyClickableLink);
+        Assert.Null(InputManager.instance.OnlyClickableLink);
         Assert.False(t.HandShown);
 
         t.StepSeconds(0.3f);
@@ -66,7 +66,7 @@ public sealed class TutorialFlowTests
         Assert.False(t.HandShown);
 
         t.StepSeconds(0.3f);
-        Assert.Same(t.Tutorial._1ClickLink, TutorialInputGate.OnlyClickableLink);
+        Assert.Same(t.Tutorial._1ClickLink, InputManager.instance.OnlyClickableLink);
         Assert.True(t.HandShown);
         Assert.Equal(t.Tutorial._1ClickLink.Transform.Position, t.HandAt);
         Assert.Equal(0, t.Tutorial.MovesMade);
@@ -78,7 +78,7 @@ public sealed class TutorialFlowTests
         using var t = new TutorialFixture(consentFirst: true);
         Assert.True(t.Tutorial.CanStartTutorial);
         t.StepSeconds(0.95f);
-        Assert.Same(t.Tutorial._1ClickLink, TutorialInputGate.OnlyClickableLink);
+        Assert.Same(t.Tutorial._1ClickLink, InputManager.instance.OnlyClickableLink);
         Assert.True(t.HandShown);
     }
 
@@ -90,13 +90,14 @@ public sealed class TutorialFlowTests
         t.StepSeconds(1f);
 
         // Move 1: the two links of one column.
-        t.Select(tut._1ClickLink);
-        Assert.Same(tut._2ClickLink, TutorialInputGate.OnlyClickableLink);
+        t.Tap(tut._1ClickLink);
+        Assert.True(tut._1ClickLink.IsSelected);
+        Assert.Same(tut._2ClickLink, InputManager.instance.OnlyClickableLink);
         Assert.Equal(tut._2ClickLink.Transform.Position, t.HandAt);
         Assert.True(t.HandShown);
         Assert.Equal(tut._1ClickLink.Transform.Position.X, tut._2ClickLink.Transform.Position.X, 0.01f);
 
-        t.Swap(tut._1ClickLink, tut._2ClickLink);
+        t.Tap(tut._2ClickLink);
         Assert.True(t.Chain.AnimationsActive);
         Assert.Equal(TutorialManager.FrameHideAnim, t.FrameState);
         Assert.False(t.HandShown);
@@ -105,7 +106,7 @@ public sealed class TutorialFlowTests
         Assert.Equal(new[] { 3 }, t.Merges);
         Assert.Equal(1, tut.MovesMade);
         Assert.Equal(TutorialManager.HorizontalFrameAnim, t.FrameState);
-        Assert.Same(tut._3ClickLink, TutorialInputGate.OnlyClickableLink);
+        Assert.Same(tut._3ClickLink, InputManager.instance.OnlyClickableLink);
         Assert.True(t.HandShown);
         Assert.False(GameManager.instance.Progress.tutorialDone);
 
@@ -113,10 +114,10 @@ public sealed class TutorialFlowTests
         Vector3 a = tut._3ClickLink.Transform.Position, b = tut._4ClickLink.Transform.Position;
         Assert.Equal(a.Z, b.Z, 0.01f);
         Assert.Equal(2f, b.X - a.X, 0.01f);
-        t.Select(tut._3ClickLink);
-        Assert.Same(tut._4ClickLink, TutorialInputGate.OnlyClickableLink);
+        t.Tap(tut._3ClickLink);
+        Assert.Same(tut._4ClickLink, InputManager.instance.OnlyClickableLink);
         Assert.Equal(b, t.HandAt);
-        t.Swap(tut._3ClickLink, tut._4ClickLink);
+        t.Tap(tut._4ClickLink);
         Assert.Equal(TutorialManager.FrameHideAnim, t.FrameState);
         Assert.False(t.HandShown);
 
@@ -126,13 +127,56 @@ public sealed class TutorialFlowTests
         Assert.True(GameManager.instance.Progress.tutorialDone);
         Assert.False(t.FrameActive);
         Assert.False(t.HandShown);
-        Assert.False(TutorialInputGate.IsTutorialMode);
+        Assert.False(InputManager.instance.IsTutorialMode);
 
-        // Further moves are free play: the tutorial no longer counts them.
-        Messenger.Broadcast(Message.OnMoveEnd);
+        // Free play: any link may be tapped, and further moves are not the tutorial's.
+        var free = t.Chain.Links[20];
+        t.Tap(free);
+        Assert.True(free.IsSelected);
+        t.Tap(free);
+        Assert.False(free.IsSelected);
         t.StepSeconds(1f);
         Assert.Equal(2, tut.MovesMade);
         Assert.False(t.HandShown);
+    }
+
+    [Fact]
+    public void Only_the_link_the_tutorial_points_at_reacts_to_taps_and_the_selection_cannot_be_dropped()
+    {
+        using var t = new TutorialFixture(consentFirst: true);
+        var tut = t.Tutorial;
+        t.StepSeconds(1f);
+
+        var other = t.Chain.Links[20];
+        t.Tap(other);
+        Assert.False(other.IsSelected);
+        t.Tap(tut._2ClickLink);
+        Assert.False(tut._2ClickLink.IsSelected);
+        Assert.False(t.Chain.AnimationsActive);
+
+        t.Tap(tut._1ClickLink);
+        t.Tap(tut._1ClickLink);
+        Assert.True(tut._1ClickLink.IsSelected);
+        t.Tap(tut._3ClickLink);
+        Assert.True(tut._1ClickLink.IsSelected);
+        Assert.False(tut._3ClickLink.IsSelected);
+        Assert.Equal(0, tut.MovesMade);
+        Assert.Same(tut._2ClickLink, InputManager.instance.OnlyClickableLink);
+    }
+
+    [Fact]
+    public void In_the_moment_between_consent_and_tutorial_mode_any_link_can_be_tapped()
+    {
+        using var t = new TutorialFixture();
+        t.StepSeconds(0.5f);
+        PublisherSdk.GiveConsent(t.World);
+        var other = t.Chain.Links[20];
+        t.Tap(other);
+        Assert.True(other.IsSelected);
+        t.StepSeconds(0.3f);
+        Assert.True(InputManager.instance.IsTutorialMode);
+        t.Tap(other);
+        Assert.True(other.IsSelected);
     }
 
     [Fact]
@@ -142,12 +186,8 @@ public sealed class TutorialFlowTests
         using (var t = new TutorialFixture(consentFirst: true))
         {
             t.StepSeconds(1f);
-            foreach (var (select, partner) in new[] { (t.Tutorial._1ClickLink, t.Tutorial._2ClickLink), (t.Tutorial._3ClickLink, t.Tutorial._4ClickLink) })
-            {
-                t.Select(select);
-                t.Swap(select, partner);
-                t.FinishMove();
-            }
+            t.PlayMove(t.Tutorial._1ClickLink, t.Tutorial._2ClickLink);
+            t.PlayMove(t.Tutorial._3ClickLink, t.Tutorial._4ClickLink);
             t.World.SetPaused(true);
             var saved = JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(t.Game.SavePath)))!;
             Assert.True(saved.tutorialDone);
