@@ -1,0 +1,44 @@
+using Linkwork.Engine;
+
+namespace Linkwork.Game.Tests;
+
+/// <summary>
+/// A world with a screen manager and plain screen templates (a canvas, a canvas group and a
+/// <see cref="GUIScreen"/> each), one per given type, without the rest of the game.
+/// </summary>
+public sealed class ScreenFixture : IDisposable
+{
+    readonly TestGame _game = new();
+
+    public ScreenFixture(params GUIScreenType[] types)
+    {
+        var registry = ContentRegistry.Of(World);
+        var names = new List<string>();
+        foreach (var type in types)
+        {
+            var root = World.CreateTemplate(type + "Template");
+            root.AddComponent<RectTransform>();
+            root.AddComponent<Canvas>();
+            root.AddComponent<CanvasGroup>();
+            root.AddComponent<GUIScreen>().GUIScreenType = type;
+            registry.Register(root.Name, root);
+            names.Add(root.Name);
+        }
+        GUIConfiguration.instance = new GUIConfiguration { AllGUIScreens = names };
+        Manager = World.CreateObject(nameof(GUIManager)).AddComponent<GUIManager>();
+    }
+
+    public World World => _game.World;
+    public GUIManager Manager { get; }
+
+    public void Step(int frames = 1) => _game.Step(frames);
+    public void RunSeconds(float seconds) => _game.Host.RunSeconds(seconds);
+
+    /// <summary>Announces a state change the way the game manager does before it stores the state.</summary>
+    public static void EnterState(GameState state, GameState previous = GameState.SplashScreen) =>
+        Messenger<GameState, GameState>.Broadcast(Message.PreGameStateChange, state, previous);
+
+    public GUIScreen? Open(GUIScreenType type) => Manager.AllOpenedUIScreens.Find(s => s.GUIScreenType == type);
+
+    public void Dispose() => _game.Dispose();
+}
