@@ -23,6 +23,7 @@ public sealed partial class ChainManager : IStateContributor
             ["generatedLinks"] = _generatedLinks,
             ["levelProgress"] = manager?.CurrentLevel is null ? 0f : GetLevelProgress(),
             ["animationsActive"] = AnimationsActive,
+            ["levelEnded"] = _levelEnded,
         };
     }
 }

@@ -39,10 +39,16 @@ public class LevelEndTests
         p.F.Step(10);
         Assert.False(p.Chain._levelEnded);
 
+        Assert.False(LevelEndedInSnapshot(p));
+
         MoveTo(p, special, 33);
         p.F.Step();
         Assert.True(p.Chain._levelEnded);
+        Assert.True(LevelEndedInSnapshot(p));
     }
+
+    static bool LevelEndedInSnapshot(ChainPlayFixture p) =>
+        StateSnapshot.Build(p.F.World)["chain"]!["levelEnded"]!.GetValue<bool>();
 
     [Fact]
     public void The_end_frees_the_gem_shows_it_on_the_panel_and_wins_the_level_only_after_the_press()
