@@ -98,10 +98,11 @@ public sealed partial class ChainManager
         }
 
         float fractureTime = Clock.Time - MergeBreakInterval;
-        yield return firstMove.IsRunning ? Wait.For(firstMove) : Wait.Frame;
+        // With nothing behind the run there is no travel to wait for: a frame stands in for it.
+        yield return firstMove == default ? Wait.Frame : Wait.For(firstMove);
         yield return Wait.Seconds(MergePulleyRunOn);
         SetPulleysRotating(firstIndex, false);
-        yield return lastMove.IsRunning ? Wait.For(lastMove) : Wait.Frame;
+        yield return lastMove == default ? Wait.Frame : Wait.For(lastMove);
 
         var toSetUp = new List<Link>(count);
         float now = Clock.Time;

@@ -74,6 +74,21 @@ public class MergeTests
     }
 
     [Fact]
+    public void A_run_at_the_very_tail_merges_with_nothing_behind_it_to_travel()
+    {
+        using var p = new ChainPlayFixture();
+        p.Paint();
+        int n = p.Links.Count;
+        p.PaintAt(Blue, n - 3, n - 2, n - 1);
+        var before = new List<Link>(p.Links);
+        p.Chain._coroutineSequence.Enqueue(p.Chain.PerformMerge(p.Chain.GetMergeAtIndex(n - 1)));
+        p.RunUntilIdle();
+        Assert.Equal(new[] { 3 }, p.MergesDone);
+        Assert.Equal(before, p.Links);
+        Assert.All(p.Links.Skip(n - 3), link => Assert.True(Shown(link)));
+    }
+
+    [Fact]
     public void A_run_of_four_merges_as_one()
     {
         using var p = new ChainPlayFixture();
