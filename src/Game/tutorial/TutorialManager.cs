@@ -89,10 +89,12 @@ public sealed class TutorialManager : Component, IStateContributor
         _waitRoutine = StartRoutine(WaitForTutorialCoroutine());
     }
 
+    /// <summary>Gives the chain the tutorial's colours, head first; a chain longer than the pattern keeps its own colours beyond it.</summary>
     public void SetupTutorialChain()
     {
         var links = ChainManager.instance.Links;
-        for (int i = 0; i < links.Count; i++) links[i].Setup(_tutorialColors[i] - 1);
+        int count = Math.Min(links.Count, _tutorialColors.Length);
+        for (int i = 0; i < count; i++) links[i].Setup(_tutorialColors[i] - 1);
     }
 
     IEnumerator<Wait> WaitForTutorialCoroutine()
@@ -172,6 +174,18 @@ public sealed class TutorialManager : Component, IStateContributor
             ["movesMade"] = _movesMade,
             ["frameActive"] = FrameGameObject is not null && FrameGameObject.ActiveSelf,
             ["frameState"] = FrameAnimator?.CurrentStateName,
+            ["handShown"] = TutorialHandController.Existing?.Hand?.ActiveSelf ?? false,
+            ["onlyClickableLink"] = ClickableIndex(),
         };
+    }
+
+    // Place in the chain of the one link the input lets through in tutorial mode, or null.
+    int? ClickableIndex()
+    {
+        var link = InputManager.Existing?.OnlyClickableLink;
+        var chain = ChainManager.Existing;
+        if (link is null || chain is null) return null;
+        int i = chain.Links.IndexOf(link);
+        return i < 0 ? null : i;
     }
 }

@@ -210,5 +210,24 @@ public sealed class TutorialFlowTests
         Assert.True((bool)state["tutorial"]!["running"]!);
         Assert.Equal(0, (int)state["tutorial"]!["movesMade"]!);
         Assert.Equal(TutorialManager.VerticalFrameAnim, (string?)state["tutorial"]!["frameState"]);
+        Assert.True((bool)state["tutorial"]!["handShown"]!);
+        Assert.Equal(MainScene.TutorialFirstSelect, (int?)state["tutorial"]!["onlyClickableLink"]);
+    }
+
+    [Fact]
+    public void Play_started_again_before_the_tutorial_is_over_runs_it_from_the_start_and_counts_each_move_once()
+    {
+        using var t = new TutorialFixture(consentFirst: true);
+        t.StepSeconds(1f);
+        GameManager.instance.GoToMenu();
+        Assert.True(t.Game.Host.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 10));
+        Assert.Equal(Pattern, Colours(t.Chain));
+        t.StepSeconds(1f);
+
+        t.PlayMove(t.Tutorial._1ClickLink, t.Tutorial._2ClickLink);
+        Assert.Equal(1, t.Tutorial.MovesMade);
+        t.PlayMove(t.Tutorial._3ClickLink, t.Tutorial._4ClickLink);
+        Assert.Equal(2, t.Tutorial.MovesMade);
+        Assert.True(GameManager.instance.Progress.tutorialDone);
     }
 }
