@@ -16,6 +16,8 @@ public sealed partial class ChainManager
     const float SideProbeRadius = 0.5f;
     const int RunToMerge = 3;
 
+    static readonly int ChainLayerMask = LayerMask.GetMask(ChainLayerName);
+
     // Room for whatever one probe meets; only the first collider is looked at.
     readonly Collider[] _sideProbeHits = new Collider[8];
 
@@ -68,8 +70,7 @@ public sealed partial class ChainManager
 
     void AddSideNeighbour(List<Link> result, Link selectedLink, Vector3 centre, bool free)
     {
-        int mask = LayerMask.GetMask(ChainLayerName);
-        int hits = World.Physics.OverlapSphereNonAlloc(centre, SideProbeRadius, _sideProbeHits, mask);
+        int hits = World.Physics.OverlapSphereNonAlloc(centre, SideProbeRadius, _sideProbeHits, ChainLayerMask);
         if (hits == 0) return;
         // The collider may sit on a child of the link's object.
         var neighbour = _sideProbeHits[0].SceneObject.GetComponentInParent<Link>();
