@@ -37,9 +37,9 @@ public static class HandTemplate
 
     public static SceneObject Build(World world, ContentRegistry registry)
     {
-        var skin = registry.Get<Material>(SkinMaterial) ?? Register(registry, new Material(SkinMaterial, Color.FromHex("#FFD7B5"))
+        var skin = registry.Get<Material>(SkinMaterial) ?? Register(registry, new Material(SkinMaterial, Color.FromHex("#F2BE96"))
         {
-            Emission = new Color(0.18f, 0.12f, 0.08f),
+            Emission = new Color(0.1f, 0.065f, 0.045f),
             Specular = 0.25f,
             Shininess = 16f,
         });
