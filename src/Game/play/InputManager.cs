@@ -73,6 +73,8 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IStateContr
         // The collider belongs to the link it sits on (on the link's object or one of its parts).
         var link = hit.Collider.SceneObject.GetComponentInParent<Link>();
         if (link is null) return;
+        // Links behind the cover are out of sight; a ray through the cover must not pick them.
+        if (chain.Links.IndexOf(link) >= ChainManager.FirstInvisibleLinkIndex) return;
 
         if (link.HasGem) return;
         if (IsTutorialMode && !ReferenceEquals(link, OnlyClickableLink)) return;

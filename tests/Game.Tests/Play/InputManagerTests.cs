@@ -252,6 +252,19 @@ public sealed class InputManagerTests
         Assert.True(f.Input.MoveStarted);
     }
 
+    [Theory]
+    [InlineData(37)]
+    [InlineData(38)]
+    public void A_tap_through_the_cover_on_a_hidden_link_changes_nothing(int hidden)
+    {
+        using var f = new InputFixture();
+        f.Tap(f.Links[hidden]);
+        Assert.Null(f.Input.SelectedLink);
+        f.Tap(f.Links[4]);
+        f.Tap(f.Links[hidden]);
+        Assert.Same(f.Links[4], f.Input.SelectedLink);
+    }
+
     [Fact]
     public void A_tap_beside_the_chain_changes_nothing()
     {
