@@ -3,7 +3,7 @@ using Linkwork.Engine;
 namespace Linkwork.Game;
 
 // The screens' slot of the main scene: the screen templates, the screen manager with its input
-// lock, the gem collect panel and the publisher's consent notice.
+// lock, the gem collect panel, the publisher's consent notice, and the screens' developer keys with --dev.
 public static partial class MainScene
 {
     static partial void BuildScreens(World world)
@@ -14,5 +14,6 @@ public static partial class MainScene
         manager.AddComponent<Vor_GUIEventSystemLock>();
         GemCollectPanel.Build(world);
         ConsentNoticeTemplate.Build(world);
+        if (world.Services.Get<GameOptions>()?.Dev == true) world.CreateObject(nameof(ScreenDevKeys)).AddComponent<ScreenDevKeys>();
     }
 }

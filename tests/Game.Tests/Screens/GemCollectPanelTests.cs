@@ -42,6 +42,31 @@ public sealed class GemCollectPanelTests
     }
 
     [Fact]
+    public void The_gem_is_seen_on_a_card_in_the_scene_only_while_the_panel_is_open()
+    {
+        using var game = new TestGame();
+        var camera = game.World.CreateObject("Camera").AddComponent<Camera>();
+        camera.SceneObject.Tag = Camera.MainCameraTag;
+        var gui = GemCollectPanel.Build(game.World);
+        var backdrop = game.World.FindObjectOfType<GemStageBackdrop>()!;
+        game.Step();
+        Assert.False(backdrop.Backdrop!.Enabled);
+
+        gui.Open(game.World.CreateObject("Gem").Transform);
+        game.Step();
+        Assert.True(backdrop.Backdrop.Enabled);
+        Assert.Same(camera.Transform, backdrop.Transform.Parent);
+        Assert.True(backdrop.Transform.LocalPosition.Z > gui.GemHolder!.LocalPosition.Z); // behind the gem
+        // The card spans the clear window: its side over the visible height is the window's share of the screen.
+        float visible = 2f * backdrop.Transform.LocalPosition.Z * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        Assert.Equal(GemCollectPanel.WindowHalf * 2f / 960f, backdrop.Transform.LocalScale.X / visible, 1e-3f);
+
+        gui.CollectButton!.Click();
+        game.Step();
+        Assert.False(backdrop.Backdrop.Enabled);
+    }
+
+    [Fact]
     public void The_open_panel_takes_every_tap_so_none_reaches_the_chain()
     {
         using var game = new TestGame();

@@ -38,11 +38,11 @@ public static class EndScreenTemplates
     {
         var (root, rect, _) = UiBuild.ScreenRoot(world, LoseName, GUIScreenType.GameoverLose, SortOrder);
         var lose = root.AddComponent<LoseScreen>();
-        var card = Card(rect, new Vector2(420f, 400f));
+        var card = Card(rect, new Vector2(420f, 340f));
 
         UiBuild.Text(UiBuild.Box(card, "Title", UiBuild.Top, new Vector2(0f, -44f), new Vector2(380f, 70f)), "GAME OVER", 50f, ScreenPalette.Text, bold: true);
-        lose.ScoreText = UiBuild.Text(UiBuild.Box(card, "Score", UiBuild.Top, new Vector2(0f, -130f), new Vector2(380f, 60f)), "", 40f, ScreenPalette.Gold, bold: true);
-        var best = UiBuild.Box(card, "Highscore", UiBuild.Top, new Vector2(0f, -196f), new Vector2(220f, 40f));
+        lose.ScoreText = UiBuild.Text(UiBuild.Box(card, "Score", UiBuild.Top, new Vector2(0f, -116f), new Vector2(380f, 50f)), "", 36f, ScreenPalette.Gold, bold: true);
+        var best = UiBuild.Box(card, "Highscore", UiBuild.Top, new Vector2(0f, -170f), new Vector2(220f, 40f));
         UiBuild.Paint(best, ScreenPalette.Gold, 20f);
         UiBuild.Text(UiBuild.Fill(best, "Text"), "NEW BEST", 24f, ScreenPalette.Backdrop, bold: true);
         best.SceneObject.SetActive(false);

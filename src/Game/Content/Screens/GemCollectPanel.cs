@@ -16,7 +16,10 @@ public static class GemCollectPanel
     public const float WindowHalf = 170f;
     /// <summary>Where the holder sits in front of the camera, and its scale.</summary>
     public const float HolderDistance = 12f;
-    public const float HolderScale = 1.1f;
+    public const float HolderScale = 1.6f;
+    /// <summary>How far behind the gem its backdrop card stands.</summary>
+    public const float BackdropGap = 4f;
+    public const float BorderWidth = 4f;
 
     public static GemCollectGui Build(World world)
     {
@@ -35,14 +38,15 @@ public static class GemCollectPanel
 
         var title = UiBuild.Box(panel, "Title", UiBuild.Centre, new Vector2(0f, WindowHalf + 70f), new Vector2(440f, 70f));
         UiBuild.Text(title, "NEW GEM!", 52f, ScreenPalette.Gold, bold: true);
-        var ring = UiBuild.Box(panel, "Ring", UiBuild.Centre, Vector2.Zero, new Vector2(WindowHalf * 2f + 24f, WindowHalf * 2f + 24f));
-        UiBuild.Paint(ring, ScreenPalette.Gold.WithAlpha(0.75f)).Sprite = new Sprite("ring");
+        BuildBorder(panel);
 
         var collect = UiBuild.Box(panel, "Collect", UiBuild.Centre, new Vector2(0f, -WindowHalf - 90f), new Vector2(280f, 86f));
         gui.CollectButton = UiBuild.TextButton(collect, "COLLECT", ScreenPalette.Teal, 38f);
 
         gui.GemHolder = BuildHolder(world);
-        return world.Instantiate(gui);
+        var live = world.Instantiate(gui);
+        BuildBackdrop(world, live.GetComponent<Canvas>()!);
+        return live;
     }
 
     // Four dim bands around the clear window; each takes touches so nothing reaches the chain.
@@ -55,6 +59,32 @@ public static class GemCollectPanel
         Band(panel, "Right", new Vector2(0.5f, 0.5f), new Vector2(1f, 0.5f), new Vector2(WindowHalf, -WindowHalf), new Vector2(0f, WindowHalf), dim);
         var window = UiBuild.Box(panel, "Window", UiBuild.Centre, Vector2.Zero, new Vector2(WindowHalf * 2f, WindowHalf * 2f));
         UiBuild.Paint(window, Color.Clear, raycast: true);
+    }
+
+    // A thin gold edge around the clear window.
+    static void BuildBorder(RectTransform panel)
+    {
+        float outer = WindowHalf * 2f + BorderWidth * 2f;
+        var colour = ScreenPalette.Gold.WithAlpha(0.85f);
+        UiBuild.Paint(UiBuild.Box(panel, "EdgeTop", UiBuild.Centre, new Vector2(0f, WindowHalf + BorderWidth / 2f), new Vector2(outer, BorderWidth)), colour);
+        UiBuild.Paint(UiBuild.Box(panel, "EdgeBottom", UiBuild.Centre, new Vector2(0f, -WindowHalf - BorderWidth / 2f), new Vector2(outer, BorderWidth)), colour);
+        UiBuild.Paint(UiBuild.Box(panel, "EdgeLeft", UiBuild.Centre, new Vector2(-WindowHalf - BorderWidth / 2f, 0f), new Vector2(BorderWidth, outer)), colour);
+        UiBuild.Paint(UiBuild.Box(panel, "EdgeRight", UiBuild.Centre, new Vector2(WindowHalf + BorderWidth / 2f, 0f), new Vector2(BorderWidth, outer)), colour);
+    }
+
+    /// <summary>The plain card the gem is seen on, behind the holder in front of the camera.</summary>
+    static void BuildBackdrop(World world, Canvas canvas)
+    {
+        var camera = world.MainCamera();
+        var backdrop = world.CreateObject("GemBackdrop", camera?.Transform);
+        backdrop.Transform.LocalPosition = new Vector3(0f, 0f, HolderDistance + BackdropGap);
+        var material = new Material("GemBackdropMaterial", ScreenPalette.Card) { Unlit = true };
+        var stage = backdrop.AddComponent<GemStageBackdrop>();
+        stage.Backdrop = MeshRenderer.AddTo(backdrop, MeshBuilder.Quad("gem_backdrop", 1f, 1f), material);
+        stage.Backdrop.Enabled = false;
+        stage.ViewCamera = camera;
+        stage.PanelCanvas = canvas;
+        stage.WindowSize = WindowHalf * 2f;
     }
 
     static void Band(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax, Color color)

@@ -74,8 +74,9 @@ public static class HudTemplate
 
     static void BuildCombo(RectTransform safe, GameplayScreen hud)
     {
-        var banner = UiBuild.Box(safe, "Combo", UiBuild.Top, new Vector2(0f, -156f), new Vector2(300f, 72f));
+        var banner = UiBuild.Box(safe, "Combo", UiBuild.Top, new Vector2(0f, -156f), new Vector2(264f, 72f));
         banner.Add<CanvasGroup>().Alpha = 0f;
+        UiBuild.Paint(UiBuild.Fill(banner, "Back"), ScreenPalette.Pill, 36f);
         hud.ComboTmp = UiBuild.Text(UiBuild.Fill(banner, "Text"), "", 50f, ScreenPalette.Gold, bold: true);
         var player = banner.Add<ClipPlayer>();
         player.AddClip(ComboClip());

@@ -1,0 +1,81 @@
+using Linkwork.Engine;
+
+namespace Linkwork.Game;
+
+/// <summary>
+/// Developer keys for looking at the screens, present only with <c>--dev</c>:
+///   W  win the level (the win screen);  L  lose it (the lose screen);
+///   C  pop the combo banner;  O  open or close the gem gallery;
+///   K  free a gem onto the gem collect panel.
+/// Scripted for screenshots through the same FRAME:KEY list as the chain's developer keys
+/// (LINKWORK_DEV_SCRIPT, e.g. "60:C,120:W").
+/// </summary>
+public sealed class ScreenDevKeys : Component
+{
+    const int ShownCombo = 3;
+    const int CollectGemLink = 12;
+
+    readonly List<(long Frame, Key Key)> _script = new();
+
+    protected override void Awake()
+    {
+        var text = Environment.GetEnvironmentVariable(DevKeys.ScriptVariable);
+        if (string.IsNullOrWhiteSpace(text)) return;
+        foreach (var entry in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var parts = entry.Split(':');
+            if (parts.Length == 2 && long.TryParse(parts[0], out long frame) && Enum.TryParse(parts[1], true, out Key key))
+                _script.Add((frame, key));
+        }
+    }
+
+    protected override void Update()
+    {
+        var pressed = World.Input.KeysPressedThisFrame;
+        for (int i = 0; i < pressed.Count; i++) Trigger(pressed[i]);
+        long frame = Clock.FrameCount;
+        for (int i = 0; i < _script.Count; i++)
+            if (_script[i].Frame == frame) Trigger(_script[i].Key);
+    }
+
+    /// <summary>Runs the action of <paramref name="key"/>; false for a key without one here.</summary>
+    public bool Trigger(Key key)
+    {
+        var game = GameManager.Existing;
+        switch (key)
+        {
+            case Key.W when game?.GameState == GameState.Gameplay:
+                game.OnLevelWin();
+                return true;
+            case Key.L when game?.GameState == GameState.Gameplay:
+                game.OnLevelLose();
+                return true;
+            case Key.C:
+                Messenger<int>.Broadcast(Message.OnComboUpdated, ShownCombo);
+                return true;
+            case Key.O when GameplayScreen.Existing is { } hud:
+                if (hud.GalleryIsOpen) hud.CloseGallery();
+                else hud.OpenGallery();
+                return true;
+            case Key.K when !(GemCollectGui.Existing?.CollectGuiIsOpen ?? false):
+                return ShowGem();
+            default:
+                return false;
+        }
+    }
+
+    bool ShowGem()
+    {
+        var template = ContentRegistry.Of(World).Get<SceneObject>(AssetsConfiguration.instance.GemPrefab);
+        var chain = ChainManager.Existing;
+        if (template is null || chain is null || chain.Links.Count <= CollectGemLink) return false;
+        var gemObject = World.Instantiate(template, chain.Links[CollectGemLink].Transform.Position, chain.Links[CollectGemLink].Transform.Rotation);
+        var gem = gemObject.GetComponent<Gem>();
+        if (gem is null) return false;
+        gem.Setup(World.Random.Range(0, gem.Visuals.Length));
+        gem.Fracture();
+        if (gem.MyVisual is null) return false;
+        GemCollectGui.instance.Open(gem.MyVisual);
+        return true;
+    }
+}
