@@ -44,6 +44,7 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
 
     protected override void OnEnable()
     {
+        DropStandIn();
         Messenger<int>.AddListener(Message.OnComboUpdated, OnComboUpdated);
         Messenger<int>.AddListener(Message.OnScoreUpdated, OnScoreUpdated);
         GalleryOpenButton?.OnClick.AddListener(OpenGallery);
@@ -55,6 +56,14 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
         if (Progressbar is not null) Progressbar.FillAmount = 0f;
         ShowPercent(0);
         OnStarsUpdated();
+    }
+
+    // A lookup made while no HUD was showing leaves an empty stand-in HUD behind, which the
+    // lookup would keep handing out; the real HUD takes its place.
+    void DropStandIn()
+    {
+        var standIn = World.Find(nameof(GameplayScreen) + "_EMERGENCY_SINGLETON");
+        if (standIn is not null && !ReferenceEquals(standIn, SceneObject)) World.DestroyImmediate(standIn);
     }
 
     protected override void OnDisable()

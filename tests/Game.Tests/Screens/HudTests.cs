@@ -146,4 +146,21 @@ public sealed class HudTests
         Messenger<int>.Broadcast(Message.OnComboUpdated, 4); // would throw into a destroyed HUD if it still listened
         Assert.Equal("连击 x4", fresh.ComboTmp!.Text);
     }
+
+    [Fact]
+    public void A_HUD_looked_up_while_none_showed_gives_way_to_the_real_one_when_it_opens()
+    {
+        var (game, hud) = StartLevel(new PlayerProgress());
+        using var _ = game;
+        GameManager.instance.OnLevelWin();
+        game.Host.RunSeconds(0.5f);
+        var standIn = GameplayScreen.instance;
+        Assert.NotSame(hud, standIn);
+
+        GameManager.instance.StartLevel();
+        game.Step(2);
+
+        Assert.True(standIn.IsDestroyed);
+        Assert.Same(GUIManager.instance.AllOpenedUIScreens.Single().GetComponent<GameplayScreen>(), GameplayScreen.instance);
+    }
 }
