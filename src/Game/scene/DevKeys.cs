@@ -13,10 +13,8 @@ namespace Linkwork.Game;
 /// The same actions can be scripted for screenshots through the environment variable
 /// LINKWORK_DEV_SCRIPT, a list of FRAME:KEY pairs such as "90:S,200:T".
 /// </summary>
-public sealed class DevKeys : Component
+public sealed class DevKeys : DevKeyHandler
 {
-    public const string ScriptVariable = "LINKWORK_DEV_SCRIPT";
-
     const int SwapIndex = 4;
     const int SideSwapIndex = 19;
     const int TravelIndex = 3;
@@ -26,33 +24,10 @@ public sealed class DevKeys : Component
     const float ShowAgainDelay = 0.6f;
     const float BreakSelectTime = 0.3f;
 
-    readonly List<(long Frame, Key Key)> _script = new();
-
-    protected override void Awake()
-    {
-        var text = Environment.GetEnvironmentVariable(ScriptVariable);
-        if (string.IsNullOrWhiteSpace(text)) return;
-        foreach (var entry in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            var parts = entry.Split(':');
-            if (parts.Length == 2 && long.TryParse(parts[0], out long frame) && Enum.TryParse(parts[1], true, out Key key))
-                _script.Add((frame, key));
-            else
-                Log.Warning($"{ScriptVariable}: \"{entry}\" is not FRAME:KEY; left out.");
-        }
-    }
-
-    protected override void Update()
-    {
-        var pressed = World.Input.KeysPressedThisFrame;
-        for (int i = 0; i < pressed.Count; i++) Trigger(pressed[i]);
-        long frame = Clock.FrameCount;
-        for (int i = 0; i < _script.Count; i++)
-            if (_script[i].Frame == frame) Trigger(_script[i].Key);
-    }
+    protected override bool ReportsBadEntries => true;
 
     /// <summary>Runs the action of <paramref name="key"/>; false for a key without one, or while the chain is busy.</summary>
-    public bool Trigger(Key key)
+    public override bool Trigger(Key key)
     {
         var chain = ChainManager.Existing;
         if (chain is null || chain.Links.Count <= SpecialIndex) return false;

@@ -10,36 +10,13 @@ namespace Linkwork.Game;
 /// Scripted for screenshots through the same FRAME:KEY list as the chain's developer keys
 /// (LINKWORK_DEV_SCRIPT, e.g. "60:C,120:W").
 /// </summary>
-public sealed class ScreenDevKeys : Component
+public sealed class ScreenDevKeys : DevKeyHandler
 {
     const int ShownCombo = 3;
     const int CollectGemLink = 12;
 
-    readonly List<(long Frame, Key Key)> _script = new();
-
-    protected override void Awake()
-    {
-        var text = Environment.GetEnvironmentVariable(DevKeys.ScriptVariable);
-        if (string.IsNullOrWhiteSpace(text)) return;
-        foreach (var entry in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            var parts = entry.Split(':');
-            if (parts.Length == 2 && long.TryParse(parts[0], out long frame) && Enum.TryParse(parts[1], true, out Key key))
-                _script.Add((frame, key));
-        }
-    }
-
-    protected override void Update()
-    {
-        var pressed = World.Input.KeysPressedThisFrame;
-        for (int i = 0; i < pressed.Count; i++) Trigger(pressed[i]);
-        long frame = Clock.FrameCount;
-        for (int i = 0; i < _script.Count; i++)
-            if (_script[i].Frame == frame) Trigger(_script[i].Key);
-    }
-
     /// <summary>Runs the action of <paramref name="key"/>; false for a key without one here.</summary>
-    public bool Trigger(Key key)
+    public override bool Trigger(Key key)
     {
         var game = GameManager.Existing;
         switch (key)
