@@ -6,7 +6,8 @@ namespace Linkwork.Game;
 /// Where every place of the main scene's chain rests. 47 places, head first:
 /// 0–10 down the left column from its top, 11–12 under the left pulley, 13–23 up the middle
 /// column, 24–25 over the right pulley, 26–36 down the right column, and 37–46 on down below the
-/// right column, out of sight under the cover. Links travel towards the head, so they move up the
+/// right column, out of sight under the cover, beginning one row pitch lower than the column's
+/// next row would be. Links travel towards the head, so they move up the
 /// outer columns and down the middle one.
 /// Every link lies along the chain's direction and is rolled ±45° about it, alternating with the
 /// index: neighbours stand a quarter turn against each other, and every link still shows its
@@ -34,6 +35,12 @@ public static class ChainSceneLayout
     public const int RightColumnStart = 26;
     public const int FirstHidden = 37;
 
+    // The hidden tail leaves out one row below the right column. Otherwise its first link would
+    // stand level with the links under the left pulley, and the ball by which the wheel's second
+    // link looks for a right-hand neighbour would meet it: a link under the cover, at another
+    // height, that could not be swapped.
+    const int TailGapRows = 1;
+
     // The two links on a wheel stand one row pitch apart, symmetric about its lowest (or highest)
     // point. The wheel sits far enough beyond the columns' ends that the first of them is a little
     // more than a pitch from the column's end link: round the bend a link's collider stands aslant,
@@ -60,7 +67,9 @@ public static class ChainSceneLayout
         if (index < MiddleColumnStart) return OnCircle(LeftPulleyCentre, LeftPulleyAngle(index));
         if (index < RightPulleyStart) return new Vector3(0f, 0f, RowZ(RightPulleyStart - 1 - index));
         if (index < RightColumnStart) return OnCircle(RightPulleyCentre, RightPulleyAngle(index));
-        return new Vector3(ColumnSpacing, 0f, RowZ(index - RightColumnStart));
+        int row = index - RightColumnStart;
+        if (index >= FirstHidden) row += TailGapRows;
+        return new Vector3(ColumnSpacing, 0f, RowZ(row));
     }
 
     /// <summary>The chain's direction at a place, from the head towards the tail.</summary>

@@ -112,6 +112,26 @@ public class SwapRulesTests
     }
 
     [Fact]
+    public void Every_link_offered_to_a_link_in_sight_at_rest_is_one_it_may_be_swapped_with()
+    {
+        // Round the pulleys too: the search beside a wheel's link must not meet a link at another
+        // height, such as the first one under the cover.
+        using var p = new ChainPlayFixture();
+        p.F.Step();
+        for (int index = 0; index < ChainManager.FirstInvisibleLinkIndex; index++)
+        {
+            var selected = p.Links[index];
+            foreach (var offered in p.Chain.GetAllAvailableLinks(selected))
+            {
+                int other = p.Links.IndexOf(offered);
+                Assert.True(p.Chain.CanSwapLinks(selected, offered), $"place {index} is offered place {other}, which it cannot swap with");
+                Assert.True(Math.Abs(other - index) == 1 || other < ChainManager.FirstInvisibleLinkIndex,
+                    $"place {index} is offered place {other}, out of sight");
+            }
+        }
+    }
+
+    [Fact]
     public void Side_neighbours_are_found_where_the_links_stand_now()
     {
         using var p = new ChainPlayFixture();
