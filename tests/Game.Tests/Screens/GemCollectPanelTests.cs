@@ -42,28 +42,51 @@ public sealed class GemCollectPanelTests
     }
 
     [Fact]
-    public void The_gem_is_seen_on_a_card_in_the_scene_only_while_the_panel_is_open()
+    public void The_window_around_the_gem_is_clear_so_the_chain_shows_through_it()
     {
         using var game = new TestGame();
         var camera = game.World.CreateObject("Camera").AddComponent<Camera>();
         camera.SceneObject.Tag = Camera.MainCameraTag;
         var gui = GemCollectPanel.Build(game.World);
-        var backdrop = game.World.FindObjectOfType<GemStageBackdrop>()!;
-        game.Step();
-        Assert.False(backdrop.Backdrop!.Enabled);
-
         gui.Open(game.World.CreateObject("Gem").Transform);
         game.Step();
-        Assert.True(backdrop.Backdrop.Enabled);
-        Assert.Same(camera.Transform, backdrop.Transform.Parent);
-        Assert.True(backdrop.Transform.LocalPosition.Z > gui.GemHolder!.LocalPosition.Z); // behind the gem
-        // The card spans the clear window: its side over the visible height is the window's share of the screen.
-        float visible = 2f * backdrop.Transform.LocalPosition.Z * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        Assert.Equal(GemCollectPanel.WindowHalf * 2f / 960f, backdrop.Transform.LocalScale.X / visible, 1e-3f);
 
-        gui.CollectButton!.Click();
+        // Nothing in the scene stands behind the gem: the panel draws no card of its own there.
+        Assert.Empty(game.World.FindObjectsOfType<Renderer>(includeInactive: true));
+        // No painted element of the panel covers the window; only the frame around it is dimmed.
+        var centre = new Vector2(270f, 480f);
+        var inside = GemCollectPanel.WindowHalf - GemCollectPanel.BorderWidth * 2f;
+        foreach (var image in gui.Panel!.GetComponentsInChildren<Image>(includeInactive: false))
+            foreach (var p in new[] { centre, centre + new Vector2(inside), centre - new Vector2(inside) })
+                if (image.RectTransform.ContainsScreenPoint(p)) Assert.Equal(0f, image.Color.A);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(960, 600)]
+    [InlineData(1280, 720)]
+    public void The_panel_fits_the_screen_and_its_window_keeps_to_the_screen_height_as_the_gem_does(int width, int height)
+    {
+        using var game = new TestGame();
+        game.World.Screen.Resize(width, height);
+        var gui = GemCollectPanel.Build(game.World);
+        gui.Open(game.World.CreateObject("Gem").Transform);
         game.Step();
-        Assert.False(backdrop.Backdrop.Enabled);
+
+        var corners = new Vector3[4];
+        foreach (var rect in gui.Panel!.GetComponentsInChildren<RectTransform>(includeInactive: false))
+        {
+            rect.GetWorldCorners(corners);
+            foreach (var c in corners)
+            {
+                Assert.InRange(c.X, -0.5f, width + 0.5f);
+                Assert.InRange(c.Y, -0.5f, height + 0.5f);
+            }
+        }
+        var window = gui.Panel.Transform.Find("Window")!.SceneObject.GetComponent<RectTransform>()!;
+        window.GetWorldCorners(corners);
+        Assert.Equal(GemCollectPanel.WindowHalf * 2f * height / 960f, corners[1].Y - corners[0].Y, 0.5f);
     }
 
     [Fact]

@@ -6,7 +6,9 @@ namespace Linkwork.Game;
 /// <summary>
 /// Builds the gem collect panel: a canvas over the HUD whose dim frames a clear window in the
 /// middle of the screen, where the gem, moved into a holder in front of the camera, is seen up
-/// close; a title above and the collect button below.
+/// close over the chain; a title above and the collect button below. The canvas follows the
+/// screen's height, as the gem in front of the camera does, so window and gem keep their sizes
+/// to each other and the whole panel fits a landscape window too.
 /// </summary>
 public static class GemCollectPanel
 {
@@ -17,8 +19,6 @@ public static class GemCollectPanel
     /// <summary>Where the holder sits in front of the camera, and its scale.</summary>
     public const float HolderDistance = 12f;
     public const float HolderScale = 1.6f;
-    /// <summary>How far behind the gem its backdrop card stands.</summary>
-    public const float BackdropGap = 4f;
     public const float BorderWidth = 4f;
 
     public static GemCollectGui Build(World world)
@@ -28,7 +28,7 @@ public static class GemCollectPanel
         var rect = root.AddComponent<RectTransform>();
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = SortOrder;
-        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.MatchWidthOrHeight = 1f;
         var gui = root.AddComponent<GemCollectGui>();
 
         var panel = UiBuild.Fill(rect, "Panel");
@@ -44,9 +44,7 @@ public static class GemCollectPanel
         gui.CollectButton = UiBuild.TextButton(collect, "COLLECT", ScreenPalette.Teal, 38f);
 
         gui.GemHolder = BuildHolder(world);
-        var live = world.Instantiate(gui);
-        BuildBackdrop(world, live.GetComponent<Canvas>()!);
-        return live;
+        return world.Instantiate(gui);
     }
 
     // Four dim bands around the clear window; each takes touches so nothing reaches the chain.
@@ -70,21 +68,6 @@ public static class GemCollectPanel
         UiBuild.Paint(UiBuild.Box(panel, "EdgeBottom", UiBuild.Centre, new Vector2(0f, -WindowHalf - BorderWidth / 2f), new Vector2(outer, BorderWidth)), colour);
         UiBuild.Paint(UiBuild.Box(panel, "EdgeLeft", UiBuild.Centre, new Vector2(-WindowHalf - BorderWidth / 2f, 0f), new Vector2(BorderWidth, outer)), colour);
         UiBuild.Paint(UiBuild.Box(panel, "EdgeRight", UiBuild.Centre, new Vector2(WindowHalf + BorderWidth / 2f, 0f), new Vector2(BorderWidth, outer)), colour);
-    }
-
-    /// <summary>The plain card the gem is seen on, behind the holder in front of the camera.</summary>
-    static void BuildBackdrop(World world, Canvas canvas)
-    {
-        var camera = world.MainCamera();
-        var backdrop = world.CreateObject("GemBackdrop", camera?.Transform);
-        backdrop.Transform.LocalPosition = new Vector3(0f, 0f, HolderDistance + BackdropGap);
-        var material = new Material("GemBackdropMaterial", ScreenPalette.Card) { Unlit = true };
-        var stage = backdrop.AddComponent<GemStageBackdrop>();
-        stage.Backdrop = MeshRenderer.AddTo(backdrop, MeshBuilder.Quad("gem_backdrop", 1f, 1f), material);
-        stage.Backdrop.Enabled = false;
-        stage.ViewCamera = camera;
-        stage.PanelCanvas = canvas;
-        stage.WindowSize = WindowHalf * 2f;
     }
 
     static void Band(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax, Color color)
