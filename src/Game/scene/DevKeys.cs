@@ -9,7 +9,8 @@ namespace Linkwork.Game;
 ///   D  swap the links at indices 4 and 19 (side neighbours, same row);
 ///   T  break the three links at indices 3 to 5 and let the chain behind them travel up (both pulleys turn);
 ///   F  break the link at index 8; it shows again once its pieces have reset;
-///   G  make the link at index 34 the special link, with its gem.
+///   G  make the link at index 34 the special link, with its gem;
+///   M  give the links at indices 3 to 5 one colour and queue the merge scan: a real merge.
 /// The same actions can be scripted for screenshots through the environment variable
 /// LINKWORK_DEV_SCRIPT, a list of FRAME:KEY pairs such as "90:S,200:T".
 /// </summary>
@@ -21,6 +22,8 @@ public sealed class DevKeys : DevKeyHandler
     const int TravelCount = 3;
     const int FractureIndex = 8;
     const int SpecialIndex = 34;
+    const int MergeIndex = 3;
+    const int MergeCount = 3;
     const float ShowAgainDelay = 0.6f;
     const float BreakSelectTime = 0.3f;
 
@@ -48,6 +51,8 @@ public sealed class DevKeys : DevKeyHandler
             case Key.F:
                 StartRoutine(BreakAndShowCoroutine(links[FractureIndex]));
                 return true;
+            case Key.M when !chain.AnimationsActive:
+                return LineUpAndMerge(chain);
             case Key.G when chain._specialLink is null:
                 chain._specialLink = links[SpecialIndex];
                 links[SpecialIndex].SetupSpecialLink();
@@ -55,6 +60,18 @@ public sealed class DevKeys : DevKeyHandler
             default:
                 return false;
         }
+    }
+
+    // The run takes the colour of its first link; the special link keeps its own and is never merged.
+    static bool LineUpAndMerge(ChainManager chain)
+    {
+        var links = chain.Links;
+        for (int i = MergeIndex; i < MergeIndex + MergeCount; i++)
+            if (links[i].Color == Link.SpecialColor) return false;
+        int color = links[MergeIndex].Color;
+        for (int i = MergeIndex + 1; i < MergeIndex + MergeCount; i++) links[i].Setup(color);
+        chain._coroutineSequence.Enqueue(chain.TryMergeCoroutine());
+        return true;
     }
 
     static IEnumerator<Wait> BreakAndShowCoroutine(Link link)

@@ -15,9 +15,9 @@ public sealed class ChainPlayFixture : IDisposable
 
     readonly Action<int> _onMergeDone;
 
-    public ChainPlayFixture(int seed = 0)
+    public ChainPlayFixture(int seed = 0, bool dev = false)
     {
-        F = new ChainFixture(seed);
+        F = new ChainFixture(seed, dev);
         F.SetLevelLength(500);
         _onMergeDone = MergesDone.Add;
         Messenger<int>.AddListener(Message.OnMergeDone, _onMergeDone);

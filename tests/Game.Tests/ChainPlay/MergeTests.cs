@@ -224,4 +224,22 @@ public class MergeTests
         Assert.Null(carrier.AttachedStar);
         Assert.NotEqual(behindStart, behind.Transform.Position);
     }
+
+    [Fact]
+    public void The_merge_developer_key_lines_up_three_links_and_merges_them_for_real()
+    {
+        using var p = new ChainPlayFixture(dev: true);
+        p.Paint();
+        var keys = p.F.World.FindObjectOfType<DevKeys>()!;
+        var run = p.Links.GetRange(3, 3);
+        Assert.True(keys.Trigger(Key.M));
+        Assert.False(keys.Trigger(Key.M)); // the scan is queued: one at a time
+        p.RunUntilIdle();
+        Assert.Equal(new[] { 3 }, p.MergesDone);
+        Assert.Equal(run, p.Links.GetRange(p.Links.Count - 3, 3));
+
+        p.Chain._specialLink = p.Links[4];
+        p.Links[4].SetupSpecialLink();
+        Assert.False(keys.Trigger(Key.M)); // the special link is never merged
+    }
 }
