@@ -48,7 +48,7 @@ public sealed class SceneObject
         Propagate(Transform.Parent?.SceneObject._activeInHierarchy ?? true);
     }
 
-    internal void OnHierarchyActiveMaybeChanged(bool _) =>
+    internal void OnParentChanged() =>
         Propagate(Transform.Parent?.SceneObject._activeInHierarchy ?? true);
 
     /// <summary>Recomputes active-in-hierarchy below here and runs enable/disable for what changed.</summary>
@@ -197,5 +197,4 @@ public sealed class SceneObject
 
     internal void SetActiveSilently(bool value) => _activeSelf = value;
 
-    internal static Vector3 Zero => Vector3.Zero;
 }

@@ -124,7 +124,6 @@ public sealed class Transform
         Vector3 pos = default; Quaternion rot = default; Vector3 scale = default;
         if (worldPositionStays) { pos = Position; rot = Rotation; scale = LossyScale; }
 
-        bool wasActive = SceneObject.ActiveInHierarchy;
         if (Parent is null) SceneObject.World.RemoveRoot(SceneObject);
         else Parent._children.Remove(this);
 
@@ -140,7 +139,7 @@ public sealed class Transform
             _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         MarkDirty();
-        SceneObject.OnHierarchyActiveMaybeChanged(wasActive);
+        SceneObject.OnParentChanged();
     }
 
     static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
