@@ -25,10 +25,10 @@ public static class ConsentNoticeTemplate
         var panel = UiBuild.Fill(rect, "Panel");
         notice.Panel = panel.SceneObject;
         UiBuild.Paint(UiBuild.Fill(panel, "Dim"), ScreenPalette.Dim, raycast: true);
-        var card = UiBuild.Box(panel, "Card", UiBuild.Centre, Vector2.Zero, new Vector2(440f, 380f));
+        var card = UiBuild.Box(panel, "Card", UiBuild.Centre, Vector2.Zero, new Vector2(440f, 420f));
         UiBuild.Paint(card, ScreenPalette.Card, 28f, raycast: true);
         UiBuild.Text(UiBuild.Box(card, "Title", UiBuild.Top, new Vector2(0f, -30f), new Vector2(380f, 50f)), "Before you play", 36f, ScreenPalette.Text, bold: true);
-        var body = UiBuild.Text(UiBuild.Box(card, "Body", UiBuild.Top, new Vector2(0f, -96f), new Vector2(370f, 150f)), Body, 22f, ScreenPalette.MutedText, alignment: TextAlignment.Top);
+        var body = UiBuild.Text(UiBuild.Box(card, "Body", UiBuild.Top, new Vector2(0f, -96f), new Vector2(370f, 190f)), Body, 22f, ScreenPalette.MutedText, alignment: TextAlignment.Top);
         body.Wrap = true;
         var accept = UiBuild.Box(card, "Accept", UiBuild.Bottom, new Vector2(0f, 32f), new Vector2(260f, 80f));
         notice.AcceptButton = UiBuild.TextButton(accept, "ACCEPT", ScreenPalette.Teal, 34f);
