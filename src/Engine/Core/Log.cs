@@ -15,7 +15,7 @@ public sealed class Log
     /// <summary>Write lines to the console as well as to the sink.</summary>
     public bool WriteToConsole { get; set; } = true;
 
-    /// <summary>Keep at most this many lines in the sink (oldest dropped first).</summary>
+    /// <summary>Keep at most this many lines in the sink; past it the oldest tenth is dropped at once.</summary>
     public int Capacity { get; set; } = 10_000;
 
     public IReadOnlyList<LogEntry> Entries => _entries;
@@ -29,7 +29,7 @@ public sealed class Log
     public void Write(LogLevel level, string text)
     {
         var entry = new LogEntry(level, text);
-        if (_entries.Count >= Capacity) _entries.RemoveAt(0);
+        if (_entries.Count >= Capacity) _entries.RemoveRange(0, Math.Max(1, Capacity / 10));
         _entries.Add(entry);
         if (WriteToConsole)
         {
