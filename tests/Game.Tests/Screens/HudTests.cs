@@ -94,6 +94,23 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void A_collected_slot_shows_its_gem_in_the_colour_of_that_kind_s_gem_in_the_scene()
+    {
+        var (game, hud) = StartLevel(new PlayerProgress());
+        using var _ = game;
+        var registry = ContentRegistry.Of(game.World);
+        int kinds = 0;
+        for (int i = 0; i < hud.GalleryIcons.Count; i++)
+        {
+            var material = registry.Get<Material>(GameMaterials.GemName(i));
+            if (material is null) continue;
+            kinds++;
+            Assert.Equal(material.Color, hud.GalleryIcons[i].PreviewIcon!.Color);
+        }
+        Assert.True(kinds > 1);
+    }
+
+    [Fact]
     public void An_unlocked_slot_takes_the_picture_registered_for_its_kind()
     {
         using var game = new TestGame();

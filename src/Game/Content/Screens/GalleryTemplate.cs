@@ -10,12 +10,16 @@ public static class GalleryTemplate
     public const float Cell = 92f;
     public const float Gap = 14f;
 
-    /// <summary>Gem colours of the slots, by gem kind.</summary>
-    static readonly Color[] KindColours =
+    /// <summary>Colours of the kinds past the gem cuts in the scene.</summary>
+    static readonly Color[] ExtraKindColours = { Color.FromHex("#FF7AC6"), Color.FromHex("#4CE0E6") };
+
+    /// <summary>The colour a slot shows its gem in: the colour of that kind's gem in the scene.</summary>
+    public static Color KindColour(int kind)
     {
-        Color.FromHex("#E8415A"), Color.FromHex("#3FA9F5"), Color.FromHex("#2BD18B"), Color.FromHex("#B36BF2"),
-        Color.FromHex("#FFB43C"), Color.FromHex("#F0F4FF"), Color.FromHex("#FF7AC6"), Color.FromHex("#4CE0E6"),
-    };
+        var gems = GameMaterials.GemColors;
+        if (kind >= 0 && kind < gems.Length) return Color.FromHex(gems[kind]);
+        return ExtraKindColours[Math.Abs(kind - gems.Length) % ExtraKindColours.Length];
+    }
 
     public static void Build(RectTransform screen, GameplayScreen hud, int gemKinds)
     {
@@ -55,7 +59,7 @@ public static class GalleryTemplate
         icon.LockedPanel = locked.SceneObject;
 
         var unlocked = UiBuild.Fill(slot, "Unlocked");
-        icon.PreviewIcon = UiBuild.Diamond(unlocked, "Preview", 44f, KindColours[kind % KindColours.Length]);
+        icon.PreviewIcon = UiBuild.Diamond(unlocked, "Preview", 44f, KindColour(kind));
         var shine = UiBuild.Box(unlocked, "Shine", UiBuild.Centre, new Vector2(-8f, 8f), new Vector2(12f, 12f));
         shine.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
         UiBuild.Paint(shine, Color.White.WithAlpha(0.55f), 3f);
