@@ -75,6 +75,9 @@ public sealed partial class ChainManager
 
         int count = merge.LinksCount;
         int firstIndex = Links.IndexOf(first);
+        // A long cascade can outlast the guard: by then the first link has come back in at the
+        // tail with a new colour, and the links that follow it are not the run that was found.
+        if (!IsRunAt(firstIndex, count)) yield break;
         for (int i = 0; i < count; i++) Links[firstIndex + i].SetSelected(true);
         yield return Wait.Seconds(MergeSelectTime);
 
@@ -117,6 +120,16 @@ public sealed partial class ChainManager
         Messenger<int>.Broadcast(Message.OnMergeDone, count);
         _coroutineSequence.Insert(0, CheckForMergeAtIndex(firstIndex));
         this.Invoke(() => SetUpAtTail(toSetUp), MergeSetupDelay - (Clock.Time - fractureTime));
+    }
+
+    // Whether the count links from firstIndex are all inside the chain and of one colour.
+    bool IsRunAt(int firstIndex, int count)
+    {
+        if (firstIndex < 0 || firstIndex + count > Links.Count) return false;
+        int c = Links[firstIndex].Color;
+        for (int i = 1; i < count; i++)
+            if (Links[firstIndex + i].Color != c) return false;
+        return true;
     }
 
     void SetUpAtTail(List<Link> links)

@@ -133,6 +133,25 @@ public class MergeTests
     }
 
     [Fact]
+    public void A_queued_run_whose_first_link_came_back_at_the_tail_after_the_guard_is_dropped()
+    {
+        // A cascade long enough to outlast the guard: the first link now stands near the tail,
+        // among links of other colours, and must not take them (or places beyond the tail) with it.
+        using var p = new ChainPlayFixture();
+        p.F.StepSeconds(11f);
+        p.Paint();
+        int n = p.Links.Count;
+        foreach (int at in new[] { n - 2, n - 5 })
+        {
+            var first = p.Links[at];
+            first.LastMergeTime.Set(p.F.World.Clock.Time - 6f);
+            var merge = p.Chain.PerformMerge(new ChainManager.Merge(first, 3));
+            Assert.False(merge.MoveNext());
+            Assert.False(first.IsSelected);
+        }
+    }
+
+    [Fact]
     public void The_run_through_an_index_reaches_back_and_forward_and_needs_three()
     {
         using var p = new ChainPlayFixture();
