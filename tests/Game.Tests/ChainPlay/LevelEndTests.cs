@@ -111,6 +111,30 @@ public class LevelEndTests
     }
 
     [Fact]
+    public void A_merge_that_brings_the_gem_to_its_place_lets_its_cascade_finish_before_the_gem_breaks()
+    {
+        using var p = new ChainPlayFixture();
+        p.BuildGemCollectPanel();
+        // The blues at 2–4 carry the special link from 36 to 33; the red that comes forward to 2
+        // joins the reds at 0 and 1, and that cascade merges before the end touches the gem.
+        p.Paint(ChainPlayFixture.Red, ChainPlayFixture.Red, ChainPlayFixture.Blue, ChainPlayFixture.Blue,
+                ChainPlayFixture.Blue, ChainPlayFixture.Red, ChainPlayFixture.Green);
+        var special = MakeSpecialAt(p, 36);
+        var gem = special.AttachedGem!;
+        p.Chain._coroutineSequence.Enqueue(p.Chain.TryMergeCoroutine());
+
+        Assert.True(p.F.Game.Host.RunUntil(() => p.MergesDone.Count == 1, 600));
+        p.F.Step(2);
+        Assert.Equal(33, p.Links.IndexOf(special));
+        Assert.True(p.Chain._levelEnded);
+        Assert.True(p.F.Game.Host.RunUntil(() => p.MergesDone.Count == 2 || !gem.HolderVisual.Enabled, 600));
+        Assert.Equal(2, p.MergesDone.Count);
+        Assert.True(gem.HolderVisual.Enabled);
+        p.RunUntilIdle(0.1f);
+        Assert.False(gem.HolderVisual.Enabled);
+    }
+
+    [Fact]
     public void Outside_gameplay_the_check_does_not_fire()
     {
         using var p = new ChainPlayFixture();
