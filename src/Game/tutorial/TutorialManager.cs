@@ -109,7 +109,11 @@ public sealed class TutorialManager : Component, IStateContributor
         PlayFrame(VerticalFrameAnim);
         yield return Wait.Seconds(LeadInStep);
 
-        InputManager.instance.OnlyClickableLink = _1ClickLink;
+        // A link picked in the moment before tutorial mode began is let go: left selected, a tap on
+        // the first link would swap it with that one instead of making the guided move.
+        var input = InputManager.instance;
+        if (input.SelectedLink is { } picked && !ReferenceEquals(picked, _1ClickLink)) input.SelectLink(null, true);
+        input.OnlyClickableLink = _1ClickLink;
         TutorialHandController.instance.PressAnim(_1ClickLink.Transform.Position);
         _movesMade = 0;
         if (!_listensForMoves)

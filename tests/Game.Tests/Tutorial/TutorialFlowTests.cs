@@ -179,6 +179,31 @@ public sealed class TutorialFlowTests
         Assert.True(other.IsSelected);
     }
 
+    [Theory]
+    [InlineData(10)] // the link below the first one to tap: a swap with it would merge nothing
+    [InlineData(MainScene.TutorialFirstPartner)]
+    public void A_link_picked_before_tutorial_mode_is_let_go_when_the_hand_shows_so_the_guided_swap_is_the_one_made(int picked)
+    {
+        using var t = new TutorialFixture();
+        var tut = t.Tutorial;
+        t.StepSeconds(0.5f);
+        PublisherSdk.GiveConsent(t.World);
+        var early = t.Chain.Links[picked];
+        t.Tap(early);
+        Assert.True(early.IsSelected);
+        t.StepSeconds(1f);
+
+        Assert.Same(tut._1ClickLink, InputManager.instance.OnlyClickableLink);
+        Assert.False(early.IsSelected);
+        Assert.Null(InputManager.instance.SelectedLink);
+
+        t.PlayMove(tut._1ClickLink, tut._2ClickLink);
+        Assert.Equal(new[] { 3 }, t.Merges);
+        t.PlayMove(tut._3ClickLink, tut._4ClickLink);
+        Assert.Equal(new[] { 3, 3 }, t.Merges);
+        Assert.True(GameManager.instance.Progress.tutorialDone);
+    }
+
     [Fact]
     public void The_done_tutorial_reaches_the_save_file_and_the_next_start_skips_it()
     {
