@@ -13,6 +13,9 @@ public static class StarTemplate
     public const string IdleState = "Idle";
     public const float CollectAnimTime = 0.5f;
 
+    /// <summary>Resting size of the star: big enough to be seen on a link at a glance.</summary>
+    const float RestScale = 1.6f;
+
     public static SceneObject Build(World world, ContentRegistry registry)
     {
         var root = world.CreateTemplate(Name);
@@ -21,6 +24,7 @@ public static class StarTemplate
 
         var visual = world.CreateObject("Visual", root.Transform);
         visual.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
+        visual.Transform.LocalScale = new Vector3(RestScale);
         MeshRenderer.AddTo(visual, StarGeometry.Star("star"), registry.Require<Material>(GameMaterials.StarGold));
         star.Visual = visual;
 
@@ -33,12 +37,12 @@ public static class StarTemplate
     {
         var idle = new AnimationClip(IdleState, 2f, loop: true)
             .LocalEuler("Visual", Keyframe.At(0f, Vector3.Zero), Keyframe.At(1f, new Vector3(0f, 180f, 0f)), Keyframe.At(2f, new Vector3(0f, 360f, 0f)))
-            .LocalScale("Visual", Keyframe.At(0f, Vector3.One));
+            .LocalScale("Visual", Keyframe.At(0f, new Vector3(RestScale)));
         var collect = new AnimationClip(Star.CollectState, CollectAnimTime)
             .LocalScale("Visual",
-                Keyframe.At(0f, Vector3.One),
-                Keyframe.At(CollectAnimTime * 0.4f, new Vector3(1.7f)),
-                Keyframe.At(CollectAnimTime, new Vector3(1.3f)))
+                Keyframe.At(0f, new Vector3(RestScale)),
+                Keyframe.At(CollectAnimTime * 0.4f, new Vector3(RestScale * 1.7f)),
+                Keyframe.At(CollectAnimTime, new Vector3(RestScale * 1.3f)))
             .LocalEuler("Visual",
                 Keyframe.At(0f, Vector3.Zero),
                 Keyframe.At(CollectAnimTime * 0.5f, new Vector3(0f, 180f, 0f)),
