@@ -31,6 +31,7 @@ public sealed class GUIManager : SingletonBehaviour<GUIManager>, IStateContribut
     /// <summary>The open screen of this type, or a fresh clone of its template (null when there is none).</summary>
     public GUIScreen? GetGUIScreen(GUIScreenType _guiScreenType, bool autoSetup, bool autoOpen)
     {
+        ForgetDestroyedScreens();
         for (int i = 0; i < AllOpenedUIScreens.Count; i++)
             if (AllOpenedUIScreens[i].GUIScreenType == _guiScreenType) return AllOpenedUIScreens[i];
 
@@ -50,14 +51,23 @@ public sealed class GUIManager : SingletonBehaviour<GUIManager>, IStateContribut
     /// <summary>Starts closing the first open screen of this type and forgets it.</summary>
     public void RemoveGUIScreen(GUIScreenType _guiScreenType)
     {
+        ForgetDestroyedScreens();
         for (int i = 0; i < AllOpenedUIScreens.Count; i++)
         {
             var screen = AllOpenedUIScreens[i];
             if (screen.GUIScreenType != _guiScreenType) continue;
             AllOpenedUIScreens.RemoveAt(i);
-            if (!screen.IsDestroyed) screen.ClosePopup();
+            screen.ClosePopup();
             return;
         }
+    }
+
+    // A screen closed directly (not through the manager) stays listed until it is gone; once
+    // destroyed it is no screen to hand out or to close.
+    void ForgetDestroyedScreens()
+    {
+        for (int i = AllOpenedUIScreens.Count - 1; i >= 0; i--)
+            if (AllOpenedUIScreens[i] is null || AllOpenedUIScreens[i].IsDestroyed) AllOpenedUIScreens.RemoveAt(i);
     }
 
     /// <summary>Closes the current screen and opens <paramref name="screenType"/>.</summary>

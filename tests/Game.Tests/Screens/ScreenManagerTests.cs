@@ -110,6 +110,24 @@ public sealed class ScreenManagerTests
     }
 
     [Fact]
+    public void A_screen_closed_directly_stays_listed_while_it_fades_and_once_destroyed_gives_way_to_a_fresh_clone()
+    {
+        using var f = new ScreenFixture(Mapped);
+        var first = f.Manager.GetGUIScreen(GUIScreenType.GameoverWin, true, true)!;
+        f.RunSeconds(0.5f);
+
+        first.ClosePopup();
+        Assert.Same(first, f.Manager.GetGUIScreen(GUIScreenType.GameoverWin, true, true));
+        f.RunSeconds(0.5f);
+        Assert.True(first.IsDestroyed);
+
+        var fresh = f.Manager.GetGUIScreen(GUIScreenType.GameoverWin, true, true)!;
+        Assert.NotSame(first, fresh);
+        Assert.False(fresh.IsDestroyed);
+        Assert.Same(fresh, Assert.Single(f.Manager.AllOpenedUIScreens));
+    }
+
+    [Fact]
     public void A_type_without_template_logs_the_error_returns_none_and_is_still_recorded_as_current()
     {
         using var f = new ScreenFixture(GUIScreenType.Gameplay);
