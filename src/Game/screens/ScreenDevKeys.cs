@@ -53,6 +53,18 @@ public sealed class ScreenDevKeys : DevKeyHandler
         gem.Fracture();
         if (gem.MyVisual is null) return false;
         GemCollectGui.instance.Open(gem.MyVisual);
+        StartRoutine(ClearAwayCoroutine(gemObject));
         return true;
+    }
+
+    /// <summary>Seconds the broken holder of a shown gem is left to settle once the panel has closed.</summary>
+    public const float ClearAwayDelay = 2f;
+
+    // The panel takes only the gem itself away; the holder it broke out of goes a little later.
+    IEnumerator<Wait> ClearAwayCoroutine(SceneObject gemObject)
+    {
+        yield return Wait.While(() => GemCollectGui.Existing?.CollectGuiIsOpen ?? false);
+        yield return Wait.Seconds(ClearAwayDelay);
+        if (!gemObject.IsDestroyed) World.Destroy(gemObject);
     }
 }

@@ -27,4 +27,29 @@ public sealed class ScreenDevKeysTests
         Assert.False(keys.Trigger(Key.L)); // only while playing
         Assert.False(keys.Trigger(Key.S));
     }
+
+    [Fact]
+    public void The_gem_key_shows_a_gem_on_the_collect_panel_and_its_broken_holder_is_cleared_away_after_the_press()
+    {
+        using var game = new TestGame();
+        game.WriteSave(new PlayerProgress { tutorialDone = true });
+        game.BuildMainScene(new GameOptions { Headless = true, Dev = true, DataDir = game.DataFolder });
+        game.Step(3);
+        var keys = game.World.FindObjectOfType<ScreenDevKeys>()!;
+        var panel = GemCollectGui.instance;
+
+        Assert.True(keys.Trigger(Key.K));
+        Assert.True(panel.CollectGuiIsOpen);
+        Assert.False(keys.Trigger(Key.K)); // one gem at a time
+        var gem = game.World.FindObjectOfType<Gem>()!;
+        Assert.Same(gem.MyVisual, panel.ShownGem);
+
+        game.Host.RunSeconds(1f);
+        panel.CollectButton!.Click();
+        game.Host.RunSeconds(ScreenDevKeys.ClearAwayDelay - 0.2f);
+        Assert.False(gem.IsDestroyed);
+        game.Host.RunSeconds(0.4f);
+        Assert.True(gem.IsDestroyed);
+        Assert.Null(game.World.FindObjectOfType<Gem>());
+    }
 }
