@@ -6,7 +6,7 @@ namespace Linkwork.Game;
 /// <summary>The HUD's gem gallery: a card of slots, one per gem kind, locked until collected.</summary>
 public static class GalleryTemplate
 {
-    public const int Columns = 4;
+    public const int Columns = 3;
     public const float Cell = 92f;
     public const float Gap = 14f;
 
