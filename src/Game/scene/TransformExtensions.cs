@@ -12,18 +12,14 @@ public static class TransformExtensions
     public static SceneObject[] Vor_GetFirstLevelChildren(this SceneObject parent, bool includeInactive)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var result = new List<SceneObject>();
-        var parentTransform = parent.Transform;
-        // The whole tree is walked, as a search of all descendants would; only direct children are kept.
-        Walk(parent, parentTransform, includeInactive, result);
+        var children = parent.Transform.Children;
+        var result = new List<SceneObject>(children.Count);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            // A child of an inactive parent is itself inactive in the hierarchy.
+            if (includeInactive || child.ActiveInHierarchy) result.Add(child);
+        }
         return result.ToArray();
-    }
-
-    static void Walk(SceneObject o, Transform parent, bool includeInactive, List<SceneObject> result)
-    {
-        if (!includeInactive && !o.ActiveInHierarchy) return;
-        if (ReferenceEquals(o.Transform.Parent, parent)) result.Add(o);
-        var children = o.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i].SceneObject, parent, includeInactive, result);
     }
 }
