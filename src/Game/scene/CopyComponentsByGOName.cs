@@ -32,52 +32,37 @@ public sealed class CopyComponentsByGOName : Component
         Log.Info("Copy done!");
     }
 
-    void CopyComponents(string name, BoxCollider source)
+    void CopyComponents(string name, BoxCollider source) => AddToNamed<BoxCollider>(name, copy =>
     {
-        foreach (var target in allToTr)
-        {
-            if (target.Name != name) continue;
-            var copy = target.AddComponent<BoxCollider>();
-            copy.Size = source.Size;
-            copy.Center = source.Center;
-        }
-    }
+        copy.Size = source.Size;
+        copy.Center = source.Center;
+    });
 
-    void CopyComponents(string name, CapsuleCollider source)
+    void CopyComponents(string name, CapsuleCollider source) => AddToNamed<CapsuleCollider>(name, copy =>
     {
-        foreach (var target in allToTr)
-        {
-            if (target.Name != name) continue;
-            var copy = target.AddComponent<CapsuleCollider>();
-            copy.Radius = source.Radius;
-            copy.Center = source.Center;
-            copy.Height = source.Height;
-            copy.Direction = source.Direction;
-        }
-    }
+        copy.Radius = source.Radius;
+        copy.Center = source.Center;
+        copy.Height = source.Height;
+        copy.Direction = source.Direction;
+    });
 
-    void CopyComponents(string name, Rigidbody source)
-    {
-        foreach (var target in allToTr)
-        {
-            if (target.Name != name) continue;
-            var copy = target.AddComponent<Rigidbody>();
-            copy.IsKinematic = source.IsKinematic;
-        }
-    }
+    void CopyComponents(string name, Rigidbody source) => AddToNamed<Rigidbody>(name, copy =>
+        copy.IsKinematic = source.IsKinematic);
 
-    void CopyComponents(string name, HingeJoint source)
+    void CopyComponents(string name, HingeJoint source) => AddToNamed<HingeJoint>(name, copy =>
+    {
+        if (source.ConnectedBody is { } connected) copy.ConnectedBody = FindByName(connected.Name);
+        copy.AutoConfigureConnectedAnchor = true;
+        copy.Axis = source.Axis;
+        copy.UseLimits = source.UseLimits;
+        copy.Limits = source.Limits;
+    });
+
+    /// <summary>Adds a <typeparamref name="T"/> to every target part named <paramref name="name"/> and fills it.</summary>
+    void AddToNamed<T>(string name, Action<T> fill) where T : Component, new()
     {
         foreach (var target in allToTr)
-        {
-            if (target.Name != name) continue;
-            var copy = target.AddComponent<HingeJoint>();
-            if (source.ConnectedBody is { } connected) copy.ConnectedBody = FindByName(connected.Name);
-            copy.AutoConfigureConnectedAnchor = true;
-            copy.Axis = source.Axis;
-            copy.UseLimits = source.UseLimits;
-            copy.Limits = source.Limits;
-        }
+            if (target.Name == name) fill(target.AddComponent<T>());
     }
 
     /// <summary>The rigid body of the first target part named <paramref name="name"/>, or null (logged).</summary>
