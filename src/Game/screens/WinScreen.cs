@@ -28,7 +28,5 @@ public sealed class WinScreen : Component
         LevelText.Text = string.Format(CultureInfo.InvariantCulture, LevelFormat, level);
     }
 
-    void OnHide() { }
-
     void NextLevelOnClick() => GameManager.instance.StartLevel();
 }
