@@ -17,7 +17,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IStateContr
     public const float RaycastDistance = 200f;
     public const string SelectedLinkLogLine = "Selected Link ";
     /// <summary>The physics layer of the links' colliders; taps hit nothing else.</summary>
-    public const string ChainLayerName = "Chain";
+    public const string ChainLayerName = ChainManager.ChainLayerName;
 
     internal int _chainLayerMask;
     internal Link? _selectedLink;
