@@ -43,8 +43,11 @@ public static class PlayerProgressHelper
         record = null;
         string raw;
         try { raw = File.ReadAllText(path); }
-        catch (IOException e) { reason = "it could not be opened: " + e.Message; return false; }
-        catch (UnauthorizedAccessException e) { reason = "it could not be opened: " + e.Message; return false; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = "it could not be opened: " + e.Message;
+            return false;
+        }
 
         var json = Encryptor.DecryptBase64(raw);
         if (json.Length == 0) { reason = "it does not decode"; return false; }
