@@ -28,5 +28,7 @@ public sealed class WinScreen : Component
         LevelText.Text = string.Format(CultureInfo.InvariantCulture, LevelFormat, level);
     }
 
+    void OnHide() { }
+
     void NextLevelOnClick() => GameManager.instance.StartLevel();
 }
