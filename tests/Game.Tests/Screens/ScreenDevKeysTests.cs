@@ -4,6 +4,16 @@ namespace Linkwork.Game.Tests;
 
 public sealed class ScreenDevKeysTests
 {
+    // The main scene with developer keys, past the tutorial and a few frames in.
+    static TestGame DevGame()
+    {
+        var game = new TestGame();
+        game.WriteSave(new PlayerProgress { tutorialDone = true });
+        game.BuildMainScene(new GameOptions { Headless = true, Dev = true, DataDir = game.DataFolder });
+        game.Step(3);
+        return game;
+    }
+
     [Fact]
     public void The_screen_keys_come_only_with_dev_and_show_the_combo_the_gallery_and_the_win_screen()
     {
@@ -11,10 +21,7 @@ public sealed class ScreenDevKeysTests
         plain.BuildMainScene();
         Assert.Null(plain.World.FindObjectOfType<ScreenDevKeys>());
 
-        using var game = new TestGame();
-        game.WriteSave(new PlayerProgress { tutorialDone = true });
-        game.BuildMainScene(new GameOptions { Headless = true, Dev = true, DataDir = game.DataFolder });
-        game.Step(3);
+        using var game = DevGame();
         var keys = game.World.FindObjectOfType<ScreenDevKeys>()!;
         var hud = GameplayScreen.instance;
 
@@ -31,10 +38,7 @@ public sealed class ScreenDevKeysTests
     [Fact]
     public void The_gem_key_shows_a_gem_on_the_collect_panel_and_its_broken_holder_is_cleared_away_after_the_press()
     {
-        using var game = new TestGame();
-        game.WriteSave(new PlayerProgress { tutorialDone = true });
-        game.BuildMainScene(new GameOptions { Headless = true, Dev = true, DataDir = game.DataFolder });
-        game.Step(3);
+        using var game = DevGame();
         var keys = game.World.FindObjectOfType<ScreenDevKeys>()!;
         var panel = GemCollectGui.instance;
 
