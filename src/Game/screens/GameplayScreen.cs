@@ -70,6 +70,8 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     {
         Messenger<int>.RemoveListener(Message.OnComboUpdated, OnComboUpdated);
         Messenger<int>.RemoveListener(Message.OnScoreUpdated, OnScoreUpdated);
+        GalleryOpenButton?.OnClick.RemoveListener(OpenGallery);
+        GalleryCloseButton?.OnClick.RemoveListener(CloseGallery);
     }
 
     protected override void Update()

@@ -72,6 +72,19 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void A_hud_switched_off_and_on_again_listens_to_its_gallery_buttons_once()
+    {
+        var (game, hud) = StartLevel(new PlayerProgress());
+        using var _ = game;
+        int open = hud.GalleryOpenButton!.OnClick.ListenerCount;
+        int close = hud.GalleryCloseButton!.OnClick.ListenerCount;
+        hud.Enabled = false;
+        hud.Enabled = true;
+        Assert.Equal(open, hud.GalleryOpenButton.OnClick.ListenerCount);
+        Assert.Equal(close, hud.GalleryCloseButton.OnClick.ListenerCount);
+    }
+
+    [Fact]
     public void The_gallery_shows_the_collected_kinds_unlocked_and_every_other_slot_locked()
     {
         var (game, hud) = StartLevel(new PlayerProgress { unlockedGems = new List<int> { 2, 0, 99 } });
