@@ -24,6 +24,7 @@ internal static class WindowMode
             // The renderer's own showcase, in a world of its own.
             var demo = new World();
             if (world.Services.Get<Preferences>() is { } prefs) demo.Services.Set(prefs);
+            if (world.Services.Get<GlyphSource>() is { } glyphs) demo.Services.Set(glyphs);
             DemoScene.Build(demo);
             world = demo;
         }

@@ -89,7 +89,7 @@ public sealed class RaylibHost : IDisposable
         RL.SetTargetFPS(_options.Unthrottled ? 0 : _targetFps);
         _audio.Open(_world.Log);
 
-        _fonts = FontStack.Create(!_options.NoSystemFonts, _world.Log);
+        _fonts = FontStack.Create(!_options.NoSystemFonts, _world.Log, _world.Services.Get<GlyphSource>());
         _scene = new SceneRenderer(_world);
         _ui = new UiRenderer(_world, _fonts);
         _world.Input.Source = new RaylibInputSource();
@@ -113,11 +113,13 @@ public sealed class RaylibHost : IDisposable
         float dt = FramesDrawn == 0 ? 1f / _targetFps : Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
         _world.Step(dt);
 
+        bool last = _options.Frames > 0 && FramesDrawn + 1 >= _options.Frames;
+        if (last && _options.ScreenshotPath is not null) _fonts!.WaitForSystemFonts(); // the picture shows the final text
+
         RL.BeginDrawing();
         _scene!.Draw();
         _ui!.Draw();
         FramesDrawn++;
-        bool last = _options.Frames > 0 && FramesDrawn >= _options.Frames;
         if (last && _options.ScreenshotPath is { } path)
         {
             if (ScreenshotWriter.Write(path)) _world.Log.Info($"Screenshot written to {Path.GetFullPath(path)}");
@@ -128,6 +130,7 @@ public sealed class RaylibHost : IDisposable
             }
         }
         RL.EndDrawing();
+        if (FramesDrawn == 1 && StartupProbe.Enabled) Console.Error.WriteLine(StartupProbe.Line());
         return !last && !_world.HasQuit;
     }
 

@@ -6,9 +6,20 @@ namespace Linkwork.Engine.Raylib;
 
 /// <summary>
 /// Draws the world's 3D scene through each camera: opaque surfaces, outline shells, then
-/// transparent and additive surfaces back to front, then particles. The engine's view and
-/// projection go to raylib as they are (transposed into raylib's matrix layout); the engine's front
-/// faces wind clockwise on screen, so the culled side is OpenGL's "front".
+/// transparent and additive surfaces back to front, then particles.
+///
+/// The camera's matrices: their memory layout is what plain OpenGL expects of a column-major mat4
+/// used as P · V · v (glUniformMatrix4fv without transposing). Raylib-cs reads a Matrix4x4 in
+/// raylib's column-vector order instead, so the rlgl calls (Rlgl.SetMatrixProjection,
+/// Rlgl.SetMatrixModelView) and every model matrix take Matrix4x4.Transpose of them. Camera space
+/// and OpenGL's clip space have the same handedness, so nothing is mirrored: a triangle winds on
+/// screen the way it winds in the world seen from the camera, and the engine's front faces wind
+/// clockwise on screen, so the culled side is OpenGL's "front".
+/// A right-handed camera (raylib's Camera3D) would show the same picture with x mirrored in
+/// everything it sees: the camera's position, target and up with x negated, and every model drawn
+/// through a scale of (−1, 1, 1), which also turns triangle winding over (swap front-face culling);
+/// its fovy is the camera's field of view, or for an orthographic camera the full view height
+/// (twice the orthographic size).
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {

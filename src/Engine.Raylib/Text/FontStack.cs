@@ -29,46 +29,63 @@ public sealed class FontStack : IDisposable
     public IReadOnlyList<GlyphFace> Faces => _faces;
 
     /// <summary>
-    /// Builds the usual stack. With <paramref name="useSystemFonts"/> off only the project's glyphs and
-    /// raylib's font are used (what a machine without any font installed sees).
+    /// Builds the usual stack. The project's stroke glyphs and raylib's font are ready at once; the
+    /// system fonts are found and read on a worker thread and join the front of the stack when
+    /// <see cref="Poll"/> sees them ready, so the first frame never waits for a font file. With
+    /// <paramref name="useSystemFonts"/> off only the project's glyphs and raylib's font are used
+    /// (what a machine without any font installed sees).
     /// </summary>
-    public static FontStack Create(bool useSystemFonts, Log? log, IEnumerable<int>? preload = null)
+    public static FontStack Create(bool useSystemFonts, Log? log, GlyphSource? glyphs = null)
     {
-        var chars = new List<int>();
+        glyphs ??= new GlyphSource();
+        var chars = new SortedSet<int>();
         for (int c = 32; c < 127; c++) chars.Add(c);
-        chars.AddRange(BuiltinGlyphs.Codepoints);
-        if (preload is not null) chars.AddRange(preload);
+        chars.UnionWith(glyphs.Characters);
 
-        var faces = new List<GlyphFace>();
+        var stack = new FontStack([new StrokeFace(glyphs), new DefaultFace()], log);
         if (useSystemFonts)
         {
-            TryAdd(faces, SystemFontFinder.FindLatinFonts(), chars, log, "Latin");
-            TryAdd(faces, SystemFontFinder.FindCjkFonts(), chars, log, "CJK");
+            var wanted = chars.ToArray();
+            stack._systemFonts = Task.Run(() => SystemFaceFiles.Read(wanted));
         }
-        faces.Add(new StrokeFace());
-        faces.Add(new DefaultFace());
-        return new FontStack(faces, log);
+        return stack;
     }
 
-    static void TryAdd(List<GlyphFace> faces, List<string> candidates, List<int> preload, Log? log, string kind)
+    Task<SystemFaceFiles.Result>? _systemFonts;
+
+    /// <summary>True while system fonts are still being read.</summary>
+    public bool LoadingSystemFonts => _systemFonts is not null;
+
+    /// <summary>Puts system fonts that have finished loading in front of the project's glyphs (call on the window's thread).</summary>
+    public void Poll()
     {
-        foreach (var path in candidates)
+        if (_systemFonts is not { IsCompleted: true } task) return;
+        _systemFonts = null;
+        if (!task.IsCompletedSuccessfully)
         {
-            try
-            {
-                var file = OpenTypeFile.Load(path);
-                var face = new TrueTypeFace(path, file, preload);
-                if (face.Texture.Id == 0) { face.Dispose(); continue; }
-                faces.Add(face);
-                log?.Info($"Font ({kind}): {path}");
-                return;
-            }
-            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
-            {
-                log?.Warning($"Font {path} could not be read: {e.Message}");
-            }
+            _log?.Warning($"System fonts could not be read: {task.Exception?.GetBaseException().Message}");
+            return;
         }
-        log?.Info($"Font ({kind}): none found on this system");
+        foreach (var w in task.Result.Warnings) _log?.Warning(w);
+        foreach (var n in task.Result.Notes) _log?.Info(n);
+        int at = 0;
+        foreach (var found in task.Result.Faces)
+        {
+            var face = new TrueTypeFace(found.Path, found.File, found.Preload);
+            if (face.Texture.Id == 0) { face.Dispose(); continue; }
+            _faces.Insert(at++, face);
+            _log?.Info($"Font ({found.Kind}): {found.Path}");
+        }
+        _faceOf.Clear();
+        _reportedMissing.Clear();
+    }
+
+    /// <summary>Waits for the system fonts and adds them (for screenshots, which must show the final text).</summary>
+    public void WaitForSystemFonts()
+    {
+        try { _systemFonts?.Wait(); }
+        catch (AggregateException) { } // reported by Poll
+        Poll();
     }
 
     /// <summary>The face and glyph a character is drawn with; false when no face has it.</summary>
@@ -158,6 +175,7 @@ public sealed class FontStack : IDisposable
 
     public void Dispose()
     {
+        WaitForSystemFonts();
         foreach (var f in _faces) f.Dispose();
         _faces.Clear();
     }

@@ -35,12 +35,23 @@ public sealed class OpenTypeFile
 
     public int GlyphCount => _glyphs.Count;
 
-    /// <summary>Reads a font file; a collection is reduced to its face at <paramref name="faceIndex"/>.</summary>
-    public static OpenTypeFile Load(string path, int faceIndex = 0) => Parse(File.ReadAllBytes(path), faceIndex);
-
-    public static OpenTypeFile Parse(byte[] bytes, int faceIndex = 0)
+    /// <summary>
+    /// Reads a font file; a collection is reduced to its face at <paramref name="faceIndex"/>, reading
+    /// only that face's tables (a CJK collection holds several faces of some 20 MB each).
+    /// </summary>
+    public static OpenTypeFile Load(string path, int faceIndex = 0)
     {
-        byte[] face = IsCollection(bytes) ? ExtractFace(bytes, faceIndex) : bytes;
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.RandomAccess);
+        var header = ReadAt(stream, 0, 12);
+        byte[] face = IsCollection(header) ? ExtractFace(stream, faceIndex) : ReadAt(stream, 0, checked((int)stream.Length));
+        return ParseFace(face);
+    }
+
+    public static OpenTypeFile Parse(byte[] bytes, int faceIndex = 0) =>
+        ParseFace(IsCollection(bytes) ? ExtractFace(bytes, faceIndex) : bytes);
+
+    static OpenTypeFile ParseFace(byte[] face)
+    {
         var tables = ReadTableDirectory(face, 0);
         if (!tables.TryGetValue("cmap", out var cmap)) throw new InvalidDataException("font has no cmap table");
         var glyphs = ReadCmap(face, cmap.Offset);
@@ -55,41 +66,60 @@ public sealed class OpenTypeFile
         return new OpenTypeFile(face, glyphs, asc, desc, upem);
     }
 
+    /// <summary>The same face without its bytes, once a font atlas has been made from them.</summary>
+    public OpenTypeFile WithoutData() => new([], _glyphs, Ascender, Descender, UnitsPerEm);
+
     public static bool IsCollection(byte[] bytes) =>
         bytes.Length >= 12 && bytes[0] == 't' && bytes[1] == 't' && bytes[2] == 'c' && bytes[3] == 'f';
 
     /// <summary>Builds a standalone font file from one face of a collection, copying the tables it uses.</summary>
     public static byte[] ExtractFace(byte[] ttc, int faceIndex)
     {
-        int count = (int)U32(ttc, 8);
+        using var stream = new MemoryStream(ttc, writable: false);
+        try { return ExtractFace(stream, faceIndex); }
+        catch (EndOfStreamException) { throw new InvalidDataException("table outside the file"); }
+    }
+
+    static byte[] ExtractFace(Stream ttc, int faceIndex)
+    {
+        var header = ReadAt(ttc, 0, 12);
+        int count = (int)U32(header, 8);
         if (faceIndex < 0 || faceIndex >= count) throw new InvalidDataException($"collection has {count} faces, not {faceIndex + 1}");
-        int dir = (int)U32(ttc, 12 + 4 * faceIndex);
-        int numTables = U16(ttc, dir + 4);
+        int dir = (int)U32(ReadAt(ttc, 12 + 4L * faceIndex, 4), 0);
+        int numTables = U16(ReadAt(ttc, dir, 12), 4);
+        var records = ReadAt(ttc, dir + 12, 16 * numTables);
         int headerSize = 12 + 16 * numTables;
 
-        int total = headerSize;
-        for (int i = 0; i < numTables; i++)
-        {
-            int rec = dir + 12 + 16 * i;
-            total += Pad4((int)U32(ttc, rec + 12));
-        }
+        long total = headerSize;
+        for (int i = 0; i < numTables; i++) total += Pad4((int)U32(records, 16 * i + 12));
+        if (total > ttc.Length) throw new InvalidDataException("table outside the file");
         var output = new byte[total];
-        Array.Copy(ttc, dir, output, 0, 12);
+        ReadAt(ttc, dir, 12).CopyTo(output, 0);
         int cursor = headerSize;
         for (int i = 0; i < numTables; i++)
         {
-            int rec = dir + 12 + 16 * i;
-            int outRec = 12 + 16 * i;
-            Array.Copy(ttc, rec, output, outRec, 8); // tag and checksum
-            int offset = (int)U32(ttc, rec + 8);
-            int length = (int)U32(ttc, rec + 12);
-            if (offset < 0 || length < 0 || offset + length > ttc.Length) throw new InvalidDataException("table outside the file");
+            int rec = 16 * i;
+            int outRec = 12 + rec;
+            Array.Copy(records, rec, output, outRec, 8); // tag and checksum
+            long offset = U32(records, rec + 8);
+            int length = (int)U32(records, rec + 12);
+            if (length < 0 || offset + length > ttc.Length) throw new InvalidDataException("table outside the file");
             BinaryPrimitives.WriteUInt32BigEndian(output.AsSpan(outRec + 8), (uint)cursor);
             BinaryPrimitives.WriteUInt32BigEndian(output.AsSpan(outRec + 12), (uint)length);
-            Array.Copy(ttc, offset, output, cursor, length);
+            ttc.Position = offset;
+            ttc.ReadExactly(output, cursor, length);
             cursor += Pad4(length);
         }
         return output;
+    }
+
+    static byte[] ReadAt(Stream stream, long offset, int length)
+    {
+        if (offset < 0 || length < 0 || offset + length > stream.Length) throw new InvalidDataException("table outside the file");
+        var buffer = new byte[length];
+        stream.Position = offset;
+        stream.ReadExactly(buffer);
+        return buffer;
     }
 
     readonly record struct TableEntry(int Offset, int Length);

@@ -2,24 +2,24 @@ using Raylib_cs;
 
 namespace Linkwork.Engine.Raylib;
 
-/// <summary>The project's own glyphs (<see cref="BuiltinGlyphs"/>) rasterised into a small atlas.</summary>
+/// <summary>The game's own stroke glyphs (its <see cref="GlyphSource"/>) rasterised into a small atlas.</summary>
 public sealed class StrokeFace : GlyphFace
 {
     const int Em = 64;
     const int Pad = 2;
     readonly Dictionary<int, GlyphQuad> _glyphs = new();
 
-    public unsafe StrokeFace() : base("builtin strokes")
+    public unsafe StrokeFace(GlyphSource glyphs) : base("builtin strokes")
     {
-        var codepoints = new List<int>(BuiltinGlyphs.Codepoints);
+        var codepoints = new List<int>(glyphs.StrokeCodepoints);
         int cell = Em + 2 * Pad;
-        int width = cell * codepoints.Count;
+        int width = cell * Math.Max(1, codepoints.Count);
         var image = RL.GenImageColor(width, cell, new RColor(255, 255, 255, 0));
         var mask = new byte[Em * Em];
         byte* pixels = (byte*)image.Data;
         for (int i = 0; i < codepoints.Count; i++)
         {
-            BuiltinGlyphs.Rasterize(codepoints[i], Em, mask, Em);
+            glyphs.Rasterize(codepoints[i], Em, mask, Em);
             int x0 = i * cell + Pad;
             for (int y = 0; y < Em; y++)
                 for (int x = 0; x < Em; x++)

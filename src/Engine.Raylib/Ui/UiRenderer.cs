@@ -26,6 +26,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Draw()
     {
+        _fonts.Poll();
         var list = _world.Ui.BuildDrawList();
         float height = _world.Screen.Height;
         Rlgl.DisableDepthTest();

@@ -9,21 +9,10 @@ namespace Linkwork.Engine;
 /// Screen points are pixels from the bottom-left corner, y up; their z is the depth in world
 /// units along the camera's forward, measured from the camera's position.
 ///
-/// For a renderer:
-///   • <see cref="ViewMatrix"/> takes world points to camera space, which is left-handed like the
-///     world: x right, y up, z forward (the depth). <see cref="ProjectionMatrix"/> takes camera space
-///     to OpenGL clip space (x, y, z in −1..1 after the divide by w; w is the depth). Both follow
-///     System.Numerics' row-vector order: clip = v × View × Projection. Their memory layout is what
-///     plain OpenGL expects of a column-major mat4 used as P · V · v (glUniformMatrix4fv without
-///     transposing). Raylib-cs reads a Matrix4x4 in raylib's column-vector order instead, so the
-///     rlgl calls (Rlgl.SetMatrixProjection, Rlgl.SetMatrixModelView) take Matrix4x4.Transpose of
-///     them. Camera space and OpenGL's clip space have the same handedness, so nothing is
-///     mirrored: a triangle winds on screen the way it winds in the world seen from the camera.
-///   • A right-handed camera (raylib's Camera3D) shows the same picture when x is mirrored in
-///     everything it sees: the camera's position, target (position + forward) and up with x
-///     negated, and every model drawn through a scale of (−1, 1, 1), which also turns triangle
-///     winding over (swap front-face culling). fovy is <see cref="FieldOfView"/>; for an
-///     orthographic camera raylib's fovy is the full view height, 2 × <see cref="OrthographicSize"/>.
+/// <see cref="ViewMatrix"/> takes world points to camera space, which is left-handed like the world:
+/// x right, y up, z forward (the depth). <see cref="ProjectionMatrix"/> takes camera space to OpenGL
+/// clip space (x, y, z in −1..1 after the divide by w; w is the depth). Both follow System.Numerics'
+/// row-vector order: clip = v × View × Projection.
 /// The transform's scale plays no part in the view.
 /// </summary>
 public sealed class Camera : Component

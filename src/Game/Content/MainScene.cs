@@ -36,6 +36,7 @@ public static partial class MainScene
         if (options is not null) world.Services.Set(options);
         else if (world.Services.Get<GameOptions>() is null) world.Services.Set(new GameOptions());
         ContentRegistry.Of(world);
+        world.Services.Set(BuiltinGlyphs.CreateSource());
 
         BuildContent(world);
 

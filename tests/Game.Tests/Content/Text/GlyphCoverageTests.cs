@@ -1,8 +1,8 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using Linkwork.Engine.Raylib;
+using Linkwork.Game;
 
-namespace Linkwork.Window.Tests;
+namespace Linkwork.Game.Tests.Content.Text;
 
 /// <summary>The project's own glyphs cover every Chinese character of the game's texts, and look like distinct characters.</summary>
 public sealed partial class GlyphCoverageTests
@@ -37,14 +37,15 @@ public sealed partial class GlyphCoverageTests
     public void Outlines_have_ink_stay_inside_the_em_and_differ_from_each_other()
     {
         const int size = 32;
+        var source = BuiltinGlyphs.CreateSource();
         var masks = new List<(int Codepoint, byte[] Mask)>();
         foreach (int c in BuiltinGlyphs.Codepoints)
         {
-            foreach (var stroke in BuiltinGlyphs.StrokesOf(c))
+            foreach (var stroke in source.StrokesOf(c))
                 foreach (var p in stroke)
                     Assert.InRange(p.X, 0f, 1f);
             var mask = new byte[size * size];
-            BuiltinGlyphs.Rasterize(c, size, mask, size);
+            source.Rasterize(c, size, mask, size);
             int ink = mask.Count(a => a > 128);
             Assert.InRange(ink, size * size / 12, size * size / 2);
             masks.Add((c, mask));

@@ -1,17 +1,16 @@
 using System.Numerics;
+using Linkwork.Engine;
 
-namespace Linkwork.Engine.Raylib;
+namespace Linkwork.Game;
 
 /// <summary>
 /// Stroke outlines for the Chinese characters of the game's own texts, so the HUD reads correctly on
 /// a machine without a CJK font. Each character is a list of strokes, each stroke a polyline in an
-/// em square (x right, y down, 0 to 1), drawn with round ends.
+/// em square (x right, y down, 0 to 1), drawn with round ends. The text drawing gets them as the
+/// world's <see cref="GlyphSource"/>.
 /// </summary>
 public static class BuiltinGlyphs
 {
-    /// <summary>Stroke width as a fraction of the em.</summary>
-    public const float StrokeWidth = 0.085f;
-
     static readonly Dictionary<int, Vector2[][]> Outlines = new()
     {
         // 关: two dots, a short and a long bar, the left and right sweeps.
@@ -58,33 +57,6 @@ public static class BuiltinGlyphs
 
     public static bool Has(int codepoint) => Outlines.ContainsKey(codepoint);
 
-    public static IReadOnlyList<Vector2[]> StrokesOf(int codepoint) => Outlines[codepoint];
-
-    /// <summary>
-    /// Draws one character into an alpha mask of <paramref name="size"/> by <paramref name="size"/>
-    /// pixels (the em square), antialiased by distance to the strokes.
-    /// </summary>
-    public static void Rasterize(int codepoint, int size, Span<byte> alpha, int stride)
-    {
-        var strokes = Outlines[codepoint];
-        float half = StrokeWidth * 0.5f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                var p = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
-                float d = float.MaxValue;
-                foreach (var stroke in strokes)
-                    for (int i = 0; i + 1 < stroke.Length; i++)
-                        d = MathF.Min(d, DistanceToSegment(p, stroke[i], stroke[i + 1]));
-                float coverage = Math.Clamp((half - d) * size + 0.5f, 0f, 1f);
-                alpha[y * stride + x] = (byte)(coverage * 255f + 0.5f);
-            }
-    }
-
-    static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + t * ab);
-    }
+    /// <summary>The text drawing's view of these outlines, with the characters of the game's texts.</summary>
+    public static GlyphSource CreateSource(IEnumerable<int>? characters = null) => new(Outlines, characters);
 }

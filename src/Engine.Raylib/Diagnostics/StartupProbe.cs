@@ -1,0 +1,35 @@
+using System.Diagnostics;
+
+namespace Linkwork.Engine.Raylib;
+
+/// <summary>
+/// Reports how long the process took to show its first frame and how much memory it held by then,
+/// when <c>LINKWORK_STARTUP_PROBE</c> is set. The start-up benchmark reads the line from the error output.
+/// </summary>
+public static class StartupProbe
+{
+    public const string Variable = "LINKWORK_STARTUP_PROBE";
+
+    public static bool Enabled { get; } = Environment.GetEnvironmentVariable(Variable) is { Length: > 0 };
+
+    /// <summary>The line the benchmark parses: <c>startup-probe first-frame-ms=… peak-mib=…</c>.</summary>
+    public static string Line()
+    {
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        return FormattableString.Invariant($"startup-probe first-frame-ms={ms:F1} peak-mib={PeakMiB():F1}");
+    }
+
+    /// <summary>The process's peak resident memory (VmHWM on Linux, the peak working set elsewhere).</summary>
+    public static double PeakMiB()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return double.Parse(line[6..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+    }
+}
