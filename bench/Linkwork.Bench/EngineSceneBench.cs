@@ -38,7 +38,7 @@ public class EngineSceneBench
         _world = new World(seed: 1);
         _world.Log.WriteToConsole = false;
         _world.Screen.Resize(540, 960);
-        _registry = RenderRegistry.For(_world);
+        _registry = _world.Services.GetOrAdd<RenderRegistry>();
 
         var bob = new AnimationClip("bob", loop: true)
             .LocalPosition("", Keyframe.At(0f, Vector3.Zero), Keyframe.At(0.5f, Vector3.UnitY), Keyframe.At(1f, Vector3.Zero))
@@ -100,7 +100,7 @@ public class EngineSceneBench
 
         for (int i = 0; i < 240; i++) Frame(); // warm up pools and lists
         if (_clicks == 0) throw new InvalidOperationException("The scripted press missed the button.");
-        if (EffectPool.For(_world).CreatedCount == 0) throw new InvalidOperationException("No effect was taken.");
+        if (_world.Services.GetOrAdd<EffectPool>().CreatedCount == 0) throw new InvalidOperationException("No effect was taken.");
     }
 
     [Benchmark]
@@ -109,8 +109,8 @@ public class EngineSceneBench
         _world.Step(1f / 60f);
         if (++_frame % 8 == 0)
         {
-            var e = EffectPool.For(_world).Take(_effect, Vector3.Zero, Quaternion.Identity);
-            EffectPool.For(_world).ReturnAfter(e, 0.5f);
+            var e = _world.Services.GetOrAdd<EffectPool>().Take(_effect, Vector3.Zero, Quaternion.Identity);
+            _world.Services.GetOrAdd<EffectPool>().ReturnAfter(e, 0.5f);
         }
         if (_frame % 30 == 0) // every animator changes state
             for (int i = 0; i < _animators.Count; i++) _animators[i].SetBool("Spin", !_animators[i].GetBool("Spin"));

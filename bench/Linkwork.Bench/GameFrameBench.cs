@@ -20,7 +20,7 @@ public class GameFrameBench
         _dataDir = Path.Combine(Path.GetTempPath(), "linkwork-bench-" + Guid.NewGuid().ToString("N"));
         _world = new World(seed: 1);
         _world.Log.WriteToConsole = false;
-        GameWorld.Bind(_world);
+        using var _ = GameWorld.Enter(_world);
         StorageServices.Register(_world, _dataDir);
         MainScene.Build(_world, new GameOptions { Headless = true, DataDir = _dataDir });
         PublisherSdk.GiveConsent(_world);
@@ -30,7 +30,7 @@ public class GameFrameBench
     [Benchmark]
     public void Frame()
     {
-        GameWorld.Bind(_world);
+        using var _ = GameWorld.Enter(_world);
         _world.Step(1f / 60f);
     }
 

@@ -62,7 +62,7 @@ public static class RenderBenchScene
     public static List<DrawnMesh> Meshes(World world)
     {
         var list = new List<DrawnMesh>();
-        foreach (var r in RenderRegistry.For(world).MeshRenderers)
+        foreach (var r in world.Services.GetOrAdd<RenderRegistry>().MeshRenderers)
             if (r.Mesh is not null && r.SharedMaterial is not null)
                 list.Add(new DrawnMesh(r.Mesh, r.Transform.LocalToWorld, r.EffectiveColor));
         return list;

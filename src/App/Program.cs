@@ -22,39 +22,32 @@ public static class Program
         }
 
         var world = new World(options.Seed);
-        GameWorld.Bind(world);
-        try
+        using var _ = GameWorld.Enter(world);
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var dataDir = DataFolder.Resolve(options.DataDir);
-            try { Directory.CreateDirectory(dataDir); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error.WriteLine($"linkwork: cannot use the data folder {dataDir}: {e.Message}");
-                return 2;
-            }
-            StorageServices.Register(world, dataDir);
-            var gameOptions = new GameOptions
-            {
-                Dev = options.Dev,
-                Headless = options.Headless,
-                Seed = options.Seed,
-                DataDir = dataDir,
-            };
-            world.Services.Set(gameOptions);
-            HeadlessHost? host = null;
-            if (options.Headless && (host = HeadlessRun.Prepare(world, options, error)) is null) return 2;
-            if (options.Consent) PublisherSdk.GiveConsent(world);
-
-            MainScene.Build(world, gameOptions);
-
-            if (host is not null) return HeadlessRun.Run(host, options, error);
-            int code = WindowMode.Run(world, args);
-            world.Quit(); // no-op when the window already quit on close
-            return code;
+            error.WriteLine($"linkwork: cannot use the data folder {dataDir}: {e.Message}");
+            return 2;
         }
-        finally
+        StorageServices.Register(world, dataDir);
+        var gameOptions = new GameOptions
         {
-            GameWorld.Unbind(world);
-        }
+            Dev = options.Dev,
+            Headless = options.Headless,
+            Seed = options.Seed,
+            DataDir = dataDir,
+        };
+        world.Services.Set(gameOptions);
+        HeadlessHost? host = null;
+        if (options.Headless && (host = HeadlessRun.Prepare(world, options, error)) is null) return 2;
+        if (options.Consent) PublisherSdk.GiveConsent(world);
+
+        MainScene.Build(world, gameOptions);
+
+        if (host is not null) return HeadlessRun.Run(host, options, error);
+        int code = WindowMode.Run(world, args);
+        world.Quit(); // no-op when the window already quit on close
+        return code;
     }
 }

@@ -105,7 +105,7 @@ public sealed class SceneRenderer : IDisposable
         SetCull(CullGlFront);
 
         _shader.SetLight(Lighting, camera.Position);
-        var registry = RenderRegistry.For(_world);
+        var registry = _world.Services.GetOrAdd<RenderRegistry>();
         int mask = camera.CullingMask;
         _transparent.Clear();
         _outlines.Clear();

@@ -26,6 +26,7 @@ public sealed class World
         Input = new InputState();
         Screen = new ScreenInfo();
         Ui = new UiEventSystem(this);
+        Services = new ServiceRegistry(this);
     }
 
     public Log Log { get; } = new();
@@ -39,7 +40,7 @@ public sealed class World
     public UiEventSystem Ui { get; }
 
     /// <summary>Services the host or the game registers by type (storage, content, publisher hooks...).</summary>
-    public ServiceRegistry Services { get; } = new();
+    public ServiceRegistry Services { get; }
 
     public bool IsPaused { get; private set; }
     public bool HasQuit { get; private set; }

@@ -148,7 +148,7 @@ public sealed class Camera : Component
         return new Ray(near, dir);
     }
 
-    protected override void OnEnable() => CameraRegistry.Of(World).Add(this);
+    protected override void OnEnable() => World.Services.GetOrAdd<CameraRegistry>().Add(this);
 
-    protected override void OnDisable() => CameraRegistry.Of(World).Remove(this);
+    protected override void OnDisable() => World.Services.GetOrAdd<CameraRegistry>().Remove(this);
 }

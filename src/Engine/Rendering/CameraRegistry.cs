@@ -1,15 +1,13 @@
 namespace Linkwork.Engine;
 
 /// <summary>The active-and-enabled cameras of a world, in the order they were enabled.</summary>
-public sealed class CameraRegistry
+public sealed class CameraRegistry : IWorldService<CameraRegistry>
 {
     readonly List<Camera> _cameras = new();
 
     public IReadOnlyList<Camera> Cameras => _cameras;
 
-    /// <summary>The registry kept in the world's services, made on first use.</summary>
-    public static CameraRegistry Of(World world) =>
-        world.Services.GetOrAdd(0, static _ => new CameraRegistry());
+    public static CameraRegistry Create(World world) => new();
 
     internal void Add(Camera camera)
     {

@@ -8,7 +8,7 @@ namespace Linkwork.Engine;
 /// copies are deactivated and parked until taken again. One pool per world, in its services.
 /// Delayed returns count scaled game time.
 /// </summary>
-public sealed class EffectPool
+public sealed class EffectPool : IWorldService<EffectPool>
 {
     readonly World _world;
     readonly Dictionary<SceneObject, Stack<SceneObject>> _free = new(ReferenceEqualityComparer.Instance);
@@ -20,9 +20,7 @@ public sealed class EffectPool
 
     EffectPool(World world) => _world = world;
 
-    /// <summary>The world's pool, created on first use.</summary>
-    public static EffectPool For(World world) =>
-        world.Services.GetOrAdd(world, static w => new EffectPool(w));
+    public static EffectPool Create(World world) => new(world);
 
     /// <summary>Copies of templates made so far (taken or free).</summary>
     public int CreatedCount => _templateOf.Count;

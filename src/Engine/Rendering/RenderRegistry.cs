@@ -7,14 +7,12 @@ namespace Linkwork.Engine;
 /// themselves, so the backend draws without walking the scene. Iterate the spans with foreach or
 /// an index: neither allocates. The order is not meaningful (removal swaps the last entry in).
 /// </summary>
-public sealed class RenderRegistry
+public sealed class RenderRegistry : IWorldService<RenderRegistry>
 {
     readonly List<MeshRenderer> _meshRenderers = new();
     readonly List<ParticleRenderer> _particleRenderers = new();
 
-    /// <summary>The world's registry, created on first use and kept in its services.</summary>
-    public static RenderRegistry For(World world) =>
-        world.Services.GetOrAdd(0, static _ => new RenderRegistry());
+    public static RenderRegistry Create(World world) => new();
 
     /// <summary>Incremented whenever a renderer joins or leaves.</summary>
     public int Version { get; private set; }

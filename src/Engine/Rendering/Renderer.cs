@@ -31,7 +31,7 @@ public abstract class Renderer : Component
     /// <summary>True while the renderer would be drawn: active, enabled and given a material.</summary>
     public bool IsVisible => IsActiveAndEnabled && SharedMaterial is not null;
 
-    protected override void OnEnable() => RenderRegistry.For(World).Add(this);
+    protected override void OnEnable() => World.Services.GetOrAdd<RenderRegistry>().Add(this);
 
-    protected override void OnDisable() => RenderRegistry.For(World).Remove(this);
+    protected override void OnDisable() => World.Services.GetOrAdd<RenderRegistry>().Remove(this);
 }

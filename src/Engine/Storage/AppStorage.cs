@@ -21,7 +21,13 @@ public sealed class AppStorage
 
     public string ReadAllText(string path) => File.ReadAllText(PathOf(path));
 
-    public void WriteAllText(string path, string text) => AtomicFile.WriteAllText(PathOf(path), text);
+    public void WriteAllText(string path, string text) => AtomicFile.WriteAllText(PathOf(path), text, WriteInterrupt);
+
+    /// <summary>
+    /// Called at each stage of every write through this storage; a test throws from it to
+    /// simulate the process dying there. Null in normal runs.
+    /// </summary>
+    internal Action<AtomicWriteStage>? WriteInterrupt { get; set; }
 
     /// <summary>Appends text (for logs, where a torn last line is acceptable).</summary>
     public void AppendAllText(string path, string text)

@@ -14,13 +14,13 @@ public static class AtomicFile
 {
     const string TempMarker = ".tmp-";
 
-    /// <summary>
-    /// Called at each stage of a write on this thread; a test throws from it to simulate the
-    /// process dying there. Null in normal runs.
-    /// </summary>
-    [ThreadStatic] public static Action<AtomicWriteStage>? Interrupt;
+    public static void WriteAllText(string path, string text) => WriteAllText(path, text, null);
 
-    public static void WriteAllText(string path, string text)
+    /// <summary>
+    /// The write, with <paramref name="interrupt"/> called at each of its stages: a test throws
+    /// from it to simulate the process dying there.
+    /// </summary>
+    internal static void WriteAllText(string path, string text, Action<AtomicWriteStage>? interrupt)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
@@ -32,15 +32,15 @@ public static class AtomicFile
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Read, 4096, FileOptions.None))
             {
-                Interrupt?.Invoke(AtomicWriteStage.TempCreated);
+                interrupt?.Invoke(AtomicWriteStage.TempCreated);
                 int half = bytes.Length / 2;
                 stream.Write(bytes, 0, half);
-                Interrupt?.Invoke(AtomicWriteStage.HalfWritten);
+                interrupt?.Invoke(AtomicWriteStage.HalfWritten);
                 stream.Write(bytes, half, bytes.Length - half);
                 stream.Flush(flushToDisk: true);
-                Interrupt?.Invoke(AtomicWriteStage.Flushed);
+                interrupt?.Invoke(AtomicWriteStage.Flushed);
             }
-            Interrupt?.Invoke(AtomicWriteStage.BeforeReplace);
+            interrupt?.Invoke(AtomicWriteStage.BeforeReplace);
             File.Move(temp, full, overwrite: true);
             replaced = true;
         }

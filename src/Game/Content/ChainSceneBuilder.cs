@@ -23,7 +23,7 @@ public static class ChainSceneBuilder
 
     public static ChainManager Build(World world)
     {
-        var registry = ContentRegistry.Of(world);
+        var registry = world.Services.GetOrAdd<ContentRegistry>();
         var linkTemplate = registry.Require<SceneObject>(LinkTemplate.Name);
 
         var chain = world.CreateObject(ChainName);
@@ -45,7 +45,7 @@ public static class ChainSceneBuilder
 
         ChainSceneDressing.Build(world);
         BuildCamera(world);
-        if (world.Services.Get<GameOptions>()?.Dev == true)
+        if (world.Services.GetOrAdd<GameOptions>().Dev)
             world.CreateObject(nameof(DevKeys)).AddComponent<DevKeys>();
         return manager;
     }

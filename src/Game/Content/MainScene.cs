@@ -32,10 +32,10 @@ public static partial class MainScene
     /// </summary>
     public static void Build(World world, GameOptions? options = null)
     {
-        GameWorld.Bind(world);
+        using var _ = GameWorld.Enter(world);
         if (options is not null) world.Services.Set(options);
-        else if (world.Services.Get<GameOptions>() is null) world.Services.Set(new GameOptions());
-        ContentRegistry.Of(world);
+        world.Services.GetOrAdd<GameOptions>(); // the defaults, when the host registered none
+        world.Services.GetOrAdd<ContentRegistry>();
         world.Services.Set(BuiltinGlyphs.CreateSource());
 
         BuildContent(world);

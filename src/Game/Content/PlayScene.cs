@@ -12,7 +12,7 @@ public static partial class MainScene
     {
         world.CreateObject(nameof(GemsManager)).AddComponent<GemsManager>();
 
-        var registry = ContentRegistry.Of(world);
+        var registry = world.Services.GetOrAdd<ContentRegistry>();
         var pools = world.CreateObject(nameof(PoolManager)).AddComponent<PoolManager>();
         pools.BallMergePool ??= new ParticlePool(registry.Require<SceneObject>(EffectTemplates.MergeName));
         pools.BallDissapearPool ??= new ParticlePool(registry.Require<SceneObject>(EffectTemplates.DisappearName));

@@ -14,6 +14,6 @@ public static partial class MainScene
         manager.AddComponent<Vor_GUIEventSystemLock>();
         GemCollectPanel.Build(world);
         ConsentNoticeTemplate.Build(world);
-        if (world.Services.Get<GameOptions>()?.Dev == true) world.CreateObject(nameof(ScreenDevKeys)).AddComponent<ScreenDevKeys>();
+        if (world.Services.GetOrAdd<GameOptions>().Dev) world.CreateObject(nameof(ScreenDevKeys)).AddComponent<ScreenDevKeys>();
     }
 }

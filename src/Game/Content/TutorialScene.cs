@@ -19,7 +19,7 @@ public static partial class MainScene
 
     static partial void BuildTutorial(World world)
     {
-        var registry = ContentRegistry.Of(world);
+        var registry = world.Services.GetOrAdd<ContentRegistry>();
         var handTemplate = registry.Get<SceneObject>(HandTemplate.Name);
         if (handTemplate is null)
         {

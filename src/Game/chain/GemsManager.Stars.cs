@@ -45,7 +45,7 @@ public sealed partial class GemsManager : IStateContributor
     public void SpawnNewStar(Link link)
     {
         if (link.HasStar) return;
-        var template = ContentRegistry.Of(World).Require<SceneObject>(AssetsConfiguration.instance.StarPrefab);
+        var template = World.Services.GetOrAdd<ContentRegistry>().Require<SceneObject>(AssetsConfiguration.instance.StarPrefab);
         var star = World.Instantiate(template).GetComponent<Star>()
                    ?? throw new InvalidOperationException($"The star template \"{template.Name}\" has no Star.");
         link.AttachedStar = star;

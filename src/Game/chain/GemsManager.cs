@@ -28,7 +28,7 @@ public sealed partial class GemsManager : SingletonBehaviour<GemsManager>
         int n = AvailableGemTypes(playtime, GameplayConfiguration.instance.NewGemTypeDelay);
         int type = World.Random.Range(0, n);
 
-        var template = ContentRegistry.Of(World).Require<SceneObject>(AssetsConfiguration.instance.GemPrefab);
+        var template = World.Services.GetOrAdd<ContentRegistry>().Require<SceneObject>(AssetsConfiguration.instance.GemPrefab);
         var gem = World.Instantiate(template).GetComponent<Gem>()
                   ?? throw new InvalidOperationException($"The gem template \"{template.Name}\" has no Gem.");
         gem.Setup(type);

@@ -6,14 +6,14 @@ namespace Linkwork.Game;
 internal static class LinkLook
 {
     public static Material ChainMaterial(World world, int color) =>
-        ContentRegistry.Of(world).Require<Material>(AssetsConfiguration.instance.ChainMaterials[color]);
+        world.Services.GetOrAdd<ContentRegistry>().Require<Material>(AssetsConfiguration.instance.ChainMaterials[color]);
 
     public static Material SpecialMaterial(World world) =>
-        ContentRegistry.Of(world).Require<Material>(AssetsConfiguration.instance.SpecialChainMaterial);
+        world.Services.GetOrAdd<ContentRegistry>().Require<Material>(AssetsConfiguration.instance.SpecialChainMaterial);
 
     public static Material SelectedMaterial(World world) =>
-        ContentRegistry.Of(world).Require<Material>(AssetsConfiguration.instance.SelectedMaterial);
+        world.Services.GetOrAdd<ContentRegistry>().Require<Material>(AssetsConfiguration.instance.SelectedMaterial);
 
     public static Material AvailableMaterial(World world) =>
-        ContentRegistry.Of(world).Require<Material>(AssetsConfiguration.instance.AvailableMaterial);
+        world.Services.GetOrAdd<ContentRegistry>().Require<Material>(AssetsConfiguration.instance.AvailableMaterial);
 }

@@ -45,7 +45,7 @@ public abstract class Configuration
     /// <summary>The cached record of type <typeparamref name="T"/> of the current world, loaded on first use.</summary>
     protected static T Instance<T>() where T : Configuration
     {
-        var cache = GameWorld.Service<ConfigurationCache>();
+        var cache = GameWorld.Current.Services.GetOrAdd<ConfigurationCache>();
         if (cache.TryGet<T>(out var record)) return record;
         record = Load<T>() ?? throw new InvalidOperationException(
             $"No {typeof(T).Name} record is authored under the content folder \"{FolderName}\" ({Library().Root}).");
@@ -54,7 +54,7 @@ public abstract class Configuration
     }
 
     /// <summary>Replaces the cached record of type <typeparamref name="T"/> of the current world (null: load again on next use).</summary>
-    protected static void SetInstance<T>(T? record) where T : Configuration => GameWorld.Service<ConfigurationCache>().Set(record);
+    protected static void SetInstance<T>(T? record) where T : Configuration => GameWorld.Current.Services.GetOrAdd<ConfigurationCache>().Set(record);
 
     static ContentLibrary Library() => GameWorld.CurrentOrNull?.Services.Get<ContentLibrary>() ?? new ContentLibrary();
 

@@ -1,8 +1,12 @@
+using Linkwork.Engine;
+
 namespace Linkwork.Game;
 
 /// <summary>The configuration records of one world, loaded once each.</summary>
-public sealed class ConfigurationCache
+public sealed class ConfigurationCache : IWorldService<ConfigurationCache>
 {
+    public static ConfigurationCache Create(World world) => new();
+
     readonly Dictionary<Type, Configuration> _records = new();
 
     public bool TryGet<T>(out T record) where T : Configuration

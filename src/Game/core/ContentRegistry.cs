@@ -6,20 +6,11 @@ namespace Linkwork.Game;
 /// Templates, materials and other built content of one world, registered by name while the
 /// scene is built. Configuration records refer to content by these names.
 /// </summary>
-public sealed class ContentRegistry
+public sealed class ContentRegistry : IWorldService<ContentRegistry>
 {
     readonly Dictionary<string, object> _items = new(StringComparer.Ordinal);
 
-    /// <summary>The registry of <paramref name="world"/>, created on first use.</summary>
-    public static ContentRegistry Of(World world)
-    {
-        var r = world.Services.Get<ContentRegistry>();
-        if (r is null) world.Services.Set(r = new ContentRegistry());
-        return r;
-    }
-
-    /// <summary>The registry of the current game world.</summary>
-    public static ContentRegistry Current => Of(GameWorld.Current);
+    public static ContentRegistry Create(World world) => new();
 
     /// <summary>Registers (or replaces) the item under <paramref name="name"/>.</summary>
     public void Register(string name, object item)

@@ -9,7 +9,7 @@ public sealed partial class GUIConfiguration
     {
         var world = GameWorld.CurrentOrNull;
         if (world is null) return null;
-        var registry = ContentRegistry.Of(world);
+        var registry = world.Services.GetOrAdd<ContentRegistry>();
         foreach (var name in AllGUIScreens)
         {
             var screen = registry.Get<GUIScreen>(name) ?? registry.Get<SceneObject>(name)?.GetComponent<GUIScreen>();

@@ -1,8 +1,15 @@
+using Linkwork.Engine;
+
 namespace Linkwork.Game;
 
-/// <summary>How the game was started; registered in the world's services before the scene is built.</summary>
-public sealed class GameOptions
+/// <summary>
+/// How the game was started; registered in the world's services before the scene is built
+/// (a world nobody registered options in plays with the defaults).
+/// </summary>
+public sealed class GameOptions : IWorldService<GameOptions>
 {
+    public static GameOptions Create(World world) => new();
+
     /// <summary>Developer keys and tools are on (the <c>--dev</c> option).</summary>
     public bool Dev { get; set; }
     /// <summary>Running without a window.</summary>

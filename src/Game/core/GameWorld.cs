@@ -3,12 +3,18 @@ using Linkwork.Engine;
 namespace Linkwork.Game;
 
 /// <summary>
-/// The world whose game is running on this thread. The event bus, the singletons, the
-/// configuration records and the timers reach the game through it, so their static entry points
+/// The world whose game is running on this thread. Everything ambient the game keeps lives in that
+/// world's services, each reached with <c>world.Services.GetOrAdd&lt;T&gt;()</c>: the singleton
+/// slots (<see cref="SingletonSlots"/>), the event bus's <see cref="EventTable"/>, the
+/// <see cref="ConfigurationCache"/>, the <see cref="ContentRegistry"/>, the publisher's SDK
+/// (<see cref="IPublisherSdk"/>) and the <see cref="GameOptions"/>. Their static entry points
 /// (<c>Messenger.Broadcast</c>, <c>GameManager.instance</c>, <c>GameplayConfiguration.instance</c>)
-/// work without a world argument while several worlds can still live side by side in tests,
-/// each on its own thread. The main scene binds its world; a test that builds its own world
-/// calls <see cref="Bind"/> (or <see cref="Create"/>) first.
+/// forward to the bound world, so they need no world argument while several worlds can still live
+/// side by side in tests, each on its own thread.
+///
+/// The executable and the test harness bind a world for as long as they run it:
+/// <code>using var _ = GameWorld.Enter(world);</code>
+/// and disposing the scope gives the thread back the world it had before.
 /// </summary>
 public static class GameWorld
 {
@@ -16,33 +22,38 @@ public static class GameWorld
 
     /// <summary>The bound world; throws when none is bound on this thread.</summary>
     public static World Current => _current ?? throw new InvalidOperationException(
-        "No game world is bound to this thread: call GameWorld.Bind(world) before using the game's services.");
+        "No game world is bound to this thread: enter one (using var _ = GameWorld.Enter(world);) before using the game's services.");
 
     public static World? CurrentOrNull => _current;
 
-    /// <summary>Makes <paramref name="world"/> the game world of this thread.</summary>
-    public static void Bind(World world) => _current = world ?? throw new ArgumentNullException(nameof(world));
-
-    /// <summary>Unbinds <paramref name="world"/> if it is the current one.</summary>
-    public static void Unbind(World world)
+    /// <summary>Makes <paramref name="world"/> the game world of this thread until the scope is disposed.</summary>
+    public static Scope Enter(World world)
     {
-        if (ReferenceEquals(_current, world)) _current = null;
+        ArgumentNullException.ThrowIfNull(world);
+        var previous = _current;
+        _current = world;
+        return new Scope(world, previous);
     }
 
-    /// <summary>A new world, bound at once.</summary>
-    public static World Create(int? seed = 0)
+    /// <summary>A binding of a world to the thread; disposing it restores the binding it replaced.</summary>
+    public readonly struct Scope : IDisposable
     {
-        var world = new World(seed);
-        Bind(world);
-        return world;
-    }
+        readonly World? _world;
+        readonly World? _previous;
 
-    /// <summary>The game service of type <typeparamref name="T"/> of the current world, created on first use.</summary>
-    public static T Service<T>() where T : class, new()
-    {
-        var services = Current.Services;
-        var s = services.Get<T>();
-        if (s is null) services.Set(s = new T());
-        return s;
+        internal Scope(World world, World? previous)
+        {
+            _world = world;
+            _previous = previous;
+        }
+
+        /// <summary>
+        /// Restores the previous world, unless another world was entered since and is still bound
+        /// (that one stays until its own scope ends).
+        /// </summary>
+        public void Dispose()
+        {
+            if (_world is not null && ReferenceEquals(_current, _world)) _current = _previous;
+        }
     }
 }

@@ -11,7 +11,7 @@ public static class MessengerInternal
     public static readonly MessengerMode DEFAULT_MODE = MessengerMode.DONT_REQUIRE_LISTENER;
 
     /// <summary>The listener lists of the current game world, by message name.</summary>
-    public static Dictionary<string, List<Delegate>> eventTable => GameWorld.Service<EventTable>().Listeners;
+    public static Dictionary<string, List<Delegate>> eventTable => GameWorld.Current.Services.GetOrAdd<EventTable>().Listeners;
 
     public static void AddListener(string eventType, Delegate? callback)
     {

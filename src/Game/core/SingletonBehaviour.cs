@@ -5,40 +5,73 @@ namespace Linkwork.Game;
 /// <summary>
 /// Base of the scene-wide managers, reached by type through <see cref="instance"/>: the first
 /// active component of the type in the current game world's scene, or, when the scene has none,
-/// a new object named after the type with "_EMERGENCY_SINGLETON" carrying a fresh one. The lookup
-/// is repeated only when the found component has been destroyed.
+/// a new object named after the type with "_EMERGENCY_SINGLETON" carrying a fresh one. The found
+/// component is kept in the world's <see cref="SingletonSlots"/>; the lookup is repeated only when
+/// it has been destroyed.
+///
+/// A manager that registers itself when it wakes instead (the first one claims the slot, later
+/// ones go away) keeps its slot through <see cref="Registered"/> and offers it as its own
+/// <c>instance</c>, which is then null while none has woken.
 /// </summary>
 public abstract class SingletonBehaviour<T> : Component where T : SingletonBehaviour<T>, new()
 {
-    [ThreadStatic] static T? _instance;
-
     public static T instance
     {
         get
         {
             var world = GameWorld.Current;
-            if (_instance is null || _instance.IsDestroyed || !ReferenceEquals(_instance.World, world))
+            var slots = world.Services.GetOrAdd<SingletonSlots>();
+            var found = slots.Get<T>();
+            if (found is null || found.IsDestroyed)
             {
-                _instance = world.FindObjectOfType<T>();
-                if (_instance is null)
+                found = world.FindObjectOfType<T>();
+                if (found is null)
                 {
                     var holder = world.CreateObject(typeof(T).Name + "_EMERGENCY_SINGLETON");
-                    _instance = holder.AddComponent<T>();
+                    found = holder.AddComponent<T>();
                 }
+                slots.Set(found);
             }
-            return _instance;
+            return found;
         }
     }
 
-    /// <summary>The live instance if one is cached or in the scene; never creates one.</summary>
+    /// <summary>The live instance if one is kept or in the scene; never creates one.</summary>
     public static T? Existing
     {
         get
         {
             var world = GameWorld.CurrentOrNull;
             if (world is null) return null;
-            if (_instance is not null && !_instance.IsDestroyed && ReferenceEquals(_instance.World, world)) return _instance;
-            return world.FindObjectOfType<T>();
+            var kept = world.Services.GetOrAdd<SingletonSlots>().Get<T>();
+            return kept is not null && !kept.IsDestroyed ? kept : world.FindObjectOfType<T>();
         }
+    }
+
+    /// <summary>
+    /// The component registered for the current game world, while it lives; null when none is
+    /// (or no world is bound). Setting registers a component in its own world's slot.
+    /// </summary>
+    protected static T? Registered
+    {
+        get
+        {
+            var kept = GameWorld.CurrentOrNull?.Services.GetOrAdd<SingletonSlots>().Get<T>();
+            return kept is not null && !kept.IsDestroyed ? kept : null;
+        }
+        set
+        {
+            var world = value?.World ?? GameWorld.CurrentOrNull;
+            world?.Services.GetOrAdd<SingletonSlots>().Set(value);
+        }
+    }
+
+    /// <summary>Empties this world's slot if this component holds it; true then.</summary>
+    protected bool ReleaseSlot()
+    {
+        var slots = World.Services.GetOrAdd<SingletonSlots>();
+        if (!ReferenceEquals(slots.Get<T>(), this)) return false;
+        slots.Set<T>(null);
+        return true;
     }
 }

@@ -3,14 +3,13 @@ using Linkwork.Engine;
 namespace Linkwork.Game;
 
 /// <summary>Hooks for the social network's events; they only log.</summary>
-public sealed class FacebookManager : Component
+public sealed class FacebookManager : SingletonBehaviour<FacebookManager>
 {
-    [ThreadStatic] static FacebookManager? _instance;
-
-    public static FacebookManager? instance
+    /// <summary>The one that woke first in the current world; null while none has.</summary>
+    public static new FacebookManager? instance
     {
-        get => _instance is not null && !_instance.IsDestroyed && ReferenceEquals(_instance.World, GameWorld.CurrentOrNull) ? _instance : null;
-        set => _instance = value;
+        get => Registered;
+        set => Registered = value;
     }
 
     protected override void Awake()

@@ -3,15 +3,13 @@ using Linkwork.Engine;
 namespace Linkwork.Game;
 
 /// <summary>Hooks for a second analytics service; all of them do nothing for now.</summary>
-public sealed class GameAnalyticsManager : Component
+public sealed class GameAnalyticsManager : SingletonBehaviour<GameAnalyticsManager>
 {
-    [ThreadStatic] static GameAnalyticsManager? _instance;
-
-    /// <summary>The first live one of the current world.</summary>
-    public static GameAnalyticsManager? instance
+    /// <summary>The one that woke first in the current world; null while none has.</summary>
+    public static new GameAnalyticsManager? instance
     {
-        get => _instance is not null && !_instance.IsDestroyed && ReferenceEquals(_instance.World, GameWorld.CurrentOrNull) ? _instance : null;
-        set => _instance = value;
+        get => Registered;
+        set => Registered = value;
     }
 
     protected override void Awake()

@@ -1,8 +1,17 @@
+using Linkwork.Engine;
+
 namespace Linkwork.Game;
 
-/// <summary>The publisher's SDK as the game uses it: two reports and the consent notification.</summary>
-public interface IPublisherSdk
+/// <summary>
+/// The publisher's SDK as the game uses it: two reports and the consent notification. A world
+/// reaches it with <c>world.Services.GetOrAdd&lt;IPublisherSdk&gt;()</c>: the one registered there,
+/// or else a <see cref="LocalPublisherSdk"/> on the world's storage, made on first use.
+/// </summary>
+public interface IPublisherSdk : IWorldService<IPublisherSdk>
 {
+    static IPublisherSdk IWorldService<IPublisherSdk>.Create(World world) =>
+        new LocalPublisherSdk(world.Services.Get<AppStorage>(), world.Services.Get<Preferences>(), world.Log);
+
     /// <summary>A level started; <paramref name="levelNumber"/> is the zero-based level counter.</summary>
     void ReportGameStarted(int levelNumber);
 

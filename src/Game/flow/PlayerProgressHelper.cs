@@ -35,7 +35,7 @@ public static class PlayerProgressHelper
     {
         if (progress is null) return;
         var text = Encryptor.EncryptBase64(JsonRecords.ToJson(progress));
-        AtomicFile.WriteAllText(SaveFilePath, text);
+        Storage().WriteAllText(SaveFilePath, text);
     }
 
     static bool TryRead<T>(string path, out T? record, out string reason) where T : class

@@ -14,13 +14,13 @@ public sealed class VorAnalyticsManager : SingletonBehaviour<VorAnalyticsManager
         switch (gameState)
         {
             case GameState.Gameplay:
-                PublisherSdk.Of(World).ReportGameStarted(GameManager.instance.Progress.Level);
+                World.Services.GetOrAdd<IPublisherSdk>().ReportGameStarted(GameManager.instance.Progress.Level);
                 break;
             case GameState.GameOverWin:
-                PublisherSdk.Of(World).ReportGameFinished(true, GetLevelScore(), GameManager.instance.Progress.Level);
+                World.Services.GetOrAdd<IPublisherSdk>().ReportGameFinished(true, GetLevelScore(), GameManager.instance.Progress.Level);
                 break;
             case GameState.GameOverLose:
-                PublisherSdk.Of(World).ReportGameFinished(false, GetLevelScore(), GameManager.instance.Progress.Level);
+                World.Services.GetOrAdd<IPublisherSdk>().ReportGameFinished(false, GetLevelScore(), GameManager.instance.Progress.Level);
                 break;
         }
     }

@@ -49,7 +49,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IStateContr
         _chainLayerMask = LayerMask.GetMask(ChainLayerName);
         _quilloPanelIsBlocking = true;
         // Consent given in an earlier run calls back at once, inside the subscription.
-        PublisherSdk.Of(World).SubscribeConsentGiven(_onConsentGiven);
+        World.Services.GetOrAdd<IPublisherSdk>().SubscribeConsentGiven(_onConsentGiven);
     }
 
     protected override void Update()

@@ -12,9 +12,9 @@ public sealed class ParticlePool
 
     /// <summary>A live copy of the effect at <paramref name="position"/>, at the scene root.</summary>
     public SceneObject Take(World world, Vector3 position, Quaternion rotation) =>
-        EffectPool.For(world).Take(Template, position, rotation);
+        world.Services.GetOrAdd<EffectPool>().Take(Template, position, rotation);
 
     /// <summary>Hands the copy back after <paramref name="delaySeconds"/> of game time.</summary>
     public void ReturnAfter(World world, SceneObject instance, float delaySeconds) =>
-        EffectPool.For(world).ReturnAfter(instance, delaySeconds);
+        world.Services.GetOrAdd<EffectPool>().ReturnAfter(instance, delaySeconds);
 }

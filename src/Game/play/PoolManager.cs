@@ -16,7 +16,7 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
     // A manager made without authored pools (the emergency singleton, say) takes the registered effects.
     protected override void Awake()
     {
-        var registry = ContentRegistry.Of(World);
+        var registry = World.Services.GetOrAdd<ContentRegistry>();
         if (BallMergePool is null && registry.Get<SceneObject>(EffectTemplates.MergeName) is { } merge) BallMergePool = new ParticlePool(merge);
         if (BallDissapearPool is null && registry.Get<SceneObject>(EffectTemplates.DisappearName) is { } gone) BallDissapearPool = new ParticlePool(gone);
     }

@@ -19,12 +19,12 @@ public sealed class ConsentNotice : Component
     {
         AcceptButton?.OnClick.AddListener(Accept);
         Panel?.SetActive(true);
-        PublisherSdk.Of(World).SubscribeConsentGiven(OnConsentGiven);
+        World.Services.GetOrAdd<IPublisherSdk>().SubscribeConsentGiven(OnConsentGiven);
     }
 
     protected override void OnDestroy()
     {
-        if (!_consentGiven) PublisherSdk.Of(World).UnsubscribeConsentGiven(OnConsentGiven);
+        if (!_consentGiven) World.Services.GetOrAdd<IPublisherSdk>().UnsubscribeConsentGiven(OnConsentGiven);
     }
 
     void Accept() => PublisherSdk.GiveConsent(World);

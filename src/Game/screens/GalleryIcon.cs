@@ -27,6 +27,6 @@ public sealed class GalleryIcon : Component
     static Sprite? PreviewSpriteOf(GemSO so)
     {
         var world = GameWorld.CurrentOrNull;
-        return world is null ? null : ContentRegistry.Of(world).Get<Sprite>(so.PreviewSprite);
+        return world is null ? null : world.Services.GetOrAdd<ContentRegistry>().Get<Sprite>(so.PreviewSprite);
     }
 }

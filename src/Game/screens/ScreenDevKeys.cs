@@ -43,7 +43,7 @@ public sealed class ScreenDevKeys : DevKeyHandler
 
     bool ShowGem()
     {
-        var template = ContentRegistry.Of(World).Get<SceneObject>(AssetsConfiguration.instance.GemPrefab);
+        var template = World.Services.GetOrAdd<ContentRegistry>().Get<SceneObject>(AssetsConfiguration.instance.GemPrefab);
         var chain = ChainManager.Existing;
         if (template is null || chain is null || chain.Links.Count <= CollectGemLink) return false;
         var gemObject = World.Instantiate(template, chain.Links[CollectGemLink].Transform.Position, chain.Links[CollectGemLink].Transform.Rotation);

@@ -6,29 +6,19 @@ namespace Linkwork.Game;
 /// Switches all user-interface input off for a moment after a button press, so a second press
 /// cannot land on a screen that is already on its way out. Only the first lock in the scene lives.
 /// </summary>
-public sealed class Vor_GUIEventSystemLock : Component
+public sealed class Vor_GUIEventSystemLock : SingletonBehaviour<Vor_GUIEventSystemLock>
 {
-    [ThreadStatic] static Vor_GUIEventSystemLock? _instance;
-
     /// <summary>How long <see cref="LockForTime"/> keeps input off, in seconds of game time.</summary>
     public float lockTimer = 0.2f;
     public bool locked;
     UiEventSystem? es;
 
     /// <summary>The one live lock of the current game world, if any.</summary>
-    public static Vor_GUIEventSystemLock? instance
-    {
-        get
-        {
-            var world = GameWorld.CurrentOrNull;
-            if (_instance is null || _instance.IsDestroyed || world is null || !ReferenceEquals(_instance.World, world)) return null;
-            return _instance;
-        }
-    }
+    public static new Vor_GUIEventSystemLock? instance => Registered;
 
     protected override void Awake()
     {
-        if (instance is null) _instance = this;
+        if (instance is null) Registered = this;
         else if (!ReferenceEquals(instance, this))
         {
             World.Destroy(SceneObject);
@@ -39,8 +29,7 @@ public sealed class Vor_GUIEventSystemLock : Component
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(_instance, this)) return;
-        _instance = null;
+        if (!ReleaseSlot()) return;
         if (locked) Unlock(); // a lock going away must not leave the interface dead
     }
 

@@ -84,7 +84,7 @@ public sealed class TutorialManager : Component, IStateContributor
         _isTutorial = true;
         SetupTutorialChain();
         _canStartTutorial = false;
-        PublisherSdk.Of(World).SubscribeConsentGiven(_onConsentGiven);
+        World.Services.GetOrAdd<IPublisherSdk>().SubscribeConsentGiven(_onConsentGiven);
         _waitRoutine?.Stop();
         _waitRoutine = StartRoutine(WaitForTutorialCoroutine());
     }

@@ -22,7 +22,7 @@ public class EffectPoolTests
         var host = new HeadlessHost(step: 0.1f);
         var w = host.World;
         var template = BurstTemplate(w);
-        var pool = EffectPool.For(w);
+        var pool = w.Services.GetOrAdd<EffectPool>();
 
         var first = pool.Take(template, new Vector3(1, 0, 0), Quaternion.Identity);
         Assert.True(first.ActiveInHierarchy);
@@ -52,7 +52,7 @@ public class EffectPoolTests
     {
         var w = new World(seed: 3);
         var template = BurstTemplate(w);
-        var pool = EffectPool.For(w);
+        var pool = w.Services.GetOrAdd<EffectPool>();
         var a = pool.Take(template, Vector3.Zero, Quaternion.Identity);
         var b = pool.Take(template, Vector3.Zero, Quaternion.Identity);
         Assert.NotSame(a, b);
@@ -69,7 +69,7 @@ public class EffectPoolTests
         var host = new HeadlessHost();
         var w = host.World;
         var template = BurstTemplate(w);
-        var pool = EffectPool.For(w);
+        var pool = w.Services.GetOrAdd<EffectPool>();
         var a = pool.Take(template, Vector3.Zero, Quaternion.Identity);
         pool.Return(a);
         w.Destroy(a);

@@ -8,7 +8,7 @@ public class RenderRegistryTests
 
     static bool Listed(World w, MeshRenderer r)
     {
-        foreach (var x in RenderRegistry.For(w).MeshRenderers) if (x == r) return true;
+        foreach (var x in w.Services.GetOrAdd<RenderRegistry>().MeshRenderers) if (x == r) return true;
         return false;
     }
 
@@ -33,7 +33,7 @@ public class RenderRegistryTests
 
         w.Destroy(o);
         host.RunFrames(1);
-        Assert.Equal(0, RenderRegistry.For(w).MeshRendererCount);
+        Assert.Equal(0, w.Services.GetOrAdd<RenderRegistry>().MeshRendererCount);
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public class RenderRegistryTests
         rs[0].Enabled = false;
         rs[1].Enabled = true;
 
-        var listed = RenderRegistry.For(w).MeshRenderers.ToArray();
+        var listed = w.Services.GetOrAdd<RenderRegistry>().MeshRenderers.ToArray();
         Assert.Equal(3, listed.Length);
         Assert.Equal(new[] { rs[1], rs[2], rs[3] }.OrderBy(r => r.Name), listed.OrderBy(r => r.Name));
     }
@@ -58,11 +58,11 @@ public class RenderRegistryTests
         var template = w.CreateTemplate("t");
         var child = w.CreateObject("part", template.Transform);
         child.AddComponent<MeshRenderer>().SharedMaterial = Shared;
-        Assert.Equal(0, RenderRegistry.For(w).MeshRendererCount);
+        Assert.Equal(0, w.Services.GetOrAdd<RenderRegistry>().MeshRendererCount);
 
         var a = w.Instantiate(template);
         var b = w.Instantiate(a);
-        var reg = RenderRegistry.For(w);
+        var reg = w.Services.GetOrAdd<RenderRegistry>();
         Assert.Equal(2, reg.MeshRendererCount);
         var ra = a.GetComponentInChildren<MeshRenderer>()!;
         var rb = b.GetComponentInChildren<MeshRenderer>()!;

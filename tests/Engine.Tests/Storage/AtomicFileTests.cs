@@ -8,7 +8,6 @@ public sealed class AtomicFileTests : IDisposable
 
     public void Dispose()
     {
-        AtomicFile.Interrupt = null;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
     }
 
@@ -32,9 +31,7 @@ public sealed class AtomicFileTests : IDisposable
     public void A_write_cut_short_leaves_the_old_file_whole_and_no_temporary_file(AtomicWriteStage stage)
     {
         AtomicFile.WriteAllText(FilePath, "old");
-        AtomicFile.Interrupt = s => { if (s == stage) throw new IOException("cut"); };
-        Assert.Throws<IOException>(() => AtomicFile.WriteAllText(FilePath, "new text"));
-        AtomicFile.Interrupt = null;
+        Assert.Throws<IOException>(() => AtomicFile.WriteAllText(FilePath, "new text", s => { if (s == stage) throw new IOException("cut"); }));
 
         Assert.Equal("old", File.ReadAllText(FilePath));
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(FilePath)!));

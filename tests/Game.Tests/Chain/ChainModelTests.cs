@@ -70,7 +70,7 @@ public class ChainModelTests
     {
         using var f = new ChainFixture();
         f.SetLevelLength(N);
-        var star = f.World.Instantiate(ContentRegistry.Of(f.World).Require<SceneObject>(StarTemplate.Name)).GetComponent<Star>()!;
+        var star = f.World.Instantiate(f.World.Services.GetOrAdd<ContentRegistry>().Require<SceneObject>(StarTemplate.Name)).GetComponent<Star>()!;
         f.Links[5].AttachedStar = star;
         f.FeedHeadToTail(); // the level is already as long as the chain: the link becomes special
         f.FeedHeadToTail(); // and the next one is hidden

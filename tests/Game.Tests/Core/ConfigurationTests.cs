@@ -178,7 +178,6 @@ public sealed class ConfigurationTests : IDisposable
         Assert.Same(mine, GameplayConfiguration.instance);
         using (new TestGame())
             Assert.Equal(4, GameplayConfiguration.instance.ColorsCount);
-        GameWorld.Bind(_game.World);
         Assert.Same(mine, GameplayConfiguration.instance);
     }
 

@@ -184,7 +184,6 @@ public sealed class MessengerTests : IDisposable
             Messenger.Broadcast("M");
             Assert.False(MessengerInternal.eventTable.ContainsKey("M"));
         }
-        GameWorld.Bind(_game.World);
         Messenger.Broadcast("M");
         Assert.Equal(new[] { "nothing" }, _calls);
     }

@@ -48,18 +48,46 @@ public sealed class SingletonTests : IDisposable
             var theirs = other.World.CreateObject("Theirs").AddComponent<Placed>();
             Assert.Same(theirs, Placed.instance);
         }
-        GameWorld.Bind(_game.World);
         Assert.Same(mine, Placed.instance);
+    }
+
+    [Fact]
+    public void Entering_a_world_binds_it_until_the_scope_ends_and_then_restores_the_one_before()
+    {
+        var other = new World(1);
+        using (GameWorld.Enter(other))
+        {
+            Assert.Same(other, GameWorld.Current);
+            using (GameWorld.Enter(_game.World)) Assert.Same(_game.World, GameWorld.Current);
+            Assert.Same(other, GameWorld.Current);
+        }
+        Assert.Same(_game.World, GameWorld.Current);
+    }
+
+    [Fact]
+    public void A_self_registering_manager_is_kept_per_world_and_is_none_where_none_woke()
+    {
+        var mine = _game.World.CreateObject("Mine").AddComponent<FacebookManager>();
+        Assert.Same(mine, FacebookManager.instance);
+        Assert.Null(GameAnalyticsManager.instance);
+        using (new TestGame())
+        {
+            Assert.Null(FacebookManager.instance);
+            Assert.Null(Vor_GUIEventSystemLock.instance);
+        }
+        Assert.Same(mine, FacebookManager.instance);
+        _game.World.DestroyImmediate(mine);
+        Assert.Null(FacebookManager.instance);
     }
 
     [Fact]
     public void Content_is_resolved_by_name_and_type()
     {
-        var registry = ContentRegistry.Of(_game.World);
+        var registry = _game.World.Services.GetOrAdd<ContentRegistry>();
         var template = _game.World.CreateTemplate("Star");
         registry.Register("Star", template);
 
-        Assert.Same(template, ContentRegistry.Current.Require<SceneObject>("Star"));
+        Assert.Same(template, GameWorld.Current.Services.GetOrAdd<ContentRegistry>().Require<SceneObject>("Star"));
         Assert.Null(registry.Get<string>("Star"));
         Assert.Null(registry.Get<SceneObject>(""));
         var e = Assert.Throws<KeyNotFoundException>(() => registry.Require<SceneObject>("Gem"));

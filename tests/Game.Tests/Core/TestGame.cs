@@ -4,7 +4,8 @@ namespace Linkwork.Game.Tests;
 
 /// <summary>
 /// A bound game world with its storage in a fresh temporary data folder (never the user's own),
-/// stepped headless at 60 frames a second. Dispose removes the folder and unbinds the world.
+/// stepped headless at 60 frames a second. Dispose removes the folder and gives the thread back
+/// the world it had bound before.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
@@ -13,10 +14,12 @@ public sealed class TestGame : IDisposable
         DataFolder = dataFolder ?? NewDataFolder();
         World = new World(seed);
         World.Log.WriteToConsole = false;
-        GameWorld.Bind(World);
+        _binding = GameWorld.Enter(World);
         Storage = StorageServices.Register(World, DataFolder);
         Host = new HeadlessHost(World);
     }
+
+    readonly GameWorld.Scope _binding;
 
     public World World { get; }
     public HeadlessHost Host { get; }
@@ -46,7 +49,7 @@ public sealed class TestGame : IDisposable
 
     public void Dispose()
     {
-        GameWorld.Unbind(World);
+        _binding.Dispose();
         try { Directory.Delete(DataFolder, recursive: true); }
         catch (IOException) { }
     }

@@ -95,7 +95,7 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void Consent_listeners_are_called_when_consent_is_given_and_at_once_when_it_is_on_record()
     {
-        var sdk = (LocalPublisherSdk)PublisherSdk.Of(_game.World);
+        var sdk = (LocalPublisherSdk)_game.World.Services.GetOrAdd<IPublisherSdk>();
         var calls = new List<string>();
         sdk.SubscribeConsentGiven((a, b) => calls.Add($"first {a} {b}"));
         Assert.Empty(calls);
@@ -115,7 +115,7 @@ public sealed class AnalyticsTests : IDisposable
     public void Consent_that_cannot_be_stored_still_reaches_the_listeners_and_is_logged()
     {
         Directory.CreateDirectory(Path.Combine(_game.DataFolder, Preferences.FileName)); // a folder in the preferences' place
-        var sdk = (LocalPublisherSdk)PublisherSdk.Of(_game.World);
+        var sdk = (LocalPublisherSdk)_game.World.Services.GetOrAdd<IPublisherSdk>();
         int calls = 0;
         sdk.SubscribeConsentGiven((_, _) => calls++);
 
@@ -129,7 +129,7 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void An_unsubscribed_listener_is_not_called()
     {
-        var sdk = (LocalPublisherSdk)PublisherSdk.Of(_game.World);
+        var sdk = (LocalPublisherSdk)_game.World.Services.GetOrAdd<IPublisherSdk>();
         int calls = 0;
         Action<bool, bool> listener = (_, _) => calls++;
         sdk.SubscribeConsentGiven(listener);

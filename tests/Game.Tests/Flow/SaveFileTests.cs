@@ -134,12 +134,12 @@ public sealed class SaveFileTests : IDisposable
     public void A_save_cut_short_at_any_point_leaves_the_old_record(AtomicWriteStage stage)
     {
         PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 1 });
-        AtomicFile.Interrupt = s => { if (s == stage) throw new IOException("power lost"); };
+        _game.Storage.WriteInterrupt = s => { if (s == stage) throw new IOException("power lost"); };
         try
         {
             Assert.Throws<IOException>(() => PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 2 }));
         }
-        finally { AtomicFile.Interrupt = null; }
+        finally { _game.Storage.WriteInterrupt = null; }
 
         Assert.Equal(1, PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>().Level);
         Assert.Empty(UnreadableCopies());
@@ -152,7 +152,7 @@ public sealed class SaveFileTests : IDisposable
     {
         PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 1, stars = 10 });
         var snapshots = new List<(AtomicWriteStage Stage, string Folder)>();
-        AtomicFile.Interrupt = stage =>
+        _game.Storage.WriteInterrupt = stage =>
         {
             // What a process killed right here leaves on the disk: the folder as it is, temporary file and all.
             var folder = TestGame.NewDataFolder();
@@ -160,7 +160,7 @@ public sealed class SaveFileTests : IDisposable
             snapshots.Add((stage, folder));
         };
         try { PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 2, stars = 20 }); }
-        finally { AtomicFile.Interrupt = null; }
+        finally { _game.Storage.WriteInterrupt = null; }
 
         Assert.Equal(Enum.GetValues<AtomicWriteStage>(), snapshots.Select(s => s.Stage));
         Assert.Contains(snapshots, s => Directory.GetFiles(s.Folder).Any(AtomicFile.IsTempFile));
@@ -171,7 +171,6 @@ public sealed class SaveFileTests : IDisposable
             Assert.True(read is { Level: 1, stars: 10 }, $"killed at {stage}: read level {read.Level}");
             Assert.DoesNotContain(Directory.GetFiles(folder), f => f.Contains(PlayerProgressHelper.UnreadableMarker));
         }
-        GameWorld.Bind(_game.World);
         Assert.Equal(2, PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>().Level);
     }
 

@@ -14,7 +14,7 @@ public sealed class ConsentNoticeTests
         Assert.True(notice.IsShowing);
         Assert.True(game.World.Ui.IsOverUi(new Vector2(270f, 700f)));
         bool given = false;
-        PublisherSdk.Of(game.World).SubscribeConsentGiven((_, _) => given = true);
+        game.World.Services.GetOrAdd<IPublisherSdk>().SubscribeConsentGiven((_, _) => given = true);
 
         notice.AcceptButton!.Click();
 

@@ -111,7 +111,7 @@ public sealed class HudTests
     {
         var (game, hud) = StartLevel(new PlayerProgress());
         using var _ = game;
-        var registry = ContentRegistry.Of(game.World);
+        var registry = game.World.Services.GetOrAdd<ContentRegistry>();
         int kinds = 0;
         for (int i = 0; i < hud.GalleryIcons.Count; i++)
         {
@@ -128,7 +128,7 @@ public sealed class HudTests
     {
         using var game = new TestGame();
         var picture = new Sprite("gem picture");
-        ContentRegistry.Of(game.World).Register("GemPreview3", picture);
+        game.World.Services.GetOrAdd<ContentRegistry>().Register("GemPreview3", picture);
         var slot = game.World.Instantiate(HudTemplate.Build(game.World, 4)).GetComponent<GameplayScreen>()!.GalleryIcons[3];
 
         slot.SetupUnlocked(new GemSO { PreviewSprite = "GemPreview3" });

@@ -12,7 +12,7 @@ public sealed class ScreenFixture : IDisposable
 
     public ScreenFixture(params GUIScreenType[] types)
     {
-        var registry = ContentRegistry.Of(World);
+        var registry = World.Services.GetOrAdd<ContentRegistry>();
         var names = new List<string>();
         foreach (var type in types)
         {

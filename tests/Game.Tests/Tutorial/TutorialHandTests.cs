@@ -12,7 +12,7 @@ public sealed class TutorialHandTests : IDisposable
 
     public TutorialHandTests()
     {
-        var template = HandTemplate.Build(_game.World, ContentRegistry.Of(_game.World));
+        var template = HandTemplate.Build(_game.World, _game.World.Services.GetOrAdd<ContentRegistry>());
         _hand = _game.World.Instantiate(template).GetComponent<TutorialHandController>()!;
         _hand.MoveSpeed = 4f;
         _hand.PressDelay = 0.25f;

@@ -36,7 +36,7 @@ public sealed class LinkTemplateTests : IDisposable
         var o = _f.World.Instantiate(_f.Registry.Require<SceneObject>(LinkTemplate.Name), new System.Numerics.Vector3(2, 0, 1),
             System.Numerics.Quaternion.Identity, chain.Transform);
         var link = o.GetComponent<Link>()!;
-        var drawn = RenderRegistry.For(_f.World);
+        var drawn = _f.World.Services.GetOrAdd<RenderRegistry>();
         Assert.All(link.Renderers, r => Assert.True(drawn.Contains(r)));
         Assert.Contains(o.GetComponentInChildren<BoxCollider>()!, _f.World.Physics.OverlapSphere(new System.Numerics.Vector3(2, 0, 1), 0.5f, 1 << Layers.Chain));
     }

@@ -122,14 +122,10 @@ public class MathHelperTests
     public void MoveInCircle_without_a_frame_time_reads_the_game_worlds_frame()
     {
         var world = new World(seed: 1);
-        GameWorld.Bind(world);
-        try
-        {
-            world.Step(0.25f);
-            var expected = MathHelper.MoveInCircle(Vector3.Zero, 1f, 0f, MathF.PI, false, 0.25f);
-            AssertNear(expected, MathHelper.MoveInCircle(Vector3.Zero, 1f, 0f, MathF.PI, false));
-        }
-        finally { GameWorld.Unbind(world); }
+        using var _ = GameWorld.Enter(world);
+        world.Step(0.25f);
+        var expected = MathHelper.MoveInCircle(Vector3.Zero, 1f, 0f, MathF.PI, false, 0.25f);
+        AssertNear(expected, MathHelper.MoveInCircle(Vector3.Zero, 1f, 0f, MathF.PI, false));
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class VisualFixture : IDisposable
     {
         Game = new TestGame(seed);
         GameTemplates.Register(World);
-        Registry = ContentRegistry.Of(World);
+        Registry = World.Services.GetOrAdd<ContentRegistry>();
         AssetsConfiguration.instance = new AssetsConfiguration
         {
             ChainMaterials = new[] { "ChainMaterial0", "ChainMaterial1", "ChainMaterial2", "ChainMaterial3" },

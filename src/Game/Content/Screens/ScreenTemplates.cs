@@ -10,7 +10,7 @@ public static class ScreenTemplates
 {
     public static void Register(World world)
     {
-        var registry = ContentRegistry.Of(world);
+        var registry = world.Services.GetOrAdd<ContentRegistry>();
         int gemKinds = AssetsConfiguration.instance.GemsSOs.Count;
         registry.Register(EndScreenTemplates.MenuName, EndScreenTemplates.BuildMenu(world));
         registry.Register(HudTemplate.Name, HudTemplate.Build(world, gemKinds));

@@ -12,7 +12,7 @@ public static class GameTemplates
 {
     public static void Register(World world)
     {
-        var registry = ContentRegistry.Of(world);
+        var registry = world.Services.GetOrAdd<ContentRegistry>();
         GameMaterials.Register(registry);
         registry.Register(LinkTemplate.Name, LinkTemplate.Build(world, registry));
         registry.Register(PulleyTemplate.Name, PulleyTemplate.Build(world, registry, clockwise: true));
