@@ -6,9 +6,9 @@ namespace Linkwork.Game;
 /// The play managers of the main scene, each on its own object: gems and stars, effect pools,
 /// feedback, the input and the score.
 /// </summary>
-public static partial class MainScene
+public static class PlayScene
 {
-    static partial void BuildPlay(World world)
+    public static void Build(World world)
     {
         world.CreateObject(nameof(GemsManager)).AddComponent<GemsManager>();
 

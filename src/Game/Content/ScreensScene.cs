@@ -2,11 +2,13 @@ using Linkwork.Engine;
 
 namespace Linkwork.Game;
 
-// The screens' slot of the main scene: the screen templates, the screen manager with its input
-// lock, the gem collect panel, the publisher's consent notice, and the screens' developer keys with --dev.
-public static partial class MainScene
+/// <summary>
+/// The screens of the main scene: the screen templates, the screen manager with its input lock,
+/// the gem collect panel, the publisher's consent notice, and the screens' developer keys with --dev.
+/// </summary>
+public static class ScreensScene
 {
-    static partial void BuildScreens(World world)
+    public static void Build(World world)
     {
         ScreenTemplates.Register(world);
         var manager = world.CreateObject(nameof(GUIManager));

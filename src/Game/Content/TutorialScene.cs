@@ -2,13 +2,15 @@ using Linkwork.Engine;
 
 namespace Linkwork.Game;
 
-// The tutorial's slot of the main scene: the hand, the frame overlay and the tutorial script with
-// its four click links. With the tutorial colours the first move swaps the links at places 9 and 8
-// of the left column (a run of three of colour 0 at places 6 to 8); the chain then closes up by
-// three, and the second move swaps the link at place 4 of the left column with its right-hand
-// neighbour in the middle column (at first place 22, now 19), making a run of three of colour 1
-// at places 4 to 6.
-public static partial class MainScene
+/// <summary>
+/// The tutorial of the main scene: the hand, the frame overlay and the tutorial script with its
+/// four click links. With the tutorial colours the first move swaps the links at places 9 and 8
+/// of the left column (a run of three of colour 0 at places 6 to 8); the chain then closes up by
+/// three, and the second move swaps the link at place 4 of the left column with its right-hand
+/// neighbour in the middle column (at first place 22, now 19), making a run of three of colour 1
+/// at places 4 to 6.
+/// </summary>
+public static class TutorialScene
 {
     public const int TutorialFirstSelect = 9;
     public const int TutorialFirstPartner = 8;
@@ -17,7 +19,7 @@ public static partial class MainScene
     /// <summary>Where the second move's partner stands once the first move has closed the chain up.</summary>
     public const int TutorialSecondPartnerPlace = 19;
 
-    static partial void BuildTutorial(World world)
+    public static void Build(World world)
     {
         var registry = world.Services.GetOrAdd<ContentRegistry>();
         var handTemplate = registry.Get<SceneObject>(HandTemplate.Name);

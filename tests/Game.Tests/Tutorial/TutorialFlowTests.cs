@@ -181,7 +181,7 @@ public sealed class TutorialFlowTests
 
     [Theory]
     [InlineData(10)] // the link below the first one to tap: a swap with it would merge nothing
-    [InlineData(MainScene.TutorialFirstPartner)]
+    [InlineData(TutorialScene.TutorialFirstPartner)]
     public void A_link_picked_before_tutorial_mode_is_let_go_when_the_hand_shows_so_the_guided_swap_is_the_one_made(int picked)
     {
         using var t = new TutorialFixture();
@@ -236,7 +236,7 @@ public sealed class TutorialFlowTests
         Assert.Equal(0, (int)state["tutorial"]!["movesMade"]!);
         Assert.Equal(TutorialManager.VerticalFrameAnim, (string?)state["tutorial"]!["frameState"]);
         Assert.True((bool)state["tutorial"]!["handShown"]!);
-        Assert.Equal(MainScene.TutorialFirstSelect, (int?)state["tutorial"]!["onlyClickableLink"]);
+        Assert.Equal(TutorialScene.TutorialFirstSelect, (int?)state["tutorial"]!["onlyClickableLink"]);
     }
 
     [Fact]

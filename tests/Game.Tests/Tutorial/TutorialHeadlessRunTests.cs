@@ -21,10 +21,10 @@ public sealed class TutorialHeadlessRunTests
         string first, partner, second, secondPartner;
         using (var t = new TutorialFixture())
         {
-            first = Pixel(t.World, ChainSceneLayout.Position(MainScene.TutorialFirstSelect));
-            partner = Pixel(t.World, ChainSceneLayout.Position(MainScene.TutorialFirstPartner));
-            second = Pixel(t.World, ChainSceneLayout.Position(MainScene.TutorialSecondSelect));
-            secondPartner = Pixel(t.World, ChainSceneLayout.Position(MainScene.TutorialSecondPartnerPlace));
+            first = Pixel(t.World, ChainSceneLayout.Position(TutorialScene.TutorialFirstSelect));
+            partner = Pixel(t.World, ChainSceneLayout.Position(TutorialScene.TutorialFirstPartner));
+            second = Pixel(t.World, ChainSceneLayout.Position(TutorialScene.TutorialSecondSelect));
+            secondPartner = Pixel(t.World, ChainSceneLayout.Position(TutorialScene.TutorialSecondPartnerPlace));
         }
 
         var dir = TestGame.NewDataFolder();
