@@ -43,22 +43,25 @@ public sealed class FontStack : IDisposable
         chars.UnionWith(glyphs.Characters);
 
         var stack = new FontStack([new StrokeFace(glyphs), new DefaultFace()], log);
-        if (useSystemFonts)
-        {
-            var wanted = chars.ToArray();
-            stack._systemFonts = Task.Run(() => SystemFaceFiles.Read(wanted));
-        }
+        if (useSystemFonts) stack._wanted = chars.ToArray();
         return stack;
     }
 
+    int[]? _wanted;
+    int _polls;
     Task<SystemFaceFiles.Result>? _systemFonts;
 
-    /// <summary>True while system fonts are still being read.</summary>
-    public bool LoadingSystemFonts => _systemFonts is not null;
+    /// <summary>True until the system fonts have been read and added.</summary>
+    public bool LoadingSystemFonts => _wanted is not null || _systemFonts is not null;
 
-    /// <summary>Puts system fonts that have finished loading in front of the project's glyphs (call on the window's thread).</summary>
+    /// <summary>
+    /// Called once a frame on the window's thread, before the UI is drawn. From the second frame on
+    /// the system fonts are read on a worker (so the first frame neither waits for them nor shares the
+    /// processor with them); when they are ready they go in front of the project's glyphs.
+    /// </summary>
     public void Poll()
     {
+        if (_wanted is not null && ++_polls > 1) StartReading();
         if (_systemFonts is not { IsCompleted: true } task) return;
         _systemFonts = null;
         if (!task.IsCompletedSuccessfully)
@@ -71,7 +74,7 @@ public sealed class FontStack : IDisposable
         int at = 0;
         foreach (var found in task.Result.Faces)
         {
-            var face = new TrueTypeFace(found.Path, found.File, found.Preload);
+            var face = new TrueTypeFace(found.Path, found.File, found.Atlas);
             if (face.Texture.Id == 0) { face.Dispose(); continue; }
             _faces.Insert(at++, face);
             _log?.Info($"Font ({found.Kind}): {found.Path}");
@@ -80,9 +83,17 @@ public sealed class FontStack : IDisposable
         _reportedMissing.Clear();
     }
 
+    void StartReading()
+    {
+        if (_wanted is not { } wanted) return;
+        _wanted = null;
+        _systemFonts = Task.Run(() => SystemFaceFiles.Read(wanted));
+    }
+
     /// <summary>Waits for the system fonts and adds them (for screenshots, which must show the final text).</summary>
     public void WaitForSystemFonts()
     {
+        StartReading();
         try { _systemFonts?.Wait(); }
         catch (AggregateException) { } // reported by Poll
         Poll();
@@ -175,6 +186,7 @@ public sealed class FontStack : IDisposable
 
     public void Dispose()
     {
+        _wanted = null; // not started: no need to any more
         WaitForSystemFonts();
         foreach (var f in _faces) f.Dispose();
         _faces.Clear();

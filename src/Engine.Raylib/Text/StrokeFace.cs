@@ -27,11 +27,9 @@ public sealed class StrokeFace : GlyphFace
             // Ideographs fill the em square; place its top 0.88 em above the baseline like a CJK font.
             _glyphs[codepoints[i]] = new GlyphQuad(new Rectangle(i * cell, 0, cell, cell), -Pad, -Pad, Em);
         }
+        RL.ImageMipmaps(ref image); // on the CPU: a software renderer takes far longer for the first GPU mipmaps
         Texture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
-        var texture = Texture;
-        RL.GenTextureMipmaps(ref texture);
-        Texture = texture;
         RL.SetTextureFilter(Texture, TextureFilter.Trilinear);
         EmPixels = Em;
         AscentPixels = Em * 0.88f;

@@ -2,12 +2,13 @@ namespace Linkwork.Engine.Raylib;
 
 /// <summary>
 /// Finds and reads the system's Latin and CJK fonts, off the window's thread: only the work that
-/// needs no graphics context (finding the files, reading one face's tables and its character map).
+/// needs no graphics context (finding the files, reading one face's tables and its character map,
+/// rasterising the wanted glyphs into an atlas image).
 /// What it has to say is kept for the window's thread to log.
 /// </summary>
 internal static class SystemFaceFiles
 {
-    public sealed record Found(string Kind, string Path, OpenTypeFile File, int[] Preload);
+    public sealed record Found(string Kind, string Path, OpenTypeFile File, FontAtlasImage Atlas);
 
     public sealed record Result(List<Found> Faces, List<string> Warnings, List<string> Notes);
 
@@ -26,7 +27,7 @@ internal static class SystemFaceFiles
             try
             {
                 var file = OpenTypeFile.Load(path);
-                result.Faces.Add(new Found(kind, path, file, Array.FindAll(wanted, file.HasGlyph)));
+                result.Faces.Add(new Found(kind, path, file, TrueTypeFace.Prepare(file, wanted)));
                 return;
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)

@@ -3,9 +3,9 @@ using Raylib_cs;
 namespace Linkwork.Engine.Raylib;
 
 /// <summary>
-/// A font file from the system, drawn through a raylib atlas that holds only the characters asked for
-/// so far; a new character rebuilds the atlas (rare: the game's texts are few). The font's bytes are
-/// let go once the atlas is made and read again only for such a rebuild.
+/// A font file from the system, drawn through an atlas that holds only the characters asked for so
+/// far; a new character rebuilds the atlas (rare: the game's texts are few). The font's bytes are let
+/// go once the atlas is made and read again only for such a rebuild.
 /// </summary>
 public sealed class TrueTypeFace : GlyphFace
 {
@@ -14,27 +14,43 @@ public sealed class TrueTypeFace : GlyphFace
 
     readonly string _path;
     OpenTypeFile _file;
-    readonly string _fileType;
     readonly SortedSet<int> _loaded = new();
     readonly Dictionary<int, GlyphQuad> _glyphs = new();
     readonly int _pixelHeight;
-    Font _font;
-    bool _hasFont;
+    bool _hasTexture;
 
-    public TrueTypeFace(string path, OpenTypeFile file, IEnumerable<int> preload) : base(Path.GetFileName(path))
+    public TrueTypeFace(string path, OpenTypeFile file, IEnumerable<int> preload)
+        : this(path, file, Prepare(file, preload)) { }
+
+    /// <summary>Makes the face from an atlas image prepared elsewhere (<see cref="Prepare"/>); takes the image over.</summary>
+    internal TrueTypeFace(string path, OpenTypeFile file, FontAtlasImage atlas) : base(Path.GetFileName(path))
     {
         _path = path;
-        _file = file;
-        _fileType = path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
+        _file = file.WithoutData();
         int height = file.Ascender - file.Descender;
         int upem = Math.Max(16, file.UnitsPerEm);
         if (height <= 0) height = upem;
-        // raylib sizes a font by ascent minus descent; pick that so the em comes out at AtlasEm.
-        _pixelHeight = Math.Max(8, (int)MathF.Round(AtlasEm * (float)height / upem));
+        _pixelHeight = PixelHeight(file);
         EmPixels = _pixelHeight * (float)upem / height;
         AscentPixels = _pixelHeight * (float)file.Ascender / height;
-        foreach (int c in preload) if (file.HasGlyph(c)) _loaded.Add(c);
-        Rebuild(file.Data);
+        Apply(atlas);
+    }
+
+    /// <summary>The atlas image of the wanted characters the file has; needs no graphics context.</summary>
+    internal static FontAtlasImage Prepare(OpenTypeFile file, IEnumerable<int> wanted)
+    {
+        var codepoints = new SortedSet<int>();
+        foreach (int c in wanted) if (file.HasGlyph(c)) codepoints.Add(c);
+        return FontAtlasImage.Render(file.Data, PixelHeight(file), codepoints.ToArray());
+    }
+
+    /// <summary>raylib sizes a font by ascent minus descent; this height makes the em come out at <see cref="AtlasEm"/>.</summary>
+    static int PixelHeight(OpenTypeFile file)
+    {
+        int height = file.Ascender - file.Descender;
+        int upem = Math.Max(16, file.UnitsPerEm);
+        if (height <= 0) height = upem;
+        return Math.Max(8, (int)MathF.Round(AtlasEm * (float)height / upem));
     }
 
     public override bool Covers(int codepoint) => _file.HasGlyph(codepoint);
@@ -49,41 +65,45 @@ public sealed class TrueTypeFace : GlyphFace
         {
             return false; // the file went away: later faces may still draw it
         }
-        _loaded.Add(codepoint);
+        var codepoints = new int[_loaded.Count + 1];
+        _loaded.CopyTo(codepoints);
+        codepoints[^1] = codepoint;
         // The old atlas may still be referenced by queued draws: send them before replacing it.
         Rlgl.DrawRenderBatchActive();
-        Rebuild(data);
+        Apply(FontAtlasImage.Render(data, _pixelHeight, codepoints));
         return _glyphs.TryGetValue(codepoint, out quad);
     }
 
-    unsafe void Rebuild(byte[] data)
+    void Apply(FontAtlasImage atlas)
     {
-        if (_hasFont) RL.UnloadFont(_font);
-        _glyphs.Clear();
-        var codepoints = new int[_loaded.Count];
-        _loaded.CopyTo(codepoints);
-        _font = RL.LoadFontFromMemory(_fileType, data, _pixelHeight, codepoints, codepoints.Length);
-        _file = _file.WithoutData();
-        _hasFont = _font.GlyphCount > 0 && _font.Texture.Id != 0;
-        if (!_hasFont) return;
-        RL.GenTextureMipmaps(ref _font.Texture);
-        RL.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
-        Texture = _font.Texture;
-        float pad = _font.GlyphPadding;
-        for (int i = 0; i < _font.GlyphCount; i++)
+        using (atlas)
         {
-            var g = _font.Glyphs[i];
-            var r = _font.Recs[i];
-            var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
-            float advance = g.AdvanceX != 0 ? g.AdvanceX : r.Width;
-            _glyphs[g.Value] = new GlyphQuad(src, g.OffsetX - pad, g.OffsetY - pad, advance);
+            if (_hasTexture) RL.UnloadTexture(Texture);
+            _hasTexture = false;
+            _glyphs.Clear();
+            _loaded.Clear();
+            if (atlas.Count == 0) return;
+            Texture = RL.LoadTextureFromImage(atlas.Image);
+            if (Texture.Id == 0) return;
+            _hasTexture = true;
+            RL.SetTextureFilter(Texture, atlas.Image.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            const float pad = FontAtlasImage.Padding;
+            for (int i = 0; i < atlas.Count; i++)
+            {
+                var g = atlas.Glyph(i);
+                var r = atlas.Rect(i);
+                var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+                float advance = g.AdvanceX != 0 ? g.AdvanceX : r.Width;
+                _glyphs[g.Value] = new GlyphQuad(src, g.OffsetX - pad, g.OffsetY - pad, advance);
+                _loaded.Add(g.Value);
+            }
         }
     }
 
     public override void Dispose()
     {
-        if (_hasFont) RL.UnloadFont(_font);
-        _hasFont = false;
+        if (_hasTexture) RL.UnloadTexture(Texture);
+        _hasTexture = false;
         base.Dispose();
     }
 }

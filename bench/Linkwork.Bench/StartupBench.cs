@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Linkwork.Bench;
+
+/// <summary>
+/// Start-up to the first frame shown, and memory at that frame: the game as players get it (the
+/// self-contained, ReadyToRun publish) side by side with the bare Raylib-cs program in bench/BareRaylib,
+/// both published the same way and started in turns under the same display. Each reports its first
+/// frame through LINKWORK_STARTUP_PROBE. Run: <c>dotnet run -c Release --project bench/Linkwork.Bench -- startup [runs]</c>
+/// (under xvfb-run on a machine without a display).
+/// </summary>
+public static partial class StartupBench
+{
+    public const double TimeBudget = 1.5;
+    public const double MemoryBudget = 1.3;
+
+    public static int Run(string[] args)
+    {
+        int runs = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 15;
+        string root = RepositoryRoot();
+        string output = Path.Combine(root, "bench", "Linkwork.Bench", "bin", "startup");
+        string rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
+        string game = Publish(root, "src/App", Path.Combine(output, "game"), rid, "linkwork");
+        string bare = Publish(root, "bench/BareRaylib", Path.Combine(output, "bare"), rid, "BareRaylib");
+        string data = Directory.CreateTempSubdirectory("linkwork-startup-").FullName;
+
+        var gameRuns = new List<(double Ms, double MiB)>();
+        var bareRuns = new List<(double Ms, double MiB)>();
+        Probe(game, ["--frames", "2", "--data-dir", data, "--consent"]); // warm the file cache for both
+        Probe(bare, ["--frames", "2"]);
+        for (int i = 0; i < runs; i++)
+        {
+            gameRuns.Add(Probe(game, ["--frames", "2", "--data-dir", data, "--consent"]));
+            bareRuns.Add(Probe(bare, ["--frames", "2"]));
+        }
+        double gameMs = Median(gameRuns.Select(r => r.Ms)), bareMs = Median(bareRuns.Select(r => r.Ms));
+        double gameMiB = Median(gameRuns.Select(r => r.MiB)), bareMiB = Median(bareRuns.Select(r => r.MiB));
+        Console.WriteLine($"Start-up to the first frame, median of {runs} runs each ({rid}, ReadyToRun, self-contained):");
+        Console.WriteLine(FormattableString.Invariant($"  game  {gameMs,7:F1} ms  {gameMiB,6:F1} MiB"));
+        Console.WriteLine(FormattableString.Invariant($"  bare  {bareMs,7:F1} ms  {bareMiB,6:F1} MiB"));
+        double timeRatio = gameMs / bareMs, memoryRatio = gameMiB / bareMiB;
+        Console.WriteLine(FormattableString.Invariant($"  time ratio   {timeRatio:F2} (budget {TimeBudget:F2}) {(timeRatio <= TimeBudget ? "holds" : "OVER")}"));
+        Console.WriteLine(FormattableString.Invariant($"  memory ratio {memoryRatio:F2} (budget {MemoryBudget:F2}) {(memoryRatio <= MemoryBudget ? "holds" : "OVER")}"));
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        return timeRatio <= TimeBudget && memoryRatio <= MemoryBudget ? 0 : 1;
+    }
+
+    static string Publish(string root, string project, string output, string rid, string exe)
+    {
+        var psi = new ProcessStartInfo("dotnet", ["publish", Path.Combine(root, project), "-c", "Release", "-r", rid,
+            "--self-contained", "-p:PublishReadyToRun=true", "-o", output, "--nologo", "-v", "quiet"])
+        { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var p = Process.Start(psi)!;
+        string log = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"publishing {project} failed:\n{log}");
+        return Path.Combine(output, exe);
+    }
+
+    static (double Ms, double MiB) Probe(string exe, string[] args)
+    {
+        var psi = new ProcessStartInfo(exe, args) { RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.Environment["LINKWORK_STARTUP_PROBE"] = "1";
+        using var p = Process.Start(psi)!;
+        p.StandardOutput.ReadToEndAsync();
+        string err = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        var m = ProbeLine().Match(err);
+        if (!m.Success) throw new InvalidOperationException($"{Path.GetFileName(exe)} reported no first frame (exit {p.ExitCode}):\n{err}");
+        return (double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+    }
+
+    static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Linkwork.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("repository root not found above " + AppContext.BaseDirectory);
+    }
+
+    [GeneratedRegex(@"startup-probe first-frame-ms=([0-9.]+) peak-mib=([0-9.]+)")]
+    private static partial Regex ProbeLine();
+}
