@@ -10,9 +10,9 @@ namespace Linkwork.Engine;
 /// (fractions of the element's own rectangle) is the point that <see cref="AnchoredPosition"/>
 /// places, relative to the anchors' reference point, and the point the transform sits on.
 /// <para>
-/// The layout drives the transform's local x and y; a change made to the transform's position
-/// directly (a move tween, say) is read back into <see cref="AnchoredPosition"/>. Rotation and
-/// scale stay the transform's own. Under a screen-covering canvas world units are screen pixels.
+/// The layout owns the transform's local x and y: an element is moved through
+/// <see cref="AnchoredPosition"/> (an anchored move tween, say), and the next layout puts back a
+/// move made to the transform directly. Rotation and scale stay the transform's own. Under a screen-covering canvas world units are screen pixels.
 /// The rectangle is recomputed lazily whenever it is read after a change of this element, its
 /// parent or the screen size.
 /// </para>
@@ -33,27 +33,25 @@ public sealed class RectTransform : Component
     object? _seenParent;
     float _seenScale;
     int _seenParentTransformVersion;
-    Vector3 _writtenLocalPosition;
-    bool _wroteLocalPosition;
 
-    public Vector2 AnchorMin { get => _anchorMin; set { SyncFromTransform(); _anchorMin = value; Changed(); } }
-    public Vector2 AnchorMax { get => _anchorMax; set { SyncFromTransform(); _anchorMax = value; Changed(); } }
-    public Vector2 Pivot { get => _pivot; set { SyncFromTransform(); _pivot = value; Changed(); } }
+    public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; Changed(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; Changed(); } }
+    public Vector2 Pivot { get => _pivot; set { _pivot = value; Changed(); } }
 
     /// <summary>Where the pivot sits relative to the anchors' reference point, in parent units.</summary>
     public Vector2 AnchoredPosition
     {
-        get { SyncFromTransform(); return _anchoredPosition; }
-        set { SyncFromTransform(); _anchoredPosition = value; Changed(); }
+        get => _anchoredPosition;
+        set { _anchoredPosition = value; Changed(); }
     }
 
     /// <summary>The size beyond the stretch between the anchors (the plain size when they meet).</summary>
-    public Vector2 SizeDelta { get => _sizeDelta; set { SyncFromTransform(); _sizeDelta = value; Changed(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; Changed(); } }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
     public Vector2 OffsetMin
     {
-        get { SyncFromTransform(); return _anchoredPosition - _sizeDelta * _pivot; }
+        get => _anchoredPosition - _sizeDelta * _pivot;
         set
         {
             var offsetMax = OffsetMax;
@@ -64,7 +62,7 @@ public sealed class RectTransform : Component
     /// <summary>Upper-right corner relative to the upper-right anchor.</summary>
     public Vector2 OffsetMax
     {
-        get { SyncFromTransform(); return _anchoredPosition + _sizeDelta * (Vector2.One - _pivot); }
+        get => _anchoredPosition + _sizeDelta * (Vector2.One - _pivot);
         set
         {
             var offsetMin = OffsetMin;
@@ -80,7 +78,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Sets both anchors (fractions of the parent's rectangle).</summary>
-    public void SetAnchors(Vector2 min, Vector2 max) { SyncFromTransform(); _anchorMin = min; _anchorMax = max; Changed(); }
+    public void SetAnchors(Vector2 min, Vector2 max) { _anchorMin = min; _anchorMax = max; Changed(); }
 
     // Settings are written through at once, so the transform always shows them.
     void Changed()
@@ -92,7 +90,6 @@ public sealed class RectTransform : Component
     /// <summary>Stretches over the whole parent with no offsets.</summary>
     public void StretchToParent()
     {
-        SyncFromTransform();
         _anchorMin = Vector2.Zero; _anchorMax = Vector2.One;
         _anchoredPosition = Vector2.Zero; _sizeDelta = Vector2.Zero;
         Changed();
@@ -113,7 +110,7 @@ public sealed class RectTransform : Component
         get
         {
             Refresh();
-            var p = new Vector2(_writtenLocalPosition.X, _writtenLocalPosition.Y);
+            var p = Transform.LocalPosition;
             return new Rect(p.X + _rect.X, p.Y + _rect.Y, _rect.Width, _rect.Height);
         }
     }
@@ -228,7 +225,6 @@ public sealed class RectTransform : Component
         }
 
         GetParentRect(out var parent, out int parentVersion, out object parentKey);
-        if (_wroteLocalPosition) SyncCore(parent);
         if (!_dirty && parentVersion == _seenParentVersion && ReferenceEquals(parentKey, _seenParent)) return;
 
         var anchorMinPoint = parent.Min + _anchorMin * parent.Size;
@@ -241,8 +237,6 @@ public sealed class RectTransform : Component
         var lp = t.LocalPosition;
         var target = new Vector3(pivotPoint.X, pivotPoint.Y, lp.Z);
         if (lp != target) t.LocalPosition = target;
-        _writtenLocalPosition = target;
-        _wroteLocalPosition = true;
         _dirty = false;
         _seenParentVersion = parentVersion;
         _seenParent = parentKey;
@@ -269,8 +263,6 @@ public sealed class RectTransform : Component
         if (t.Parent is not null && t.Parent.Rotation != Quaternion.Identity) t.Rotation = Quaternion.Identity;
         else if (t.Parent is null && t.LocalRotation != Quaternion.Identity) t.LocalRotation = Quaternion.Identity;
         if (Vector3.DistanceSquared(t.Position, position) > 1e-8f) t.Position = position;
-        _writtenLocalPosition = t.LocalPosition;
-        _wroteLocalPosition = true;
         _dirty = false;
         _seenParent = canvas;
         _seenParentVersion = screen.Version;
@@ -315,24 +307,4 @@ public sealed class RectTransform : Component
         _rect = rect;
         _version = World.Ui.NextLayoutVersion();
     }
-
-    /// <summary>Reads a move of the transform made from outside back into the anchored position.</summary>
-    void SyncFromTransform()
-    {
-        if (SceneObject is null) return;
-        if (!_wroteLocalPosition || IsScreenCanvas) { Refresh(); return; }
-        GetParentRect(out var parent, out _, out _);
-        SyncCore(parent);
-    }
-
-    void SyncCore(Rect parent)
-    {
-        var lp = Transform.LocalPosition;
-        if (lp.X == _writtenLocalPosition.X && lp.Y == _writtenLocalPosition.Y) return;
-        _anchoredPosition = new Vector2(lp.X, lp.Y) - ReferencePoint(parent);
-        _writtenLocalPosition = lp;
-        _dirty = true;
-    }
-
-    bool IsScreenCanvas => SceneObject.GetComponent<Canvas>() is { Enabled: true } c && c.IsRootCanvas;
 }

@@ -161,18 +161,23 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void MovingTheTransformIsReadBackAsAnchoredPosition()
+    public void AnElementMovesThroughItsAnchoredPositionAndTheLayoutOwnsTheTransformsPlace()
     {
         var ui = new UiFixture();
         var rt = ui.Box("e", ui.Canvas.Transform, 10, 10, 20, 20);
         Assert.Equal(new Vector2(10, 10), rt.AnchoredPosition);
 
-        rt.Transform.Position = new Vector3(100, 50, 0);
-        Assert.Equal(100f, rt.AnchoredPosition.X, 3);
-        Assert.Equal(50f, rt.AnchoredPosition.Y, 3);
+        rt.AnchoredPosition = new Vector2(100, 50);
+        Assert.Equal(100f, rt.Transform.Position.X, 3);
+        Assert.Equal(50f, rt.Transform.Position.Y, 3);
         AssertRect(new Rect(100, 50, 20, 20), rt.ScreenRect);
 
         ui.World.Screen.Resize(800, 400); // a relayout keeps the moved place
+        AssertRect(new Rect(100, 50, 20, 20), rt.ScreenRect);
+
+        rt.Transform.Position = new Vector3(300, 200, 0); // not through the layout: the next relayout puts it back
+        Assert.Equal(new Vector2(100, 50), rt.AnchoredPosition);
+        ui.World.Screen.Resize(400, 200);
         AssertRect(new Rect(100, 50, 20, 20), rt.ScreenRect);
     }
 
