@@ -5,18 +5,21 @@ namespace Linkwork.Engine.Raylib;
 
 /// <summary>
 /// Owns the desktop window: opens it (portrait, resizable, high-DPI aware, where it was last time),
-/// steps the world once per frame with the real frame time, draws the 3D scene and the UI, and
-/// turns window events into the world's pause and quit. Esc does not close the window; F11 and
-/// Alt+Enter toggle borderless fullscreen.
+/// steps the world at the game's fixed 60 Hz step (as many steps as each frame's real time holds,
+/// at most a few; a screenshot run steps once a frame), draws the 3D scene and the UI (the latest
+/// step), and turns window events into the world's pause and quit. Esc does not close the window;
+/// F11 and Alt+Enter toggle borderless fullscreen.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
-    /// <summary>The longest frame the world is stepped by; a stall beyond it slows the game instead.</summary>
+    /// <summary>The longest frame time banked for steps; a stall beyond it slows the game instead.</summary>
     public const float MaxFrameTime = 0.1f;
 
     readonly World _world;
     readonly WindowOptions _options;
     readonly AudioDevice _audio = new();
+    readonly FixedStepper _stepper = new();
+    RaylibInputSource? _input;
     SceneRenderer? _scene;
     UiRenderer? _ui;
     FontStack? _fonts;
@@ -32,11 +35,20 @@ public sealed class RaylibHost : IDisposable
         _options = options;
     }
 
+    /// <summary>Where the world's input comes from instead of the window's devices (a replay); null for the devices.</summary>
+    public IInputSource? Input { get; init; }
+
+    /// <summary>Drawn over the game and asked before each frame's steps (a replay's controls); null for none.</summary>
+    public IWindowOverlay? Overlay { get; init; }
+
     public SceneRenderer? Scene => _scene;
     public FontStack? Fonts => _fonts;
 
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
+
+    /// <summary>Game steps run so far.</summary>
+    public long StepsRun { get; private set; }
 
     /// <summary>Runs until the window closes (or the screenshot frames are done); returns the exit code.</summary>
     public int Run()
@@ -92,7 +104,8 @@ public sealed class RaylibHost : IDisposable
         _fonts = FontStack.Create(!_options.NoSystemFonts, _world.Log, _world.Services.Get<GlyphSource>());
         _scene = new SceneRenderer(_world);
         _ui = new UiRenderer(_world, _fonts);
-        _world.Input.Source = new RaylibInputSource();
+        _input = Input is null ? new RaylibInputSource() : null;
+        _world.Input.Source = Input ?? _input;
         _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
@@ -110,8 +123,11 @@ public sealed class RaylibHost : IDisposable
             RL.SetTargetFPS(_targetFps);
         }
 
-        float dt = FramesDrawn == 0 ? 1f / _targetFps : Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
-        _world.Step(dt);
+        _input?.Capture();
+        Overlay?.BeforeSteps();
+        int steps = StepsThisFrame();
+        for (int i = 0; i < steps; i++) _world.Step(_stepper.Step);
+        StepsRun += steps;
 
         bool last = _options.Frames > 0 && FramesDrawn + 1 >= _options.Frames;
         if (last && _options.ScreenshotPath is not null) _fonts!.WaitForSystemFonts(); // the picture shows the final text
@@ -119,6 +135,7 @@ public sealed class RaylibHost : IDisposable
         RL.BeginDrawing();
         _scene!.Draw();
         _ui!.Draw();
+        Overlay?.Draw();
         FramesDrawn++;
         if (last && _options.ScreenshotPath is { } path)
         {
@@ -132,6 +149,18 @@ public sealed class RaylibHost : IDisposable
         RL.EndDrawing();
         if (FramesDrawn == 1 && StartupProbe.Enabled) Console.Error.WriteLine(StartupProbe.Line());
         return !last && !_world.HasQuit;
+    }
+
+    /// <summary>
+    /// The first frame runs one step, so there is something to draw; a screenshot run steps once a
+    /// frame, so its picture shows the same step on every machine; otherwise the frame's real time
+    /// decides. An overlay holding the game (a paused replay) runs none.
+    /// </summary>
+    int StepsThisFrame()
+    {
+        if (Overlay is { HoldSteps: true }) return 0;
+        if (FramesDrawn == 0 || _options.ScreenshotPath is not null) return 1;
+        return _stepper.Advance(Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime));
     }
 
     void HandleWindowKeys()
@@ -189,6 +218,7 @@ public sealed class RaylibHost : IDisposable
             catch (IOException e) { _world.Log.Warning($"Window placement not saved: {e.Message}"); }
         }
         _world.Input.Source = null;
+        _input = null;
         _ui?.Dispose();
         _scene?.Dispose();
         _fonts?.Dispose();

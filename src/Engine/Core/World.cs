@@ -20,6 +20,7 @@ public sealed class World
     public World(int? seed = null)
     {
         Random = seed is int s ? new GameRandom(s) : new GameRandom();
+        EffectsRandom = seed is int e ? new GameRandom(EffectsSeed(e)) : new GameRandom();
         Routines = new RoutineScheduler(this);
         Tweens = new TweenRunner(this);
         Physics = new PhysicsWorld(this);
@@ -32,6 +33,20 @@ public sealed class World
     public Log Log { get; } = new();
     public GameClock Clock { get; } = new();
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// The random source of what is only seen: particles, the spin of flying pieces, jitter of
+    /// flying icons. It is seeded from the world's seed, so effects look the same on every run, and
+    /// it is kept apart from <see cref="Random"/> so that effects (on, off, or more of them) can
+    /// never change the game's own draws.
+    /// </summary>
+    public GameRandom EffectsRandom { get; }
+
+    /// <summary>Visual effects are drawn; off, particle systems emit nothing and effects skip their random look.</summary>
+    public bool EffectsEnabled { get; set; } = true;
+
+    /// <summary>The seed of <see cref="EffectsRandom"/> for a world seed: a fixed scramble, never the seed itself.</summary>
+    public static int EffectsSeed(int seed) => unchecked((int)((uint)seed * 2654435761u) ^ 0x5EED_F00D);
     public RoutineScheduler Routines { get; }
     public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; }

@@ -109,8 +109,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Emits <paramref name="count"/> particles now, whether or not the system plays.</summary>
     public void Emit(int count)
     {
+        if (!World.EffectsEnabled) return;
         EnsureBuffer();
-        var random = World.Random;
+        var random = World.EffectsRandom;
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
         for (int i = 0; i < count && _count < _particles.Length; i++) Spawn(random, origin, rotation);

@@ -48,7 +48,8 @@ public sealed class FractureModel : Component
     {
         if (_destroyed) return;
         _destroyed = true;
-        var random = World.Random;
+        var random = World.EffectsRandom;
+        bool effects = World.EffectsEnabled;
         var centre = Transform.Position;
         float force = GameplayConfiguration.instance.FractureExplosionForce;
         for (int i = 0; i < Rigidbodies.Length; i++)
@@ -56,8 +57,8 @@ public sealed class FractureModel : Component
             var body = Rigidbodies[i];
             body.SceneObject.SetActive(true);
             body.IsKinematic = false;
-            body.AddExplosionForce(force * random.Range(0.5f, 1.5f), centre, ExplosionRadius);
-            body.AddTorque(random.InsideUnitSphere() * TorqueStrength);
+            body.AddExplosionForce(force * (effects ? random.Range(0.5f, 1.5f) : 1f), centre, ExplosionRadius);
+            if (effects) body.AddTorque(random.InsideUnitSphere() * TorqueStrength);
             _shrinks[i] = body.Transform.ScaleTo(0f, ShrinkTime).SetEase(Ease.InSine);
         }
         _reset = this.Invoke(ResetFromTimer, ResetDelay);

@@ -42,9 +42,9 @@ public sealed class Vor_GUICollection : Component
         {
             AnimsInProgress++;
             var start = fromScreenPos;
-            if (i > 0)
+            if (i > 0 && World.EffectsEnabled)
             {
-                var p = World.Random.InsideUnitSphere();
+                var p = World.EffectsRandom.InsideUnitSphere();
                 start += radius * new Vector2(p.X, p.Z);
             }
             StartRoutine(LaunchCoroutine(delay, uiPrefab, callbackAction, start, toScreenPos, hop: true));

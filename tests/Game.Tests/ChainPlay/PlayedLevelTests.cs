@@ -21,7 +21,7 @@ public class PlayedLevelTests
     }
 
     [Theory]
-    [InlineData(1)]
+    [InlineData(2)]
     [InlineData(7)]
     public void Merging_moves_bring_the_special_link_to_the_gem_index_and_win_the_level(int seed)
     {
