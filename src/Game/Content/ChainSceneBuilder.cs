@@ -39,9 +39,6 @@ public static class ChainSceneBuilder
         var manager = chain.AddComponent<ChainManager>();
         manager.LeftPulley = left;
         manager.RightPulley = right;
-        manager.ColumnsCount = ChainSceneLayout.ColumnsCount;
-        manager.LinksInColumn = ChainSceneLayout.LinksInColumn;
-        manager.LinksOnWheel = ChainSceneLayout.LinksOnWheel;
 
         ChainSceneDressing.Build(world);
         BuildCamera(world);

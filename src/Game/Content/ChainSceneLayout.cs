@@ -17,11 +17,9 @@ namespace Linkwork.Game;
 public static class ChainSceneLayout
 {
     public const int LinkCount = 47;
-    public const int ColumnsCount = 3;
     public const int LinksInColumn = 11;
-    public const int LinksOnWheel = 2;
 
-    public const float ColumnSpacing = 2f;
+    public const float ColumnSpacing = ChainGeometry.ColumnSpacing;
     public const float RowSpacing = 1.2f;
     /// <summary>World z of the top row of the columns; the bottom row is at −TopZ.</summary>
     public const float TopZ = 6f;
@@ -29,11 +27,12 @@ public static class ChainSceneLayout
     public const float RollDegrees = 45f;
 
     public const int LeftColumnStart = 0;
-    public const int LeftPulleyStart = 11;
-    public const int MiddleColumnStart = 13;
-    public const int RightPulleyStart = 24;
-    public const int RightColumnStart = 26;
-    public const int FirstHidden = 37;
+    public const int LeftPulleyStart = LeftColumnStart + LinksInColumn;
+    public const int MiddleColumnStart = LeftPulleyStart + ChainGeometry.LinksOnWheel;
+    public const int RightPulleyStart = MiddleColumnStart + LinksInColumn;
+    public const int RightColumnStart = RightPulleyStart + ChainGeometry.LinksOnWheel;
+    /// <summary>The place after the right column's last row: the first one out of sight.</summary>
+    public const int FirstHidden = RightColumnStart + LinksInColumn;
 
     // The hidden tail leaves out one row below the right column. Otherwise its first link would
     // stand level with the links under the left pulley, and the ball by which the wheel's second
@@ -46,7 +45,7 @@ public static class ChainSceneLayout
     // more than a pitch from the column's end link: round the bend a link's collider stands aslant,
     // and at one pitch its corner would reach the ball by which the link beside the column's end
     // looks for side neighbours. Their x stays clear of the half-way marks between the columns
-    // (−0.5 and 1.5) by which a gap decides which pulleys turn.
+    // (ChainGeometry's wheel marks) by which a gap decides which pulleys turn.
     static readonly float WheelLinkAngle = MathF.PI / 2f - MathF.Asin(RowSpacing / (2f * PulleyRadius));
     const float WheelReach = 1.3f;
 

@@ -13,9 +13,9 @@ public sealed partial class ChainManager
 
     internal static float LevelProgress(int levelLength, int linkCount, int generatedLinks, int specialIndex)
     {
-        float span = levelLength - GemCollectIndex;
+        float span = levelLength - ChainGeometry.GemCollectIndex;
         if (specialIndex < 0) return (generatedLinks - linkCount) / span;
-        return (span - (specialIndex - GemCollectIndex)) / span;
+        return (span - (specialIndex - ChainGeometry.GemCollectIndex)) / span;
     }
 
     /// <summary>Shows every link and gives the whole chain fresh colours, never three alike in a row.</summary>

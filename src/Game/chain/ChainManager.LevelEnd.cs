@@ -17,7 +17,7 @@ public sealed partial class ChainManager
         if (_levelEnded || _specialLink is null) return;
         var manager = GameManager.Existing;
         if (manager is null || manager.GameState != GameState.Gameplay) return;
-        if (Links.IndexOf(_specialLink) > GemCollectIndex) return;
+        if (Links.IndexOf(_specialLink) > ChainGeometry.GemCollectIndex) return;
         _levelEnded = true;
         StartRoutine(LevelEndCoroutine());
     }

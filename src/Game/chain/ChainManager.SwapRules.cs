@@ -7,16 +7,7 @@ namespace Linkwork.Game;
 // When the configuration asks for it, only swaps that make a merge are offered.
 public sealed partial class ChainManager
 {
-    /// <summary>The physics layer every link's collider sits on.</summary>
-    public const string ChainLayerName = "Chain";
-
-    const float SideSameHeight = 0.1f;
-    const float SideColumnReach = 2.1f;
-    const float ColumnSpacing = 2f;
-    const float SideProbeRadius = 0.5f;
     const int RunToMerge = 3;
-
-    static readonly int ChainLayerMask = LayerMask.GetMask(ChainLayerName);
 
     // Room for whatever one probe meets; only the first collider is looked at.
     readonly Collider[] _sideProbeHits = new Collider[8];
@@ -31,7 +22,7 @@ public sealed partial class ChainManager
         int index2 = Links.IndexOf(link2);
         if (Math.Abs(index1 - index2) == 1) return true;
         Vector3 p1 = link1.Transform.Position, p2 = link2.Transform.Position;
-        return MathF.Abs(p1.Z - p2.Z) < SideSameHeight && MathF.Abs(p1.X - p2.X) < SideColumnReach;
+        return MathF.Abs(p1.Z - p2.Z) < ChainGeometry.SideSameHeight && MathF.Abs(p1.X - p2.X) < ChainGeometry.SideReach;
     }
 
     /// <summary>
@@ -63,14 +54,14 @@ public sealed partial class ChainManager
             result.Add(Links[a + 1]);
 
         Vector3 at = selectedLink.Transform.Position;
-        AddSideNeighbour(result, selectedLink, at - new Vector3(ColumnSpacing, 0f, 0f), free);
-        AddSideNeighbour(result, selectedLink, at + new Vector3(ColumnSpacing, 0f, 0f), free);
+        AddSideNeighbour(result, selectedLink, at - new Vector3(ChainGeometry.ColumnSpacing, 0f, 0f), free);
+        AddSideNeighbour(result, selectedLink, at + new Vector3(ChainGeometry.ColumnSpacing, 0f, 0f), free);
         return result;
     }
 
     void AddSideNeighbour(List<Link> result, Link selectedLink, Vector3 centre, bool free)
     {
-        int hits = World.Physics.OverlapSphereNonAlloc(centre, SideProbeRadius, _sideProbeHits, ChainLayerMask);
+        int hits = World.Physics.OverlapSphereNonAlloc(centre, ChainGeometry.SideProbeRadius, _sideProbeHits, ChainGeometry.LayerMask);
         if (hits == 0) return;
         // The collider may sit on a child of the link's object.
         var neighbour = _sideProbeHits[0].SceneObject.GetComponentInParent<Link>();

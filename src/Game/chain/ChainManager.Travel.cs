@@ -41,8 +41,8 @@ public sealed partial class ChainManager
     internal void SetPulleysRotating(int firstIndex, bool isRotating)
     {
         float x0 = _linksPositions[firstIndex].X;
-        if (x0 < 1.5f) RightPulley?.SetIsRotating(isRotating);
-        if (x0 < -0.5f) LeftPulley?.SetIsRotating(isRotating);
+        if (x0 < ChainGeometry.RightWheelMark) RightPulley?.SetIsRotating(isRotating);
+        if (x0 < ChainGeometry.LeftWheelMark) LeftPulley?.SetIsRotating(isRotating);
     }
 
     /// <summary>

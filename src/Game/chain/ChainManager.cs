@@ -10,17 +10,10 @@ namespace Linkwork.Game;
 /// </summary>
 public sealed partial class ChainManager : SingletonBehaviour<ChainManager>
 {
-    /// <summary>Index of the first link out of sight; every link behind it is hidden too.</summary>
-    public const int FirstInvisibleLinkIndex = 37;
-    const int GemCollectIndex = 33;
-
     public Pulley? LeftPulley;
     public Pulley? RightPulley;
     /// <summary>The chain, head first. Links are reordered, never added or removed.</summary>
     public List<Link> Links = new();
-    public int ColumnsCount;
-    public int LinksInColumn;
-    public int LinksOnWheel;
 
     internal readonly List<Vector3> _linksPositions = new();
     internal readonly List<Quaternion> _linksRotations = new();
@@ -35,10 +28,10 @@ public sealed partial class ChainManager : SingletonBehaviour<ChainManager>
     public ChainManager() => _onGameStateChange = OnGameStateChange;
 
     /// <summary>The link now standing at index 37, the first one out of sight.</summary>
-    public Link FirstInvisibleLink => Links[FirstInvisibleLinkIndex];
+    public Link FirstInvisibleLink => Links[ChainGeometry.FirstInvisibleIndex];
 
     /// <summary>The index at which the special link ends the level.</summary>
-    public int GemCollectMaxIndex => GemCollectIndex;
+    public int GemCollectMaxIndex => ChainGeometry.GemCollectIndex;
 
     /// <summary>True while a swap or merge runs or waits on the chain's queue.</summary>
     public bool AnimationsActive => _coroutineSequence.IsExecuting;

@@ -29,7 +29,7 @@ public sealed partial class GemsManager : IStateContributor
         if (!_nextStarTimer.Passed(Clock)) return;
         var chain = ChainManager.Existing;
         // A scene without a chain long enough to hide links has nowhere to put a star.
-        if (chain is not null && chain.Links.Count > ChainManager.FirstInvisibleLinkIndex)
+        if (chain is not null && chain.Links.Count > ChainGeometry.FirstInvisibleIndex)
             SpawnNewStar(chain.FirstInvisibleLink);
         SetStarTimer(GameplayConfiguration.instance.NextStarTime);
     }

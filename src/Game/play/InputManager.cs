@@ -16,9 +16,6 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IStateContr
     /// <summary>How far the tap's ray reaches; far enough for every link in sight.</summary>
     public const float RaycastDistance = 200f;
     public const string SelectedLinkLogLine = "Selected Link ";
-    /// <summary>The physics layer of the links' colliders; taps hit nothing else.</summary>
-    public const string ChainLayerName = ChainManager.ChainLayerName;
-
     internal int _chainLayerMask;
     internal Link? _selectedLink;
     internal List<Link> _availableLinks = new();
@@ -46,7 +43,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IStateContr
     protected override void Awake()
     {
         base.Awake();
-        _chainLayerMask = LayerMask.GetMask(ChainLayerName);
+        _chainLayerMask = ChainGeometry.LayerMask;
         _quilloPanelIsBlocking = true;
         // Consent given in an earlier run calls back at once, inside the subscription.
         World.Services.GetOrAdd<IPublisherSdk>().SubscribeConsentGiven(_onConsentGiven);
@@ -74,7 +71,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IStateContr
         var link = hit.Collider.SceneObject.GetComponentInParent<Link>();
         if (link is null) return;
         // Links behind the cover are out of sight; a ray through the cover must not pick them.
-        if (chain.Links.IndexOf(link) >= ChainManager.FirstInvisibleLinkIndex) return;
+        if (chain.Links.IndexOf(link) >= ChainGeometry.FirstInvisibleIndex) return;
 
         if (link.HasGem) return;
         if (IsTutorialMode && !ReferenceEquals(link, OnlyClickableLink)) return;

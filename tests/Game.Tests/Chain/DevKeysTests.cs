@@ -45,7 +45,7 @@ public class DevKeysTests
         Assert.False(keys.Trigger(Key.G));
         var special = f.Chain._specialLink!;
         Assert.True(special.HasGem);
-        Assert.InRange(f.Links.IndexOf(special), f.Chain.GemCollectMaxIndex + 1, ChainManager.FirstInvisibleLinkIndex - 1);
+        Assert.InRange(f.Links.IndexOf(special), f.Chain.GemCollectMaxIndex + 1, ChainGeometry.FirstInvisibleIndex - 1);
     }
 
     static bool Vector3Near(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b) < 1e-3f;

@@ -8,12 +8,12 @@ public class PlayedLevelTests
     // The first pair of a shown link and one of its partners whose swap makes a merge.
     static (Link, Link)? MergingMove(ChainManager chain)
     {
-        for (int i = 0; i < ChainManager.FirstInvisibleLinkIndex; i++)
+        for (int i = 0; i < ChainGeometry.FirstInvisibleIndex; i++)
         {
             var link = chain.Links[i];
             if (link.HasGem) continue;
             foreach (var partner in chain.GetAllAvailableLinks(link))
-                if (!partner.HasGem && chain.Links.IndexOf(partner) < ChainManager.FirstInvisibleLinkIndex
+                if (!partner.HasGem && chain.Links.IndexOf(partner) < ChainGeometry.FirstInvisibleIndex
                     && chain.WillMergeWithSwappedColors(link, partner))
                     return (link, partner);
         }

@@ -118,14 +118,14 @@ public class SwapRulesTests
         // height, such as the first one under the cover.
         using var p = new ChainPlayFixture();
         p.F.Step();
-        for (int index = 0; index < ChainManager.FirstInvisibleLinkIndex; index++)
+        for (int index = 0; index < ChainGeometry.FirstInvisibleIndex; index++)
         {
             var selected = p.Links[index];
             foreach (var offered in p.Chain.GetAllAvailableLinks(selected))
             {
                 int other = p.Links.IndexOf(offered);
                 Assert.True(p.Chain.CanSwapLinks(selected, offered), $"place {index} is offered place {other}, which it cannot swap with");
-                Assert.True(Math.Abs(other - index) == 1 || other < ChainManager.FirstInvisibleLinkIndex,
+                Assert.True(Math.Abs(other - index) == 1 || other < ChainGeometry.FirstInvisibleIndex,
                     $"place {index} is offered place {other}, out of sight");
             }
         }
