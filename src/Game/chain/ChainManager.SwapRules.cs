@@ -40,7 +40,8 @@ public sealed partial class ChainManager
     /// <summary>
     /// The links offered for a swap with <paramref name="selectedLink"/>, in this order: the one
     /// before it, the one after it, the one in the column to its left, the one to its right. A
-    /// link that is both a chain and a side neighbour is listed twice.
+    /// link that is both a chain and a side neighbour is listed twice. Only links in sight are
+    /// offered: the player could not tap one under the cover.
     /// </summary>
     public List<Link> GetAllAvailableLinks(Link selectedLink)
     {
@@ -48,9 +49,9 @@ public sealed partial class ChainManager
         bool free = !GameplayConfiguration.instance.NeedsMergeToMove;
         var result = new List<Link>(4);
 
-        if (a > 0 && (free || WillMergeWithSwappedColors(selectedLink, Links[a - 1])))
+        if (a > 0 && a - 1 < ChainGeometry.FirstInvisibleIndex && (free || WillMergeWithSwappedColors(selectedLink, Links[a - 1])))
             result.Add(Links[a - 1]);
-        if (a < Links.Count - 1 && (free || WillMergeWithSwappedColors(selectedLink, Links[a + 1])))
+        if (a + 1 < Math.Min(Links.Count, ChainGeometry.FirstInvisibleIndex) && (free || WillMergeWithSwappedColors(selectedLink, Links[a + 1])))
             result.Add(Links[a + 1]);
 
         Vector3 at = selectedLink.Transform.Position;
@@ -62,9 +63,14 @@ public sealed partial class ChainManager
     void AddSideNeighbour(List<Link> result, Link selectedLink, Vector3 centre, bool free)
     {
         int hits = World.Physics.OverlapSphereNonAlloc(centre, ChainGeometry.SideProbeRadius, _sideProbeHits, ChainGeometry.LayerMask);
-        if (hits == 0) return;
-        // The collider may sit on a child of the link's object.
-        var neighbour = _sideProbeHits[0].SceneObject.GetComponentInParent<Link>();
+        // The first link in sight that the ball meets: one under the cover (say, beside a wheel)
+        // could not be tapped. The collider may sit on a child of the link's object.
+        Link? neighbour = null;
+        for (int i = 0; i < hits && neighbour is null; i++)
+        {
+            var link = _sideProbeHits[i].SceneObject.GetComponentInParent<Link>();
+            if (link is not null && Links.IndexOf(link) < ChainGeometry.FirstInvisibleIndex) neighbour = link;
+        }
         Array.Clear(_sideProbeHits);
         if (neighbour is null) return;
         if (free || WillMergeWithSwappedColors(selectedLink, neighbour)) result.Add(neighbour);

@@ -36,6 +36,8 @@ public sealed class Link : Component
     /// <summary>When the link was last taken out of the chain by a merge; not set before its first.</summary>
     public VorTime LastMergeTime = new(-1f);
     bool _closed;
+    // The tap and neighbour collider: off while the link stands broken.
+    Collider? _collider;
 
     public bool IsSelected { get; private set; }
 
@@ -46,6 +48,8 @@ public sealed class Link : Component
     public Transform RightPart => Renderers[0].Transform;
     public bool HasGem => AttachedGem is not null;
     public bool HasStar => AttachedStar is not null;
+
+    protected override void Awake() => _collider = GetComponent<Collider>();
 
     /// <summary>Gives the link a colour and shows it (also after a break); the halves are not moved.</summary>
     public void Setup(int color)
@@ -74,6 +78,7 @@ public sealed class Link : Component
             Renderers[i].SharedMaterial = material;
         }
         FractureModel.SetMaterial(material);
+        if (_collider is not null) _collider.Enabled = true;
     }
 
     /// <summary>Shows or clears selection. Clearing also clears availability but leaves the outline material.</summary>
@@ -118,11 +123,13 @@ public sealed class Link : Component
 
     /// <summary>
     /// Breaks the link: its pieces burst (and put themselves back 0.55 s later) and its coloured
-    /// parts hide until the next set-up. Colour, riders and place in the chain stay as they are.
+    /// parts hide until the next set-up. Until then no tap or neighbour search finds it. Colour,
+    /// riders and place in the chain stay as they are.
     /// </summary>
     public void Fracture()
     {
         FractureModel.Fracture();
         for (int i = 0; i < Renderers.Length; i++) Renderers[i].SceneObject.SetActive(false);
+        if (_collider is not null) _collider.Enabled = false;
     }
 }

@@ -136,7 +136,7 @@ public class SwapRulesTests
     {
         using var p = new ChainPlayFixture();
         var selected = p.Links[4];
-        var stranger = p.Links[40]; // out of sight, brought beside the selected link
+        var stranger = p.Links[30]; // from the far end of the right column, brought beside the selected link
         var at = selected.Transform.Position;
         p.Links[ RowNeighbours(4).Right ].Transform.Position = new Vector3(50f, 0f, 50f);
         stranger.Transform.Position = at + new Vector3(2f, 0f, 0.3f);
