@@ -16,6 +16,7 @@ internal sealed class AppOptions
     public string? StateFile { get; private set; }
     public bool Consent { get; private set; }
     public bool Dev { get; private set; }
+    public Linkwork.Game.AutoPlayStyle? AutoPlay { get; private set; }
 
     /// <summary>Arguments that are not the app's own, in order.</summary>
     public List<string> Unknown { get; } = new();
@@ -50,6 +51,16 @@ internal sealed class AppOptions
                     o.InputFile = Value();
                     if (string.IsNullOrWhiteSpace(o.InputFile)) error = "linkwork: --input needs a file";
                     else if (!File.Exists(o.InputFile)) error = $"linkwork: input file {o.InputFile} does not exist";
+                    break;
+                case "--autoplay":
+                    // The style may be left out: the greedy bot plays.
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        if (!Enum.TryParse<Linkwork.Game.AutoPlayStyle>(args[++i], ignoreCase: true, out var style) || !Enum.IsDefined(style))
+                            error = "linkwork: --autoplay takes greedy or random";
+                        else o.AutoPlay = style;
+                    }
+                    else o.AutoPlay = Linkwork.Game.AutoPlayStyle.Greedy;
                     break;
                 case "--state":
                     o.StateFile = Value();

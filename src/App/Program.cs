@@ -5,7 +5,7 @@ namespace Linkwork.App;
 
 /// <summary>
 /// The executable: <c>linkwork [--headless --frames N] [--seed S] [--data-dir DIR] [--input FILE]
-/// [--state FILE] [--consent] [--dev] [window options]</c>.
+/// [--state FILE] [--consent] [--dev] [--autoplay [greedy|random]] [window options]</c>.
 /// </summary>
 public static class Program
 {
@@ -37,6 +37,7 @@ public static class Program
             Headless = options.Headless,
             Seed = options.Seed,
             DataDir = dataDir,
+            AutoPlay = options.AutoPlay,
         };
         world.Services.Set(gameOptions);
         HeadlessHost? host = null;

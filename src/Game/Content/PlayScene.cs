@@ -4,7 +4,7 @@ namespace Linkwork.Game;
 
 /// <summary>
 /// The play managers of the main scene, each on its own object: gems and stars, effect pools,
-/// feedback, the input and the score.
+/// feedback, the input and the score; and the autoplayer when the game is to play itself.
 /// </summary>
 public static class PlayScene
 {
@@ -20,5 +20,8 @@ public static class PlayScene
         world.CreateObject(nameof(FeedbackManager)).AddComponent<FeedbackManager>();
         world.CreateObject(nameof(InputManager)).AddComponent<InputManager>();
         world.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
+
+        var options = world.Services.Get<GameOptions>();
+        if (options?.AutoPlay is { } style) AutoPlayer.Start(world, style, options.Seed ?? 0);
     }
 }

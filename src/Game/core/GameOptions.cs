@@ -18,4 +18,6 @@ public sealed class GameOptions : IWorldService<GameOptions>
     public int? Seed { get; set; }
     /// <summary>The data folder: save file, preferences, analytics log.</summary>
     public string DataDir { get; set; } = "";
+    /// <summary>The game plays itself in this style (the <c>--autoplay</c> option); null for a person at the controls.</summary>
+    public AutoPlayStyle? AutoPlay { get; set; }
 }

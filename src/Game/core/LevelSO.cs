@@ -13,6 +13,11 @@ public sealed class LevelSO
     public int _constantLevelLength;
     /// <summary>Bounds of a random length: x inclusive, y exclusive.</summary>
     public Vector2Int _randomLevelLength;
+    /// <summary>
+    /// Moves a good player needs for the level: the greedy autoplayer's median, written here by the
+    /// level report (tools/LevelReport). The win screen rates the moves used against it; 0 when not measured.
+    /// </summary>
+    public int Par;
     /// <summary>The length drawn for the current play of the level (run-time state, not authored).</summary>
     [JsonIgnore] public int _currentLevelLength;
 

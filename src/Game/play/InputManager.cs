@@ -121,9 +121,12 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IStateContr
     public bool GuiIsBlockingScreen()
     {
         if (_quilloPanelIsBlocking) return true;
-        var panel = GemCollectGui.Existing;
-        return panel is not null && panel.CollectGuiIsOpen;
+        // Kept once found: asked every frame, a search of the scene each time would cost more than the rest of the frame.
+        if (_collectGui is null || _collectGui.IsDestroyed) _collectGui = GemCollectGui.Existing;
+        return _collectGui is not null && _collectGui.CollectGuiIsOpen;
     }
+
+    GemCollectGui? _collectGui;
 
     /// <summary>The ray from the main camera through a screen point against the colliders of <paramref name="layerMask"/>; an empty hit when it meets none.</summary>
     public RaycastHit PerformRaycast(Vector3 screenPosition, int layerMask)
@@ -169,5 +172,6 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IStateContr
         state["selectedLink"] = _selectedLink is null || chain is null ? -1 : chain.Links.IndexOf(_selectedLink);
         state["availableLinks"] = partners;
         state["inputBlocked"] = _quilloPanelIsBlocking;
+        if (chain is not null) state["places"] = LinkPlaces.ToJson(World, chain);
     }
 }

@@ -10,7 +10,9 @@ namespace Linkwork.Game;
 ///   T  break the three links at indices 3 to 5 and let the chain behind them travel up (both pulleys turn);
 ///   F  break the link at index 8; it shows again once its pieces have reset;
 ///   G  make the link at index 34 the special link, with its gem;
-///   M  give the links at indices 3 to 5 one colour and queue the merge scan: a real merge.
+///   M  give the links at indices 3 to 5 one colour and queue the merge scan: a real merge;
+///   A  the game plays itself with the greedy autoplayer (A again: the player takes over);
+///   B  the same with the random autoplayer.
 /// The same actions can be scripted for screenshots through the environment variable
 /// LINKWORK_DEV_SCRIPT, a list of FRAME:KEY pairs such as "90:S,200:T".
 /// </summary>
@@ -32,6 +34,8 @@ public sealed class DevKeys : DevKeyHandler
     /// <summary>Runs the action of <paramref name="key"/>; false for a key without one, or while the chain is busy.</summary>
     public override bool Trigger(Key key)
     {
+        if (key == Key.A) return ToggleAutoPlayer(AutoPlayStyle.Greedy);
+        if (key == Key.B) return ToggleAutoPlayer(AutoPlayStyle.Random);
         var chain = ChainManager.Existing;
         if (chain is null || chain.Links.Count <= SpecialIndex) return false;
         var links = chain.Links;
@@ -60,6 +64,16 @@ public sealed class DevKeys : DevKeyHandler
             default:
                 return false;
         }
+    }
+
+    // A bot of the other style changes style; one of this style goes and leaves the game to the player.
+    bool ToggleAutoPlayer(AutoPlayStyle style)
+    {
+        var bot = World.FindObjectOfType<AutoPlayer>();
+        if (bot is null) AutoPlayer.Start(World, style, World.Services.Get<GameOptions>()?.Seed ?? 0);
+        else if (bot.Style != style) bot.Style = style;
+        else World.Destroy(bot.SceneObject);
+        return true;
     }
 
     // The run takes the colour of its first link; the special link keeps its own and is never merged.

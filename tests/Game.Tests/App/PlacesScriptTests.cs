@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Text.Json;
+using Linkwork.Engine;
+using Linkwork.App;
+
+namespace Linkwork.Game.Tests;
+
+/// <summary>
+/// An outside tool that sees only the state snapshot and speaks only through the input script: it
+/// reads where the links stand from "places", taps one and then its chain neighbour, and the two
+/// trade places.
+/// </summary>
+public sealed class PlacesScriptTests : IDisposable
+{
+    readonly string _dir = TestGame.NewDataFolder();
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    JsonElement Run(string name, int frames, params string[] inputLines)
+    {
+        var data = Path.Combine(_dir, name);
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, PlayerProgressHelper.FileName),
+            Encryptor.EncryptBase64(JsonRecords.ToJson(new PlayerProgress { tutorialDone = true, finishedTutorials = 1 })));
+        var state = Path.Combine(_dir, name + ".json");
+        var args = new List<string> { "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--seed", "7", "--consent", "--data-dir", data, "--state", state };
+        if (inputLines.Length > 0)
+        {
+            var input = Path.Combine(_dir, name + ".txt");
+            File.WriteAllLines(input, inputLines);
+            args.Add("--input");
+            args.Add(input);
+        }
+        Assert.Equal(0, Program.Run(args.ToArray(), TextWriter.Null));
+        return JsonDocument.Parse(File.ReadAllText(state)).RootElement;
+    }
+
+    [Fact]
+    public void A_script_that_reads_the_places_selects_and_swaps_a_named_link()
+    {
+        const int Look = 60;
+        var before = Run("look", Look);
+        var colors = before.GetProperty("chain").GetProperty("colors").EnumerateArray().Select(c => c.GetInt32()).ToArray();
+        var places = before.GetProperty("places").EnumerateArray()
+            .ToDictionary(p => p.GetProperty("index").GetInt32(), p => (X: p.GetProperty("x").GetSingle(), Y: p.GetProperty("y").GetSingle()));
+        Assert.Equal(ChainManager.FirstInvisibleLinkIndex, places.Count);
+
+        // The link named for the test: the first one whose swap with the next makes no run of three.
+        int a = Enumerable.Range(1, 30).First(i => colors[i] != colors[i + 1] && !MakesRun(colors, i, i + 1));
+        string Tap(int frame, int index) => string.Create(CultureInfo.InvariantCulture, $"{frame} tap {places[index].X} {places[index].Y}");
+
+        var selected = Run("select", Look + 2, Tap(Look + 1, a));
+        Assert.Equal(a, selected.GetProperty("selectedLink").GetInt32());
+        Assert.Contains(a + 1, selected.GetProperty("availableLinks").EnumerateArray().Select(e => e.GetInt32()));
+
+        var after = Run("swap", Look + 120, Tap(Look + 1, a), Tap(Look + 10, a + 1));
+        var now = after.GetProperty("chain").GetProperty("colors").EnumerateArray().Select(c => c.GetInt32()).ToArray();
+        Assert.Equal(colors[a + 1], now[a]);
+        Assert.Equal(colors[a], now[a + 1]);
+        Assert.Equal(-1, after.GetProperty("selectedLink").GetInt32());
+    }
+
+    // Whether trading the colours at i and j makes three of a kind in a row anywhere near them.
+    static bool MakesRun(int[] colors, int i, int j)
+    {
+        var c = (int[])colors.Clone();
+        (c[i], c[j]) = (c[j], c[i]);
+        for (int k = Math.Max(0, i - 2); k + 2 < c.Length && k <= j; k++)
+            if (c[k] == c[k + 1] && c[k + 1] == c[k + 2]) return true;
+        return false;
+    }
+}
