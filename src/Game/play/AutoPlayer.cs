@@ -35,7 +35,7 @@ public sealed class AutoPlayer : Component, IInputSource
     enum TapKind { None, Select, Swap, Drop, Collect, Next }
 
     readonly SwapAdvisor _advisor = new();
-    readonly bool[] _placeable = new bool[ChainManager.FirstInvisibleLinkIndex];
+    readonly bool[] _placeable = new bool[ChainGeometry.FirstInvisibleIndex];
     float _idleSince = -1f;
     TutorialManager? _tutorial;
     bool _tutorialTap;
@@ -220,7 +220,7 @@ public sealed class AutoPlayer : Component, IInputSource
         var p = camera.WorldToScreenPoint(hand.Transform.Position);
         point = new Vector2(p.X, p.Y);
         if (World.Ui.IsOverUi(point)) return false;
-        var hit = InputManager.instance.PerformRaycast(new Vector3(point, 0f), LayerMask.GetMask(InputManager.ChainLayerName));
+        var hit = InputManager.instance.PerformRaycast(new Vector3(point, 0f), ChainGeometry.LayerMask);
         return hit.Collider?.SceneObject.GetComponentInParent<Link>() == target;
     }
 
@@ -264,7 +264,7 @@ public sealed class AutoPlayer : Component, IInputSource
     // Every link in sight stands at its rest place: travel, swaps and the settle after them are over.
     static bool AtRest(ChainManager chain)
     {
-        int sight = Math.Min(chain.Links.Count, ChainManager.FirstInvisibleLinkIndex);
+        int sight = Math.Min(chain.Links.Count, ChainGeometry.FirstInvisibleIndex);
         for (int i = 0; i < sight; i++)
             if (Vector3.DistanceSquared(chain.Links[i].Transform.Position, chain._linksPositions[i]) > RestTolerance * RestTolerance)
                 return false;

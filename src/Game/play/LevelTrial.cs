@@ -45,7 +45,7 @@ public static class LevelTrial
         Directory.CreateDirectory(dataDir);
         var world = new World(seed);
         world.Log.WriteToConsole = false;
-        GameWorld.Bind(world);
+        using var scope = GameWorld.Enter(world);
         try
         {
             StorageServices.Register(world, dataDir, contentRoot);
@@ -79,7 +79,6 @@ public static class LevelTrial
         }
         finally
         {
-            GameWorld.Unbind(world);
             try { Directory.Delete(dataDir, recursive: true); }
             catch (IOException) { }
         }

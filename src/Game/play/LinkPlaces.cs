@@ -31,7 +31,7 @@ public static class LinkPlaces
         var camera = world.MainCamera();
         var input = InputManager.Existing;
         if (camera is null || input is null || !link.SceneObject.ActiveInHierarchy) return false;
-        int mask = LayerMask.GetMask(InputManager.ChainLayerName);
+        int mask = ChainGeometry.LayerMask;
         var centre = link.Transform.Position;
         for (int i = 0; i < Nudges.Length; i++)
         {
@@ -59,7 +59,7 @@ public static class LinkPlaces
     public static JsonArray ToJson(World world, ChainManager chain)
     {
         var places = new JsonArray();
-        int sight = Math.Min(chain.Links.Count, ChainManager.FirstInvisibleLinkIndex);
+        int sight = Math.Min(chain.Links.Count, ChainGeometry.FirstInvisibleIndex);
         for (int i = 0; i < sight; i++)
         {
             if (!TryFind(world, chain.Links[i], out var point)) continue;

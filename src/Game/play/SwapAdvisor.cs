@@ -55,7 +55,7 @@ public sealed class SwapAdvisor
 
         _swaps.Clear();
         bool free = !GameplayConfiguration.instance.NeedsMergeToMove;
-        int sight = Math.Min(n, ChainManager.FirstInvisibleLinkIndex);
+        int sight = Math.Min(n, ChainGeometry.FirstInvisibleIndex);
         for (int a = 0; a < sight; a++)
         {
             if (!Tappable(links[a])) continue;

@@ -47,7 +47,7 @@ public sealed class PlacesScriptTests : IDisposable
         var colors = before.GetProperty("chain").GetProperty("colors").EnumerateArray().Select(c => c.GetInt32()).ToArray();
         var places = before.GetProperty("places").EnumerateArray()
             .ToDictionary(p => p.GetProperty("index").GetInt32(), p => (X: p.GetProperty("x").GetSingle(), Y: p.GetProperty("y").GetSingle()));
-        Assert.Equal(ChainManager.FirstInvisibleLinkIndex, places.Count);
+        Assert.Equal(ChainGeometry.FirstInvisibleIndex, places.Count);
 
         // The link named for the test: the first one whose swap with the next makes no run of three.
         int a = Enumerable.Range(1, 30).First(i => colors[i] != colors[i + 1] && !MakesRun(colors, i, i + 1));
