@@ -41,7 +41,7 @@ public class CameraTests
         Assert.InRange(screen.X, 0f, W);
         Assert.InRange(screen.Y, 0f, H);
         Assert.Equal(Vector3.Dot(point - position, cam.Forward), screen.Z, 3);
-        PhysicsFixture.Near(point, cam.ScreenToWorldPoint(screen), 1e-3f);
+        VectorAssert.Near(point, cam.ScreenToWorldPoint(screen), 1e-3f);
     }
 
     [Theory, MemberData(nameof(PoseCases))]
@@ -50,8 +50,8 @@ public class CameraTests
         var cam = MakeCamera(new World(1), ortho, position, euler);
         var ray = cam.ScreenPointToRay(new Vector3(W / 2f, H / 2f, 0));
 
-        PhysicsFixture.Near(cam.Forward, ray.Direction);
-        PhysicsFixture.Near(position + cam.Forward * cam.NearClip, ray.Origin);
+        VectorAssert.Near(cam.Forward, ray.Direction);
+        VectorAssert.Near(position + cam.Forward * cam.NearClip, ray.Origin);
     }
 
     [Theory, MemberData(nameof(PoseCases))]
@@ -62,7 +62,7 @@ public class CameraTests
 
         var toPoint = point - ray.Origin;
         var along = Vector3.Dot(toPoint, ray.Direction);
-        PhysicsFixture.Near(point, ray.GetPoint(along), 1e-3f);
+        VectorAssert.Near(point, ray.GetPoint(along), 1e-3f);
     }
 
     [Theory]
@@ -76,9 +76,9 @@ public class CameraTests
         float halfHeight = ortho ? cam.OrthographicSize : depth * MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
         float halfWidth = halfHeight * W / H;
 
-        PhysicsFixture.Near(new Vector3(W / 2f, H / 2f, depth), cam.WorldToScreenPoint(new Vector3(0, 0, depth)), 1e-2f);
-        PhysicsFixture.Near(new Vector3(W, H, depth), cam.WorldToScreenPoint(new Vector3(halfWidth, halfHeight, depth)), 1e-2f);
-        PhysicsFixture.Near(new Vector3(0, 0, depth), cam.WorldToScreenPoint(new Vector3(-halfWidth, -halfHeight, depth)), 1e-2f);
+        VectorAssert.Near(new Vector3(W / 2f, H / 2f, depth), cam.WorldToScreenPoint(new Vector3(0, 0, depth)), 1e-2f);
+        VectorAssert.Near(new Vector3(W, H, depth), cam.WorldToScreenPoint(new Vector3(halfWidth, halfHeight, depth)), 1e-2f);
+        VectorAssert.Near(new Vector3(0, 0, depth), cam.WorldToScreenPoint(new Vector3(-halfWidth, -halfHeight, depth)), 1e-2f);
     }
 
     [Theory]

@@ -13,16 +13,16 @@ public class ColliderBoundsTests
         var box = Box(world, new Vector3(0, 1, 0));
         box.Size = new Vector3(2, 1, 1);
         box.Transform.EulerAngles = new Vector3(0, 90, 0);
-        Near(new Vector3(0, 1, 0), box.Bounds.Center);
-        Near(new Vector3(1, 1, 2), box.Bounds.Size);
+        VectorAssert.Near(new Vector3(0, 1, 0), box.Bounds.Center);
+        VectorAssert.Near(new Vector3(1, 1, 2), box.Bounds.Size);
 
         var capsule = (CapsuleCollider)AddShape(world, Shape.CapsuleX, new Vector3(1, 0, 0));
         capsule.Height = 4f;
-        Near(new Vector3(-1, -0.5f, -0.5f), capsule.Bounds.Min);
-        Near(new Vector3(3, 0.5f, 0.5f), capsule.Bounds.Max);
+        VectorAssert.Near(new Vector3(-1, -0.5f, -0.5f), capsule.Bounds.Min);
+        VectorAssert.Near(new Vector3(3, 0.5f, 0.5f), capsule.Bounds.Max);
 
         var ball = (SphereCollider)AddShape(world, Shape.Sphere, Vector3.Zero);
         ball.Transform.LocalScale = new Vector3(1, 3, 1);
-        Near(new Vector3(3f), ball.Bounds.Size);
+        VectorAssert.Near(new Vector3(3f), ball.Bounds.Size);
     }
 }

@@ -45,8 +45,8 @@ public class ExplosionTests
         body.AddExplosionForce(100f, Vector3.Zero, 10f, 0f, ForceMode.Impulse);
         host.RunFrames(1);
 
-        Near(new Vector3(expectedSpeed, 0, 0), body.Velocity, 1e-3f);
-        Near(Vector3.Zero, body.AngularVelocity, 1e-4f);
+        VectorAssert.Near(new Vector3(expectedSpeed, 0, 0), body.Velocity, 1e-3f);
+        VectorAssert.Near(Vector3.Zero, body.AngularVelocity, 1e-4f);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class ExplosionTests
         body.AddExplosionForce(100f, Vector3.Zero, 10f, 0f, ForceMode.Impulse);
         host.RunFrames(1);
 
-        Near(new Vector3(95f, 0, 0), body.Velocity, 1e-3f);
+        VectorAssert.Near(new Vector3(95f, 0, 0), body.Velocity, 1e-3f);
     }
 
     public static TheoryData<string, Vector3, Vector3> ClosestPointCases => new()
@@ -96,7 +96,7 @@ public class ExplosionTests
             "box" => o.AddComponent<BoxCollider>().With(b => b.Size = new Vector3(2f)),
             _ => o.AddComponent<CapsuleCollider>().With(k => { k.Radius = 1f; k.Height = 4f; }),
         };
-        Near(expected, c.ClosestPoint(query), 1e-4f);
+        VectorAssert.Near(expected, c.ClosestPoint(query), 1e-4f);
     }
 }
 

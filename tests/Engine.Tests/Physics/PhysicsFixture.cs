@@ -33,7 +33,4 @@ public static class PhysicsFixture
 
     public static BoxCollider Box(World world, Vector3 position, int layer = Layers.Default, string? name = null) =>
         (BoxCollider)AddShape(world, Shape.Box, position, layer, name);
-
-    public static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

@@ -37,7 +37,7 @@ public class RaycastTests
         {
             Assert.Same(c, info.Collider);
             Assert.Equal(d, info.Distance, 3);
-            Near(ray.GetPoint(d), info.Point);
+            VectorAssert.Near(ray.GetPoint(d), info.Point);
             Assert.True(Vector3.Dot(info.Normal, ray.Direction) < 0f, "the normal faces the ray");
             Assert.Equal(1f, info.Normal.Length(), 4);
         }
@@ -77,7 +77,7 @@ public class RaycastTests
 
         Assert.True(world.Physics.Raycast(AlongZ, out var hit, 200f, LayerMask.Everything));
         Assert.Same(near, hit.Collider);
-        Near(new Vector3(0, 0, -1), hit.Normal);
+        VectorAssert.Near(new Vector3(0, 0, -1), hit.Normal);
     }
 
     public static TheoryData<string, float> PoseCases => new()

@@ -37,7 +37,7 @@ public class RigidbodyTests
         var (host, body) = Body(Vector3.Zero, gravity: true);
         host.World.Physics.Gravity = new Vector3(0, 0, 6f);
         host.RunFrames(1);
-        Near(new Vector3(0, 0, 6f * Dt), body.Velocity);
+        VectorAssert.Near(new Vector3(0, 0, 6f * Dt), body.Velocity);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class RigidbodyTests
         body.AddExplosionForce(100f, centre, 10f, 0f, ForceMode.Impulse);
         host.RunFrames(1);
 
-        Near(dir * expectedSpeed, body.Velocity, 1e-3f);
+        VectorAssert.Near(dir * expectedSpeed, body.Velocity, 1e-3f);
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public class RigidbodyTests
         body.AddExplosionForce(100f, Vector3.Zero, 10f, 1f, ForceMode.Impulse);
         host.RunFrames(1);
 
-        Near(Vector3.Normalize(new Vector3(5, 1, 0)) * 50f, body.Velocity, 1e-3f);
+        VectorAssert.Near(Vector3.Normalize(new Vector3(5, 1, 0)) * 50f, body.Velocity, 1e-3f);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public class RigidbodyTests
         body.AddExplosionForce(10f, Vector3.Zero, 0f, 0f, ForceMode.VelocityChange);
         host.RunFrames(1);
 
-        Near(new Vector3(0, 0, 10f), body.Velocity);
+        VectorAssert.Near(new Vector3(0, 0, 10f), body.Velocity);
     }
 
     [Fact]
@@ -142,9 +142,9 @@ public class RigidbodyTests
         body.AddTorque(new Vector3(0, 3f, 0), ForceMode.VelocityChange);
         host.RunFrames(1);
 
-        Near(new Vector3(0, 3f, 0), body.AngularVelocity);
+        VectorAssert.Near(new Vector3(0, 3f, 0), body.AngularVelocity);
         // Turning about +y carries the forward towards +x.
-        Near(new Vector3(MathF.Sin(3f * Dt), 0, MathF.Cos(3f * Dt)), body.Transform.Forward);
+        VectorAssert.Near(new Vector3(MathF.Sin(3f * Dt), 0, MathF.Cos(3f * Dt)), body.Transform.Forward);
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public class RigidbodyTests
         body.SceneObject.AddComponent<BoxCollider>(); // unit cube of mass 1: inertia 1/6 about each axis
         body.AddTorque(new Vector3(0, 0, 0.5f), ForceMode.Impulse);
         host.RunFrames(1);
-        Near(new Vector3(0, 0, 3f), body.AngularVelocity);
+        VectorAssert.Near(new Vector3(0, 0, 3f), body.AngularVelocity);
 
         body.AddTorque(new Vector3(0, 0, 1050f), ForceMode.Impulse);
         host.RunFrames(1);

@@ -7,20 +7,14 @@ namespace Linkwork.Game.Tests.Chain;
 /// into the first level. Nothing else of the scene (input, tutorial, screens) is built, so the
 /// chain is seen on its own.
 /// </summary>
-public sealed class ChainFixture : IDisposable
+public class ChainFixture : TestGame
 {
-    public ChainFixture(int seed = 0, bool dev = false)
+    public ChainFixture(int seed = 0, bool dev = false) : base(seed)
     {
-        Game = new TestGame(seed);
-        World.Services.Set(new GameOptions { Headless = true, Dev = dev, DataDir = Game.DataFolder });
-        GameTemplates.Register(World);
-        Manager = World.CreateObject(nameof(GameManager)).AddComponent<GameManager>();
-        Chain = ChainSceneBuilder.Build(World);
-        Game.Host.RunUntil(() => Manager.GameState == GameState.Gameplay, 10);
+        Chain = AddChain(dev);
+        Manager = GameManager.instance;
     }
 
-    public TestGame Game { get; }
-    public World World => Game.World;
     public GameManager Manager { get; }
     public ChainManager Chain { get; }
     public List<Link> Links => Chain.Links;
@@ -44,10 +38,4 @@ public sealed class ChainFixture : IDisposable
         Chain.SetupAtEnd(link);
         return link;
     }
-
-    public void Step(int frames = 1) => Game.Step(frames);
-
-    public void StepSeconds(float seconds) => Game.Host.RunSeconds(seconds);
-
-    public void Dispose() => Game.Dispose();
 }

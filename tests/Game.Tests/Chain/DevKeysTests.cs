@@ -26,7 +26,7 @@ public class DevKeysTests
         f.Step();
         Assert.True(f.Chain.AnimationsActive);
         Assert.False(keys.Trigger(Key.T)); // one at a time
-        Assert.True(f.Game.Host.RunUntil(() => !f.Chain.AnimationsActive, 600));
+        Assert.True(f.RunUntil(() => !f.Chain.AnimationsActive, 600));
         f.StepSeconds(1f);
 
         Assert.Same(behind, f.Links[3]);

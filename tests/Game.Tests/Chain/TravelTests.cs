@@ -79,7 +79,7 @@ public class TravelTests
         using var f = new ChainFixture();
         var link = Mover(f);
         var move = f.Chain.StartRoutine(f.Chain.MoveOnPath(link, StraightPath(x, 3f), 0));
-        f.Game.Host.RunUntil(() => !move.IsRunning, 100);
+        f.RunUntil(() => !move.IsRunning, 100);
         float lowest = float.MaxValue, highest = float.MinValue;
         for (int i = 0; i < 15; i++)
         {
@@ -109,7 +109,7 @@ public class TravelTests
         Assert.NotEqual(f.Chain._linksPositions[14], travellers[1].Transform.Position);
         Assert.Equal(f.Chain._linksPositions[15], travellers[2].Transform.Position);
 
-        Assert.True(f.Game.Host.RunUntil(() => !last.IsRunning, 200));
+        Assert.True(f.RunUntil(() => !last.IsRunning, 200));
         Assert.False(first.IsRunning);
         f.StepSeconds(0.3f);
         for (int k = 0; k < travellers.Count; k++)

@@ -6,7 +6,7 @@ namespace Linkwork.Game.Tests.ChainPlay;
 /// The chain of the main scene in its first level, with colours painted by hand and every
 /// "OnMergeDone" written down. The level is long, so links reaching the tail are coloured anew.
 /// </summary>
-public sealed class ChainPlayFixture : IDisposable
+public sealed class ChainPlayFixture : ChainFixture
 {
     public const int Red = 0, Blue = 1, Green = 2;
     // The background behind a painted head: two colours taking turns never make a run of three,
@@ -15,17 +15,13 @@ public sealed class ChainPlayFixture : IDisposable
 
     readonly Action<int> _onMergeDone;
 
-    public ChainPlayFixture(int seed = 0, bool dev = false)
+    public ChainPlayFixture(int seed = 0, bool dev = false) : base(seed, dev)
     {
-        F = new ChainFixture(seed, dev);
-        F.SetLevelLength(500);
+        SetLevelLength(500);
         _onMergeDone = MergesDone.Add;
         Messenger<int>.AddListener(Message.OnMergeDone, _onMergeDone);
     }
 
-    public ChainFixture F { get; }
-    public ChainManager Chain => F.Chain;
-    public List<Link> Links => F.Links;
     public List<int> MergesDone { get; } = new();
 
     /// <summary>
@@ -54,19 +50,21 @@ public sealed class ChainPlayFixture : IDisposable
     }
 
     /// <summary>The gem collect panel of the screens, which the level end opens and waits on.</summary>
-    public GemCollectGui BuildGemCollectPanel() => GemCollectPanel.Build(F.World);
+    public GemCollectGui BuildGemCollectPanel() => GemCollectPanel.Build(World);
 
-    /// <summary>Steps until the queue is idle (and a few frames more, for settles and the tail set-up).</summary>
-    public void RunUntilIdle(float afterSeconds = 0.7f)
+    /// <summary>
+    /// Plays out what was set going: a frame for the queue to start, then on until it is idle,
+    /// and <paramref name="settleSeconds"/> more for settles and the tail set-up.
+    /// </summary>
+    public void PlayOut(float settleSeconds = 0.7f)
     {
-        F.Step();
-        Assert.True(F.Game.Host.RunUntil(() => !Chain.AnimationsActive, 60 * 30), "the chain never went idle");
-        F.StepSeconds(afterSeconds);
+        Step();
+        RunUntilIdle(settleSeconds);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Messenger<int>.RemoveListener(Message.OnMergeDone, _onMergeDone);
-        F.Dispose();
+        base.Dispose();
     }
 }

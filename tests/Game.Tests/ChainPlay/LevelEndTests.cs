@@ -36,45 +36,45 @@ public class LevelEndTests
     {
         using var p = new ChainPlayFixture();
         var special = MakeSpecialAt(p, 34);
-        p.F.Step(10);
+        p.Step(10);
         Assert.False(p.Chain._levelEnded);
 
         Assert.False(LevelEndedInSnapshot(p));
 
         MoveTo(p, special, 33);
-        p.F.Step();
+        p.Step();
         Assert.True(p.Chain._levelEnded);
         Assert.True(LevelEndedInSnapshot(p));
     }
 
     static bool LevelEndedInSnapshot(ChainPlayFixture p) =>
-        StateSnapshot.Build(p.F.World)["chain"]!["levelEnded"]!.GetValue<bool>();
+        StateSnapshot.Build(p.World)["chain"]!["levelEnded"]!.GetValue<bool>();
 
     [Fact]
     public void The_end_frees_the_gem_shows_it_on_the_panel_and_wins_the_level_only_after_the_press()
     {
         using var p = new ChainPlayFixture();
         var panel = p.BuildGemCollectPanel();
-        var manager = p.F.Manager;
+        var manager = p.Manager;
         int level = manager.Progress.Level;
         var special = MakeSpecialAt(p, 20);
         var gem = special.AttachedGem!;
         var visual = gem.MyVisual!;
-        p.F.Step();
+        p.Step();
         Assert.Null(special.AttachedGem);
         Assert.False(gem.HolderVisual.Enabled);
 
-        p.F.StepSeconds(0.45f);
+        p.StepSeconds(0.45f);
         Assert.False(panel.CollectGuiIsOpen);
-        p.F.StepSeconds(0.1f);
+        p.StepSeconds(0.1f);
         Assert.True(panel.CollectGuiIsOpen);
         Assert.Same(visual, panel.ShownGem);
-        p.F.StepSeconds(3f);
+        p.StepSeconds(3f);
         Assert.Equal(GameState.Gameplay, manager.GameState);
         Assert.DoesNotContain(gem.VistualType, manager.Progress.unlockedGems);
 
         panel.CollectButton!.Click();
-        p.F.Step(2);
+        p.Step(2);
         Assert.Equal(GameState.GameOverWin, manager.GameState);
         Assert.Equal(level + 1, manager.Progress.Level);
         Assert.Contains(gem.VistualType, manager.Progress.unlockedGems);
@@ -86,26 +86,26 @@ public class LevelEndTests
     {
         using var p = new ChainPlayFixture();
         var panel = p.BuildGemCollectPanel();
-        var manager = p.F.Manager;
+        var manager = p.Manager;
         int level = manager.Progress.Level;
         var hold = new Hold();
         p.Chain._coroutineSequence.Enqueue(hold.Routine());
         var special = MakeSpecialAt(p, 33);
         var gem = special.AttachedGem!;
-        p.F.StepSeconds(2f);
+        p.StepSeconds(2f);
         Assert.True(p.Chain._levelEnded);
         Assert.True(gem.HolderVisual.Enabled);
 
         MoveTo(p, special, 30); // further forward in the same level
-        p.F.Step(3);
+        p.Step(3);
         hold.Released = true;
-        p.F.StepSeconds(0.3f);
+        p.StepSeconds(0.3f);
         Assert.False(gem.HolderVisual.Enabled);
         Assert.Equal(GameState.Gameplay, manager.GameState);
-        p.F.StepSeconds(1f);
+        p.StepSeconds(1f);
         Assert.True(panel.CollectGuiIsOpen);
         panel.CollectButton!.Click();
-        p.F.StepSeconds(1f);
+        p.StepSeconds(1f);
         Assert.Equal(GameState.GameOverWin, manager.GameState);
         Assert.Equal(level + 1, manager.Progress.Level);
     }
@@ -123,14 +123,14 @@ public class LevelEndTests
         var gem = special.AttachedGem!;
         p.Chain._coroutineSequence.Enqueue(p.Chain.TryMergeCoroutine());
 
-        Assert.True(p.F.Game.Host.RunUntil(() => p.MergesDone.Count == 1, 600));
-        p.F.Step(2);
+        Assert.True(p.RunUntil(() => p.MergesDone.Count == 1, 600));
+        p.Step(2);
         Assert.Equal(33, p.Links.IndexOf(special));
         Assert.True(p.Chain._levelEnded);
-        Assert.True(p.F.Game.Host.RunUntil(() => p.MergesDone.Count == 2 || !gem.HolderVisual.Enabled, 600));
+        Assert.True(p.RunUntil(() => p.MergesDone.Count == 2 || !gem.HolderVisual.Enabled, 600));
         Assert.Equal(2, p.MergesDone.Count);
         Assert.True(gem.HolderVisual.Enabled);
-        p.RunUntilIdle(0.1f);
+        p.PlayOut(0.1f);
         Assert.False(gem.HolderVisual.Enabled);
     }
 
@@ -138,9 +138,9 @@ public class LevelEndTests
     public void Outside_gameplay_the_check_does_not_fire()
     {
         using var p = new ChainPlayFixture();
-        p.F.Manager.OnLevelLose();
+        p.Manager.OnLevelLose();
         MakeSpecialAt(p, 10);
-        p.F.Step(10);
+        p.Step(10);
         Assert.False(p.Chain._levelEnded);
     }
 
@@ -150,14 +150,14 @@ public class LevelEndTests
         using var p = new ChainPlayFixture();
         var panel = p.BuildGemCollectPanel();
         MakeSpecialAt(p, 33);
-        p.F.StepSeconds(1f);
+        p.StepSeconds(1f);
         panel.CollectButton!.Click();
-        p.F.Step();
-        Assert.Equal(GameState.GameOverWin, p.F.Manager.GameState);
+        p.Step();
+        Assert.Equal(GameState.GameOverWin, p.Manager.GameState);
 
-        p.F.Manager.StartLevel();
-        p.F.Step(3);
-        Assert.Equal(GameState.Gameplay, p.F.Manager.GameState);
+        p.Manager.StartLevel();
+        p.Step(3);
+        Assert.Equal(GameState.Gameplay, p.Manager.GameState);
         Assert.False(p.Chain._levelEnded);
         Assert.Null(p.Chain._specialLink);
     }
@@ -167,10 +167,10 @@ public class LevelEndTests
     {
         using var p = new ChainPlayFixture();
         var panel = p.BuildGemCollectPanel();
-        p.F.SetLevelLength(p.Links.Count); // the first link set up at the tail is the special one
+        p.SetLevelLength(p.Links.Count); // the first link set up at the tail is the special one
         p.Paint(ChainPlayFixture.Blue, ChainPlayFixture.Blue, ChainPlayFixture.Blue);
         p.Chain._coroutineSequence.Enqueue(p.Chain.TryMergeCoroutine());
-        p.RunUntilIdle();
+        p.PlayOut();
         var special = p.Chain._specialLink;
         Assert.NotNull(special);
         Assert.Equal(p.Links.Count - 3, p.Links.IndexOf(special!));
@@ -180,12 +180,12 @@ public class LevelEndTests
         {
             p.PaintAt(ChainPlayFixture.Blue, 0, 1, 2);
             p.Chain._coroutineSequence.Enqueue(p.Chain.TryMergeCoroutine());
-            p.RunUntilIdle(1.5f);
+            p.PlayOut(1.5f);
         }
         Assert.True(panel.CollectGuiIsOpen);
         panel.CollectButton!.Click();
-        p.F.Step();
-        Assert.Equal(GameState.GameOverWin, p.F.Manager.GameState);
+        p.Step();
+        Assert.Equal(GameState.GameOverWin, p.Manager.GameState);
         Assert.InRange(p.Links.IndexOf(special), 27, 33);
     }
 }

@@ -12,14 +12,14 @@ public class MainSceneLevelEndTests
         game.WriteSave(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 2 });
         game.BuildMainScene();
         var manager = GameManager.instance;
-        Assert.True(game.Host.RunUntil(() => manager.GameState == GameState.Gameplay, 20));
+        Assert.True(game.RunUntil(() => manager.GameState == GameState.Gameplay, 20));
         var chain = ChainManager.instance;
 
         var link = chain.Links[chain.GemCollectMaxIndex];
         chain._specialLink = link;
         link.SetupSpecialLink();
         int gemType = link.AttachedGem!.VistualType;
-        game.Host.RunSeconds(0.6f);
+        game.StepSeconds(0.6f);
 
         var panel = GemCollectGui.instance;
         Assert.True(panel.CollectGuiIsOpen);
@@ -35,7 +35,7 @@ public class MainSceneLevelEndTests
 
         // The next level starts with a fresh chain: no special link, and the end can come again.
         manager.StartLevel();
-        Assert.True(game.Host.RunUntil(() => manager.GameState == GameState.Gameplay, 20));
+        Assert.True(game.RunUntil(() => manager.GameState == GameState.Gameplay, 20));
         Assert.Null(chain._specialLink);
         Assert.False(chain._levelEnded);
         Assert.DoesNotContain(chain.Links, l => l.Color == Link.SpecialColor);

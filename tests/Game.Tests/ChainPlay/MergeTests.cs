@@ -9,7 +9,7 @@ public class MergeTests
     static void Scan(ChainPlayFixture p)
     {
         p.Chain._coroutineSequence.Enqueue(p.Chain.TryMergeCoroutine());
-        p.RunUntilIdle();
+        p.PlayOut();
     }
 
     static bool Shown(Link link) => link.Renderers[0].SceneObject.ActiveSelf;
@@ -82,7 +82,7 @@ public class MergeTests
         p.PaintAt(Blue, n - 3, n - 2, n - 1);
         var before = new List<Link>(p.Links);
         p.Chain._coroutineSequence.Enqueue(p.Chain.PerformMerge(p.Chain.GetMergeAtIndex(n - 1)));
-        p.RunUntilIdle();
+        p.PlayOut();
         Assert.Equal(new[] { 3 }, p.MergesDone);
         Assert.Equal(before, p.Links);
         Assert.All(p.Links.Skip(n - 3), link => Assert.True(Shown(link)));
@@ -122,10 +122,10 @@ public class MergeTests
     public void A_merge_whose_first_link_merged_under_five_seconds_ago_is_dropped(float ago, bool goesAhead)
     {
         using var p = new ChainPlayFixture();
-        p.F.StepSeconds(11f); // a clock of 10 to 16 s keeps "now − 5" exact in single precision
+        p.StepSeconds(11f); // a clock of 10 to 16 s keeps "now − 5" exact in single precision
         p.Paint(Blue, Blue, Blue);
         var first = p.Links[0];
-        first.LastMergeTime.Set(p.F.World.Clock.Time - ago);
+        first.LastMergeTime.Set(p.World.Clock.Time - ago);
         var merge = p.Chain.PerformMerge(new ChainManager.Merge(first, 3));
         Assert.Equal(goesAhead, merge.MoveNext());
         Assert.Equal(goesAhead, first.IsSelected);
@@ -138,13 +138,13 @@ public class MergeTests
         // A cascade long enough to outlast the guard: the first link now stands near the tail,
         // among links of other colours, and must not take them (or places beyond the tail) with it.
         using var p = new ChainPlayFixture();
-        p.F.StepSeconds(11f);
+        p.StepSeconds(11f);
         p.Paint();
         int n = p.Links.Count;
         foreach (int at in new[] { n - 2, n - 5 })
         {
             var first = p.Links[at];
-            first.LastMergeTime.Set(p.F.World.Clock.Time - 6f);
+            first.LastMergeTime.Set(p.World.Clock.Time - 6f);
             var merge = p.Chain.PerformMerge(new ChainManager.Merge(first, 3));
             Assert.False(merge.MoveNext());
             Assert.False(first.IsSelected);
@@ -177,13 +177,13 @@ public class MergeTests
         var third = p.Links[at + 2];
         var behind = p.Links[at + 3];
         var behindStart = behind.Transform.Position;
-        var clock = p.F.World.Clock;
+        var clock = p.World.Clock;
 
         p.Chain._coroutineSequence.Enqueue(p.Chain.PerformMerge(p.Chain.GetMergeAtIndex(at)));
         double start = -1, travel = -1, thirdBroke = -1, firstBroke = -1, done = -1, shownAgain = -1;
         for (int frame = 0; frame < 300 && shownAgain < 0; frame++)
         {
-            p.F.Step();
+            p.Step();
             double t = clock.PreciseTime;
             if (start < 0 && first.IsSelected) start = t;
             if (travel < 0 && behind.Transform.Position != behindStart) travel = t;
@@ -212,11 +212,11 @@ public class MergeTests
         var left = p.Chain.LeftPulley!;
         var right = p.Chain.RightPulley!;
         p.Chain._coroutineSequence.Enqueue(p.Chain.PerformMerge(p.Chain.GetMergeAtIndex(0)));
-        p.F.StepSeconds(0.5f);
+        p.StepSeconds(0.5f);
         Assert.False(left.IsRotating || right.IsRotating);
-        p.F.StepSeconds(0.2f);
+        p.StepSeconds(0.2f);
         Assert.True(left.IsRotating && right.IsRotating);
-        p.RunUntilIdle();
+        p.PlayOut();
         Assert.False(left.IsRotating || right.IsRotating);
     }
 
@@ -225,9 +225,9 @@ public class MergeTests
     {
         using var p = new ChainPlayFixture();
         p.Paint(Blue, Blue, Blue);
-        var star = p.F.World.CreateObject("Star").AddComponent<Star>();
+        var star = p.World.CreateObject("Star").AddComponent<Star>();
         star.Animator = star.SceneObject.AddComponent<Animator>();
-        star.Visual = p.F.World.CreateObject("Visual", star.Transform);
+        star.Visual = p.World.CreateObject("Visual", star.Transform);
         star.CollectAnimTime = 0.5f;
         var carrier = p.Links[1];
         star.Transform.SetParent(carrier.Transform, worldPositionStays: false);
@@ -236,10 +236,10 @@ public class MergeTests
         var behindStart = behind.Transform.Position;
 
         p.Chain._coroutineSequence.Enqueue(p.Chain.PerformMerge(p.Chain.GetMergeAtIndex(0)));
-        p.F.StepSeconds(0.55f + 0.4f);
+        p.StepSeconds(0.55f + 0.4f);
         Assert.Equal(behindStart, behind.Transform.Position);
         Assert.Null(star.Transform.Parent);
-        p.F.StepSeconds(0.2f);
+        p.StepSeconds(0.2f);
         Assert.Null(carrier.AttachedStar);
         Assert.NotEqual(behindStart, behind.Transform.Position);
     }
@@ -249,11 +249,11 @@ public class MergeTests
     {
         using var p = new ChainPlayFixture(dev: true);
         p.Paint();
-        var keys = p.F.World.FindObjectOfType<DevKeys>()!;
+        var keys = p.World.FindObjectOfType<DevKeys>()!;
         var run = p.Links.GetRange(3, 3);
         Assert.True(keys.Trigger(Key.M));
         Assert.False(keys.Trigger(Key.M)); // the scan is queued: one at a time
-        p.RunUntilIdle();
+        p.PlayOut();
         Assert.Equal(new[] { 3 }, p.MergesDone);
         Assert.Equal(run, p.Links.GetRange(p.Links.Count - 3, 3));
 

@@ -29,7 +29,7 @@ public class PlayedLevelTests
         game.WriteSave(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 1 });
         game.BuildMainScene();
         var manager = GameManager.instance;
-        Assert.True(game.Host.RunUntil(() => manager.GameState == GameState.Gameplay, 20));
+        Assert.True(game.RunUntil(() => manager.GameState == GameState.Gameplay, 20));
         var chain = ChainManager.instance;
         var allLinks = new HashSet<Link>(chain.Links);
         int merges = 0;
@@ -46,14 +46,14 @@ public class PlayedLevelTests
             Assert.True(chain.TrySwapLinks(link1, link2));
             moves++;
             game.Step();
-            Assert.True(game.Host.RunUntil(() => !chain.AnimationsActive, 60 * 30));
-            game.Host.RunSeconds(0.6f);
+            Assert.True(game.RunUntil(() => !chain.AnimationsActive, 60 * 30));
+            game.StepSeconds(0.6f);
         }
         Messenger<int>.RemoveListener(Message.OnMergeDone, onMerge);
 
         Assert.True(chain._levelEnded);
         Assert.True(merges >= moves);
-        game.Host.RunSeconds(0.6f);
+        game.StepSeconds(0.6f);
         Assert.True(GemCollectGui.instance.CollectGuiIsOpen);
         GemCollectGui.instance.CollectButton!.Click();
         game.Step(2);

@@ -52,20 +52,18 @@ public class SwapRulesTests
         Assert.True(p.Chain.TrySwapLinks(link1, link2));
         Assert.Equal(2, p.Chain._coroutineSequence.PendingCount);
         Assert.True(p.Chain.AnimationsActive);
-        p.F.Step();
-        Assert.Equal("SwapLinksCoroutine", RoutineName(p.Chain._coroutineSequence.CurrentCoroutine));
+        p.Step();
+        // The swap runs first: the partner is selected and opening, the places are not traded yet,
+        // and the scan still waits behind it.
+        Assert.Equal(1, p.Chain._coroutineSequence.PendingCount);
+        Assert.True(link2.IsSelected);
+        Assert.False(link2.IsClosed);
+        Assert.Same(link1, p.Links[3]);
         // The scan sees the list only after the swap has traded the places.
-        p.F.Game.Host.RunUntil(() => RoutineName(p.Chain._coroutineSequence.CurrentCoroutine) == "TryMergeCoroutine", 200);
+        Assert.True(p.RunUntil(() => p.Chain._coroutineSequence.PendingCount == 0, 200));
+        Assert.False(link2.IsSelected);
         Assert.Same(link2, p.Links[3]);
         Assert.Same(link1, p.Links[4]);
-    }
-
-    // The compiler names a routine's state machine after its method: <Name>d__N.
-    static string RoutineName(object? routine)
-    {
-        var name = routine?.GetType().Name ?? "";
-        int open = name.IndexOf('<'), close = name.IndexOf('>');
-        return open >= 0 && close > open ? name[(open + 1)..close] : name;
     }
 
     [Fact]
@@ -75,7 +73,7 @@ public class SwapRulesTests
         p.Paint(Blue, Red, Red, Blue, Red, Green);
         var swapped = p.Links[4];
         Assert.True(p.Chain.TrySwapLinks(p.Links[3], swapped));
-        p.RunUntilIdle();
+        p.PlayOut();
         Assert.Equal(new[] { 3 }, p.MergesDone);
         Assert.Equal(p.Links.Count - 1, p.Links.IndexOf(swapped)); // the third of the run, now at the tail
     }
@@ -117,7 +115,7 @@ public class SwapRulesTests
         // Round the pulleys too: the search beside a wheel's link must not meet a link at another
         // height, such as the first one under the cover.
         using var p = new ChainPlayFixture();
-        p.F.Step();
+        p.Step();
         for (int index = 0; index < ChainGeometry.FirstInvisibleIndex; index++)
         {
             var selected = p.Links[index];
@@ -140,7 +138,7 @@ public class SwapRulesTests
         var at = selected.Transform.Position;
         p.Links[ RowNeighbours(4).Right ].Transform.Position = new Vector3(50f, 0f, 50f);
         stranger.Transform.Position = at + new Vector3(2f, 0f, 0.3f);
-        p.F.Step(); // colliders follow their objects at the physics step
+        p.Step(); // colliders follow their objects at the physics step
         var offered = p.Chain.GetAllAvailableLinks(selected);
         Assert.Equal(new[] { p.Links[3], p.Links[5], stranger }, offered);
     }

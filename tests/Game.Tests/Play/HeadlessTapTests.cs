@@ -17,7 +17,7 @@ public sealed class HeadlessTapTests
         var world = game.World;
         int moveEnds = 0;
         Messenger.AddListener(Message.OnMoveEnd, () => { moveEnds++; });
-        Assert.True(game.Host.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 10));
+        Assert.True(game.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 10));
         game.Step(5);
 
         var chain = ChainManager.instance;
@@ -34,7 +34,7 @@ public sealed class HeadlessTapTests
 
         game.Step(2);
         Assert.True(chain.AnimationsActive);
-        Assert.True(game.Host.RunUntil(() => moveEnds > 0, 600));
+        Assert.True(game.RunUntil(() => moveEnds > 0, 600));
         Assert.Same(b, chain.Links[4]);
         Assert.Same(a, chain.Links[5]);
         Assert.Equal(1, moveEnds);
@@ -47,7 +47,7 @@ public sealed class HeadlessTapTests
         using var game = new TestGame();
         game.WriteSave(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, stars = 7 });
         game.BuildMainScene();
-        Assert.True(game.Host.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 10));
+        Assert.True(game.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 10));
         game.Step(30);
         var hud = GameplayScreen.Existing;
         Assert.NotNull(hud);
@@ -58,7 +58,7 @@ public sealed class HeadlessTapTests
         var star = link.AttachedStar!;
         link.AttachedStar = null;
         ChainManager.instance.StartRoutine(star.CollectCoroutine());
-        game.Host.RunSeconds(star.CollectAnimTime + Star.FlightTime + 2f / 60f);
+        game.StepSeconds(star.CollectAnimTime + Star.FlightTime + 2f / 60f);
 
         Assert.Equal(8, GameManager.instance.Progress.stars);
         Assert.Equal("8", hud.StarsCount.Text);

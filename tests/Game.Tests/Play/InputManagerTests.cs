@@ -17,7 +17,7 @@ public sealed class InputManagerTests
 
         Assert.Same(link, f.Input.SelectedLink);
         Assert.True(link.IsSelected);
-        Assert.Equal(f.Chain.Chain.GetAllAvailableLinks(link), f.Input.AvailableLinks);
+        Assert.Equal(f.Chain.GetAllAvailableLinks(link), f.Input.AvailableLinks);
         Assert.Contains(f.Links[3], f.Input.AvailableLinks);
         Assert.Contains(f.Links[5], f.Input.AvailableLinks);
         Assert.All(f.Input.AvailableLinks, l => Assert.True(Lit(l)));
@@ -59,7 +59,7 @@ public sealed class InputManagerTests
         Assert.Contains(f.Links[9], newPartners);
         Assert.All(oldPartners.Except(newPartners), l => Assert.False(Lit(l)));
         Assert.All(newPartners, l => Assert.True(Lit(l)));
-        Assert.False(f.Chain.Chain.AnimationsActive);
+        Assert.False(f.Chain.AnimationsActive);
     }
 
     [Fact]
@@ -73,9 +73,9 @@ public sealed class InputManagerTests
         f.Tap(b);
 
         Assert.True(f.Input.MoveStarted);
-        Assert.True(f.Chain.Chain.AnimationsActive);
+        Assert.True(f.Chain.AnimationsActive);
         Assert.Null(f.Input.SelectedLink);
-        Assert.All(f.Chain.Chain.GetAllAvailableLinks(a), l => Assert.False(Lit(l)));
+        Assert.All(f.Chain.GetAllAvailableLinks(a), l => Assert.False(Lit(l)));
 
         f.RunUntilIdle();
         Assert.Equal(0, f.MoveEnds); // the queue went idle at the end of this frame's routines
@@ -100,11 +100,11 @@ public sealed class InputManagerTests
         int merges = 0;
         Messenger<int>.AddListener(Message.OnMergeDone, _ => { merges++; });
         bool idleAtEnd = false;
-        Messenger.AddListener(Message.OnMoveEnd, () => { idleAtEnd = !f.Chain.Chain.AnimationsActive; });
+        Messenger.AddListener(Message.OnMoveEnd, () => { idleAtEnd = !f.Chain.AnimationsActive; });
 
         f.Tap(f.Links[2]);
         f.Tap(f.Links[3]);
-        Assert.True(f.Chain.Game.Host.RunUntil(() => f.MoveEnds > 0, 2_000));
+        Assert.True(f.RunUntil(() => f.MoveEnds > 0, 2_000));
 
         Assert.True(merges >= 1);
         Assert.True(idleAtEnd);
@@ -145,8 +145,8 @@ public sealed class InputManagerTests
     public void Taps_are_ignored_and_not_kept_while_input_is_blocked(Block block)
     {
         using var f = new InputFixture(consent: block != Block.NoConsent);
-        if (block == Block.NotGameplay) f.Chain.Manager.OnLevelLose();
-        if (block == Block.QueueBusy) f.Chain.Chain._coroutineSequence.Enqueue(Busy(0.5f));
+        if (block == Block.NotGameplay) f.Manager.OnLevelLose();
+        if (block == Block.QueueBusy) f.Chain._coroutineSequence.Enqueue(Busy(0.5f));
         if (block == Block.GemPanelOpen) OpenGemPanel(f);
         Assert.Equal(block is Block.NoConsent or Block.GemPanelOpen, f.Input.GuiIsBlockingScreen());
 
@@ -178,14 +178,14 @@ public sealed class InputManagerTests
         f.StripeColours();
         f.Tap(f.Links[4]);
         f.Tap(f.Links[5]);
-        f.Chain.Manager.OnLevelLose();
+        f.Manager.OnLevelLose();
         f.RunUntilIdle();
         f.Step(10);
         Assert.Equal(0, f.MoveEnds);
 
-        f.Chain.Manager.GoToMenu();
-        Assert.True(f.Chain.Game.Host.RunUntil(() => f.MoveEnds > 0, 10));
-        Assert.Equal(GameState.Gameplay, f.Chain.Manager.GameState);
+        f.Manager.GoToMenu();
+        Assert.True(f.RunUntil(() => f.MoveEnds > 0, 10));
+        Assert.Equal(GameState.Gameplay, f.Manager.GameState);
     }
 
     static GemCollectGui OpenGemPanel(InputFixture f)
@@ -227,7 +227,7 @@ public sealed class InputManagerTests
         Assert.Contains(gemLink, f.Input.AvailableLinks); // offered, but a tap on it does nothing
         f.Tap(gemLink);
         Assert.Same(f.Links[4], f.Input.SelectedLink);
-        Assert.False(f.Chain.Chain.AnimationsActive);
+        Assert.False(f.Chain.AnimationsActive);
     }
 
     [Fact]
@@ -270,8 +270,7 @@ public sealed class InputManagerTests
     {
         using var f = new InputFixture();
         f.Tap(f.Links[4]);
-        f.Chain.Game.Host.Input.Tap(f.Chain.Game.Host.Frame + 1, 2f, 2f);
-        f.Step();
+        f.Tap(new System.Numerics.Vector3(2f, 2f, 0f));
         Assert.Same(f.Links[4], f.Input.SelectedLink);
     }
 

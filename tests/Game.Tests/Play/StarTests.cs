@@ -21,7 +21,7 @@ public sealed class StarTests : IDisposable
     /// <summary>Steps until the first hidden link carries a star; the game time of that frame.</summary>
     float RunUntilStar()
     {
-        Assert.True(_f.Game.Host.RunUntil(() => FirstHidden.HasStar, 20_000));
+        Assert.True(_f.RunUntil(() => FirstHidden.HasStar, 20_000));
         return _f.World.Clock.Time;
     }
 

@@ -45,9 +45,9 @@ public sealed class FollowAndHoldTests : IDisposable
         float firstStep = follower.Transform.Position.X - 1f;
         Assert.InRange(firstStep, 0.01f, 5f);
 
-        _game.Host.RunSeconds(follower.damp * 4f);
+        _game.StepSeconds(follower.damp * 4f);
         Assert.Equal(11f, follower.Transform.Position.X, 0.3f);
-        _game.Host.RunSeconds(2f);
+        _game.StepSeconds(2f);
         Assert.Equal(11f, follower.Transform.Position.X, 0.01f);
         Assert.Equal(2f, follower.Transform.Position.Y, 0.001f);
     }

@@ -9,7 +9,7 @@ public sealed class EndScreenTests
         var game = new TestGame();
         game.WriteSave(new PlayerProgress { Level = level, tutorialDone = true });
         game.BuildMainScene();
-        game.Host.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 10);
+        game.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 10);
         return game;
     }
 
@@ -32,7 +32,7 @@ public sealed class EndScreenTests
     {
         using var game = Playing(0);
         GameManager.instance.OnLevelWin();
-        game.Host.RunSeconds(0.5f);
+        game.StepSeconds(0.5f);
         var win = OpenScreen(GUIScreenType.GameoverWin)!;
         Assert.Null(OpenScreen(GUIScreenType.Gameplay));
 
@@ -44,7 +44,7 @@ public sealed class EndScreenTests
         Assert.Equal(GameState.Gameplay, GameManager.instance.GameState);
         Assert.Null(OpenScreen(GUIScreenType.GameoverWin));
         Assert.NotNull(OpenScreen(GUIScreenType.Gameplay));
-        game.Host.RunSeconds(0.35f);
+        game.StepSeconds(0.35f);
         Assert.True(win.IsDestroyed);
     }
 
@@ -70,10 +70,10 @@ public sealed class EndScreenTests
     {
         using var game = Playing(0);
         GameManager.instance.OnLevelWin();
-        game.Host.RunSeconds(0.5f);
+        game.StepSeconds(0.5f);
         OpenScreen(GUIScreenType.GameoverWin)!.GetComponent<WinScreen>()!.NextLevelButton!.Click();
         Assert.False(game.World.Ui.Enabled);
-        game.Host.RunSeconds(0.25f);
+        game.StepSeconds(0.25f);
         Assert.True(game.World.Ui.Enabled);
     }
 

@@ -64,25 +64,25 @@ public sealed class FlyToPanelTests : IDisposable
     {
         _collection.AddPrefabOnRectTransformPositionWithDelay(_icon, Record, _holder, _target, 0.5f, 1);
         Assert.Equal(1, _collection.AnimsInProgress);
-        _game.Host.RunSeconds(0.45f);
+        _game.StepSeconds(0.45f);
         Assert.Empty(Copies);
 
-        _game.Host.RunSeconds(0.1f);
+        _game.StepSeconds(0.1f);
         var copy = Assert.Single(Copies);
-        _game.Host.RunSeconds(0.15f); // 0.7 s: the hop has ended
+        _game.StepSeconds(0.15f); // 0.7 s: the hop has ended
         Assert.Equal(new Vector2(0f, 50f), copy.AnchoredPosition);
         Assert.Equal(new Vector2(80f, 80f), copy.SizeDelta);
 
-        _game.Host.RunSeconds(0.75f);
+        _game.StepSeconds(0.75f);
         Assert.Empty(_calls);
-        _game.Host.RunSeconds(0.06f); // 1.51 s: landed
+        _game.StepSeconds(0.06f); // 1.51 s: landed
         Assert.Equal(new[] { 1 }, _calls);
         Assert.Equal(new Vector2(200f, 400f), copy.AnchoredPosition);
         Assert.Equal(Vor_GUICollection.ArrivedSize, copy.SizeDelta);
         Assert.Equal(0, _collection.AnimsInProgress);
         _game.Step(2);
         Assert.True(copy.SceneObject.IsDestroyed);
-        _game.Host.RunSeconds(1f);
+        _game.StepSeconds(1f);
         Assert.Equal(new[] { 1 }, _calls);
     }
 
@@ -95,14 +95,14 @@ public sealed class FlyToPanelTests : IDisposable
 
         Assert.Single(Copies);
         Assert.Equal(Vector2.Zero, Copies[0].AnchoredPosition); // the camera looks at the point: the screen's centre
-        _game.Host.RunSeconds(0.11f);
+        _game.StepSeconds(0.11f);
         Assert.Equal(2, Copies.Count);
-        _game.Host.RunSeconds(0.2f);
+        _game.StepSeconds(0.2f);
         Assert.Equal(4, Copies.Count);
-        _game.Host.RunSeconds(0.35f); // 0.66 s: three have landed, the fourth not yet
+        _game.StepSeconds(0.35f); // 0.66 s: three have landed, the fourth not yet
         Assert.Empty(_calls);
         Assert.Equal(1, _collection.AnimsInProgress);
-        _game.Host.RunSeconds(0.06f);
+        _game.StepSeconds(0.06f);
         Assert.Equal(new[] { 4 }, _calls);
     }
 
@@ -111,11 +111,11 @@ public sealed class FlyToPanelTests : IDisposable
     {
         var firstCalls = new List<int>();
         _collection.AddPrefabOnScreenPositionWithDelay(_icon, firstCalls.Add, Vector2.Zero, new Vector2(0f, 300f), 0f, 5);
-        _game.Host.RunSeconds(0.5f);
+        _game.StepSeconds(0.5f);
         _collection.AddPrefabOnScreenPositionWithDelay(_icon, Record, Vector2.Zero, new Vector2(0f, 300f), 0f, 2);
         Assert.Equal(7, _collection.AnimsInProgress);
 
-        _game.Host.RunSeconds(1.1f);
+        _game.StepSeconds(1.1f);
 
         Assert.Empty(firstCalls);
         Assert.Equal(new[] { 2 }, _calls);
@@ -125,7 +125,7 @@ public sealed class FlyToPanelTests : IDisposable
     public void A_count_of_zero_makes_no_copy_and_never_calls_back()
     {
         _collection.AddPrefabOnScreenPositionWithDelay(_icon, Record, Vector2.Zero, Vector2.One, 0f, 0);
-        _game.Host.RunSeconds(2f);
+        _game.StepSeconds(2f);
         Assert.Empty(Copies);
         Assert.Empty(_calls);
         Assert.Equal(0, _collection.AnimsInProgress);
@@ -136,12 +136,12 @@ public sealed class FlyToPanelTests : IDisposable
     {
         _game.World.Clock.TimeScale = 0f;
         _collection.AddPrefabOnScreenPositionWithDelay(_icon, Record, Vector2.Zero, new Vector2(0f, 300f), 0.3f, 2);
-        _game.Host.RunSeconds(0.4f);
+        _game.StepSeconds(0.4f);
         Assert.Equal(2, Copies.Count);
-        _game.Host.RunSeconds(2f);
+        _game.StepSeconds(2f);
         Assert.Empty(_calls);
         _game.World.Clock.TimeScale = 1f;
-        _game.Host.RunSeconds(1.05f);
+        _game.StepSeconds(1.05f);
         Assert.Equal(new[] { 2 }, _calls);
     }
 

@@ -27,12 +27,12 @@ public sealed class GemCollectPanelTests
         Assert.True(Vector3.Distance(worldBefore, gem.Transform.Position) < 1e-3f); // re-parented where it stood
         Assert.Null(gem.GetComponent<ClipPlayer>());
 
-        game.Host.RunSeconds(GemCollectGui.GlideTime);
+        game.StepSeconds(GemCollectGui.GlideTime);
         Assert.True(gem.Transform.LocalPosition.Length() < 1e-4f);
         Assert.True(Quaternion.Dot(gem.Transform.LocalRotation, Quaternion.Identity) > 0.9999f);
         Assert.Equal(Vector3.One, gem.Transform.LocalScale);
 
-        game.Host.RunSeconds(2f);
+        game.StepSeconds(2f);
         Assert.True(gui.CollectGuiIsOpen); // waits for the player
         gui.CollectButton!.Click();
         Assert.False(gui.CollectGuiIsOpen);
@@ -84,9 +84,18 @@ public sealed class GemCollectPanelTests
                 Assert.InRange(c.Y, -0.5f, height + 0.5f);
             }
         }
-        var window = gui.Panel.Transform.Find("Window")!.SceneObject.GetComponent<RectTransform>()!;
-        window.GetWorldCorners(corners);
-        Assert.Equal(GemCollectPanel.WindowHalf * 2f * height / 960f, corners[1].Y - corners[0].Y, 0.5f);
+        // The window is the gap the painted frame leaves open over the middle of the screen.
+        float middleX = width / 2f, middleY = height / 2f;
+        float top = float.MaxValue, bottom = float.MinValue;
+        foreach (var image in gui.Panel.GetComponentsInChildren<Image>(includeInactive: false))
+        {
+            if (image.Color.A == 0f) continue;
+            image.RectTransform.GetWorldCorners(corners);
+            if (corners[0].X > middleX || corners[2].X < middleX) continue;
+            if (corners[0].Y >= middleY) top = MathF.Min(top, corners[0].Y);
+            else if (corners[1].Y <= middleY) bottom = MathF.Max(bottom, corners[1].Y);
+        }
+        Assert.Equal(GemCollectPanel.WindowHalf * 2f * height / 960f, top - bottom, 0.5f);
     }
 
     [Fact]

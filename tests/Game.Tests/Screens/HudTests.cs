@@ -11,7 +11,7 @@ public sealed class HudTests
         saved.tutorialDone = true;
         game.WriteSave(saved);
         game.BuildMainScene();
-        game.Host.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 10);
+        game.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 10);
         var hud = GUIManager.instance.AllOpenedUIScreens.Single(s => s.GUIScreenType == GUIScreenType.Gameplay).GetComponent<GameplayScreen>()!;
         return (game, hud);
     }
@@ -54,7 +54,7 @@ public sealed class HudTests
         Assert.Equal(text, hud.ComboTmp!.Text);
         Assert.Equal(plays, hud.ComboAnimation!.IsPlaying);
         if (!plays) return;
-        game.Host.RunSeconds(HudTemplate.ComboClipTime + 0.1f);
+        game.StepSeconds(HudTemplate.ComboClipTime + 0.1f);
         Assert.False(hud.ComboAnimation.IsPlaying);
         Assert.Equal(0f, hud.ComboAnimation.GetComponent<CanvasGroup>()!.Alpha); // the clip hides the banner again
         Assert.Equal(text, hud.ComboTmp.Text);
@@ -146,16 +146,16 @@ public sealed class HudTests
         Assert.Equal("0%", hud.ProgressText!.Text);
 
         hud.SetProgressTarget(1.5f);
-        game.Host.RunSeconds(1f);
+        game.StepSeconds(1f);
         Assert.Equal(0.5f, hud.DisplayedProgress, 0.02f);
         Assert.Equal("50%", hud.ProgressText.Text);
-        game.Host.RunSeconds(1.5f);
+        game.StepSeconds(1.5f);
         Assert.Equal(1f, hud.DisplayedProgress);
         Assert.Equal(1f, hud.Progressbar!.FillAmount);
         Assert.Equal("100%", hud.ProgressText.Text);
 
         hud.SetProgressTarget(0.2f);
-        game.Host.RunSeconds(0.5f);
+        game.StepSeconds(0.5f);
         Assert.Equal("100%", hud.ProgressText.Text);
     }
 
@@ -165,7 +165,7 @@ public sealed class HudTests
         var (game, hud) = StartLevel(new PlayerProgress { score = 10 });
         using var _ = game;
         GameManager.instance.OnLevelWin();
-        game.Host.RunSeconds(0.5f);
+        game.StepSeconds(0.5f);
         Assert.True(hud.IsDestroyed);
 
         GameManager.instance.StartLevel();
@@ -183,7 +183,7 @@ public sealed class HudTests
         var (game, hud) = StartLevel(new PlayerProgress());
         using var _ = game;
         GameManager.instance.OnLevelWin();
-        game.Host.RunSeconds(0.5f);
+        game.StepSeconds(0.5f);
         var standIn = GameplayScreen.instance;
         Assert.NotSame(hud, standIn);
 

@@ -24,9 +24,9 @@ public sealed class InputLockTests
         gate.LockForTime();
         Assert.True(gate.locked);
         Assert.False(game.World.Ui.Enabled);
-        game.Host.RunSeconds(0.1f);
+        game.StepSeconds(0.1f);
         gate.LockForTime();
-        game.Host.RunSeconds(0.1f);
+        game.StepSeconds(0.1f);
 
         Assert.False(gate.locked);
         Assert.True(game.World.Ui.Enabled);
@@ -38,7 +38,7 @@ public sealed class InputLockTests
         using var game = new TestGame();
         var gate = game.World.CreateObject("Lock").AddComponent<Vor_GUIEventSystemLock>();
         gate.Lock();
-        game.Host.RunSeconds(2f);
+        game.StepSeconds(2f);
         Assert.False(game.World.Ui.Enabled);
         gate.Unlock();
         Assert.True(game.World.Ui.Enabled);

@@ -48,11 +48,11 @@ public sealed class ScreenDevKeysTests
         var gem = game.World.FindObjectOfType<Gem>()!;
         Assert.Same(gem.MyVisual, panel.ShownGem);
 
-        game.Host.RunSeconds(1f);
+        game.StepSeconds(1f);
         panel.CollectButton!.Click();
-        game.Host.RunSeconds(ScreenDevKeys.ClearAwayDelay - 0.2f);
+        game.StepSeconds(ScreenDevKeys.ClearAwayDelay - 0.2f);
         Assert.False(gem.IsDestroyed);
-        game.Host.RunSeconds(0.4f);
+        game.StepSeconds(0.4f);
         Assert.True(gem.IsDestroyed);
         Assert.Null(game.World.FindObjectOfType<Gem>());
     }

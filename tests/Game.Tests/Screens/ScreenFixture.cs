@@ -6,10 +6,8 @@ namespace Linkwork.Game.Tests;
 /// A world with a screen manager and plain screen templates (a canvas, a canvas group and a
 /// <see cref="GUIScreen"/> each), one per given type, without the rest of the game.
 /// </summary>
-public sealed class ScreenFixture : IDisposable
+public sealed class ScreenFixture : TestGame
 {
-    readonly TestGame _game = new();
-
     public ScreenFixture(params GUIScreenType[] types)
     {
         var registry = World.Services.GetOrAdd<ContentRegistry>();
@@ -28,17 +26,11 @@ public sealed class ScreenFixture : IDisposable
         Manager = World.CreateObject(nameof(GUIManager)).AddComponent<GUIManager>();
     }
 
-    public World World => _game.World;
     public GUIManager Manager { get; }
-
-    public void Step(int frames = 1) => _game.Step(frames);
-    public void RunSeconds(float seconds) => _game.Host.RunSeconds(seconds);
 
     /// <summary>Announces a state change the way the game manager does before it stores the state.</summary>
     public static void EnterState(GameState state, GameState previous = GameState.SplashScreen) =>
         Messenger<GameState, GameState>.Broadcast(Message.PreGameStateChange, state, previous);
 
     public GUIScreen? Open(GUIScreenType type) => Manager.AllOpenedUIScreens.Find(s => s.GUIScreenType == type);
-
-    public void Dispose() => _game.Dispose();
 }

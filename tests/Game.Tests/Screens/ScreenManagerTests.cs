@@ -36,10 +36,10 @@ public sealed class ScreenManagerTests
         using var f = new ScreenFixture(Mapped);
         ScreenFixture.EnterState(GameState.Gameplay);
         var hud = f.Open(GUIScreenType.Gameplay)!;
-        f.RunSeconds(0.5f);
+        f.StepSeconds(0.5f);
 
         ScreenFixture.EnterState(state);
-        f.RunSeconds(0.5f);
+        f.StepSeconds(0.5f);
 
         Assert.Same(hud, Assert.Single(f.Manager.AllOpenedUIScreens));
         Assert.False(hud.IsDestroyed);
@@ -60,10 +60,10 @@ public sealed class ScreenManagerTests
         Assert.True(group.BlocksRaycasts);
         Assert.Equal(100, hud.Canvas!.SortingOrder);
 
-        f.RunSeconds(0.15f);
+        f.StepSeconds(0.15f);
         Assert.InRange(group.Alpha, 0.5f, 0.95f); // out-quad: three quarters at half time
         Assert.Equal(0, postOpen);
-        f.RunSeconds(0.15f);
+        f.StepSeconds(0.15f);
         Assert.Equal(1f, group.Alpha);
         Assert.Equal(1, postOpen);
     }
@@ -74,7 +74,7 @@ public sealed class ScreenManagerTests
         using var f = new ScreenFixture(Mapped);
         ScreenFixture.EnterState(GameState.Gameplay);
         var old = f.Open(GUIScreenType.Gameplay)!;
-        f.RunSeconds(0.5f);
+        f.StepSeconds(0.5f);
         int preClose = 0, postClose = 0;
         old.PreCloseEvent.AddListener(() => preClose++);
         old.PostCloseEvent.AddListener(() => postClose++);
@@ -87,7 +87,7 @@ public sealed class ScreenManagerTests
         Assert.False(old.ViewGroup!.Interactable);
         Assert.False(old.ViewGroup.BlocksRaycasts);
         Assert.Equal(0f, fresh.ViewGroup!.Alpha);
-        f.RunSeconds(0.3f);
+        f.StepSeconds(0.3f);
         Assert.Equal(1, postClose);
         Assert.True(old.IsDestroyed);
         Assert.Equal(1f, fresh.ViewGroup.Alpha);
@@ -98,7 +98,7 @@ public sealed class ScreenManagerTests
     {
         using var f = new ScreenFixture(Mapped);
         var first = f.Manager.GetGUIScreen(GUIScreenType.GameoverWin, true, true)!;
-        f.RunSeconds(0.5f);
+        f.StepSeconds(0.5f);
         int preOpen = 0;
         first.PreOpenEvent.AddListener(() => preOpen++);
 
@@ -114,11 +114,11 @@ public sealed class ScreenManagerTests
     {
         using var f = new ScreenFixture(Mapped);
         var first = f.Manager.GetGUIScreen(GUIScreenType.GameoverWin, true, true)!;
-        f.RunSeconds(0.5f);
+        f.StepSeconds(0.5f);
 
         first.ClosePopup();
         Assert.Same(first, f.Manager.GetGUIScreen(GUIScreenType.GameoverWin, true, true));
-        f.RunSeconds(0.5f);
+        f.StepSeconds(0.5f);
         Assert.True(first.IsDestroyed);
 
         var fresh = f.Manager.GetGUIScreen(GUIScreenType.GameoverWin, true, true)!;
@@ -154,7 +154,7 @@ public sealed class ScreenManagerTests
 
         f.Manager.RemoveGUIScreen(GUIScreenType.Menu);
         Assert.Empty(f.Manager.AllOpenedUIScreens);
-        f.RunSeconds(0.5f);
+        f.StepSeconds(0.5f);
 
         Assert.Equal(1, postOpen);
         Assert.Equal(1, postClose);
@@ -175,7 +175,7 @@ public sealed class ScreenManagerTests
             screen.OpenPopup();
             Assert.Equal(new[] { true }, seen);
             screen.ClosePopup();
-            f.RunSeconds(0.3f);
+            f.StepSeconds(0.3f);
             Assert.Equal(new[] { true, false }, seen);
         }
         finally { Messenger<bool>.RemoveListener(Message.LockInput, listener); }
@@ -188,7 +188,7 @@ public sealed class ScreenManagerTests
         var screen = f.Manager.GetGUIScreen(GUIScreenType.Menu, true, false)!;
         screen.ScreenIsInteractable = false;
         screen.OpenPopup();
-        f.RunSeconds(0.3f);
+        f.StepSeconds(0.3f);
         Assert.Equal(1f, screen.ViewGroup!.Alpha);
         Assert.False(screen.ViewGroup.Interactable);
         Assert.False(screen.ViewGroup.BlocksRaycasts);
@@ -212,22 +212,22 @@ public sealed class ScreenManagerTests
     {
         using var f = new ScreenFixture(Mapped);
         var screen = f.Manager.GetGUIScreen(GUIScreenType.Menu, true, true)!;
-        f.RunSeconds(0.3f);
+        f.StepSeconds(0.3f);
         int preClose = 0;
         screen.PreCloseEvent.AddListener(() => preClose++);
         f.World.Clock.TimeScale = 0f;
 
         screen.ClosePopup(0.5f);
-        f.RunSeconds(0.45f);
+        f.StepSeconds(0.45f);
         Assert.Equal(0, preClose);
-        f.RunSeconds(0.1f);
+        f.StepSeconds(0.1f);
         Assert.Equal(1, preClose);
-        f.RunSeconds(1f);
+        f.StepSeconds(1f);
         Assert.False(screen.IsDestroyed);
         Assert.Equal(1f, screen.ViewGroup!.Alpha);
 
         f.World.Clock.TimeScale = 1f;
-        f.RunSeconds(0.35f);
+        f.StepSeconds(0.35f);
         Assert.True(screen.IsDestroyed);
     }
 

@@ -214,14 +214,14 @@ public sealed class TutorialFlowTests
             t.PlayMove(t.Tutorial._1ClickLink, t.Tutorial._2ClickLink);
             t.PlayMove(t.Tutorial._3ClickLink, t.Tutorial._4ClickLink);
             t.World.SetPaused(true);
-            var saved = JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(t.Game.SavePath)))!;
+            var saved = JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(t.SavePath)))!;
             Assert.True(saved.tutorialDone);
-            File.Copy(t.Game.SavePath, Path.Combine(folder, PlayerProgressHelper.FileName));
+            File.Copy(t.SavePath, Path.Combine(folder, PlayerProgressHelper.FileName));
         }
 
         using var again = new TestGame(dataFolder: folder);
         again.BuildMainScene();
-        Assert.True(again.Host.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 10));
+        Assert.True(again.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 10));
         Assert.False(again.World.FindObjectOfType<TutorialManager>()!.IsTutorial);
     }
 
@@ -245,7 +245,7 @@ public sealed class TutorialFlowTests
         using var t = new TutorialFixture(consentFirst: true);
         t.StepSeconds(1f);
         GameManager.instance.GoToMenu();
-        Assert.True(t.Game.Host.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 10));
+        Assert.True(t.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 10));
         Assert.Equal(Pattern, Colours(t.Chain));
         t.StepSeconds(1f);
 

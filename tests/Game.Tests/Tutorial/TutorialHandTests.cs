@@ -28,9 +28,6 @@ public sealed class TutorialHandTests : IDisposable
     bool Released => _hand.Animator.GetBool(TutorialHandController.Release_b);
     Vector3 At => _hand.Transform.Position;
 
-    /// <summary>Runs the frames of <paramref name="seconds"/> of game time.</summary>
-    void Run(float seconds) => _game.Host.RunFrames((int)MathF.Round(seconds / Step));
-
     void AssertNear(Vector3 expected, float tolerance = 0.15f) =>
         Assert.True(Vector3.Distance(expected, At) <= tolerance, $"hand at {At}, expected near {expected}");
 
@@ -44,12 +41,12 @@ public sealed class TutorialHandTests : IDisposable
         Assert.False(Released);
         Assert.Equal(spot, At);
 
-        Run(0.5f - 2 * Step);
+        _game.StepSeconds(0.5f - 2 * Step);
         Assert.True(Pressed);
-        Run(4 * Step);
+        _game.StepSeconds(4 * Step);
         Assert.False(Pressed);
         Assert.True(Released);
-        Run(0.5f);
+        _game.StepSeconds(0.5f);
         Assert.True(Pressed);
         Assert.False(Released);
         Assert.True(Shown);
@@ -79,7 +76,7 @@ public sealed class TutorialHandTests : IDisposable
     public void Stop_hides_the_hand_and_a_new_press_right_after_starts_a_fresh_pulse_in_the_same_frame()
     {
         _hand.PressAnim(Vector3.Zero);
-        Run(0.75f);
+        _game.StepSeconds(0.75f);
         Assert.False(Pressed);
 
         _hand.StopAnimation();
@@ -88,7 +85,7 @@ public sealed class TutorialHandTests : IDisposable
         _hand.PressAnim(Vector3.UnitX);
         Assert.True(Shown);
         Assert.True(Pressed);
-        Run(0.5f - 2 * Step);
+        _game.StepSeconds(0.5f - 2 * Step);
         Assert.True(Pressed);
     }
 
@@ -100,7 +97,7 @@ public sealed class TutorialHandTests : IDisposable
         _hand.StopAnimation();
         Assert.False(Shown);
         Assert.Equal(before, At);
-        Run(1f);
+        _game.StepSeconds(1f);
         Assert.False(Shown);
         Assert.False(Pressed);
     }
@@ -115,19 +112,19 @@ public sealed class TutorialHandTests : IDisposable
         Assert.True(Pressed);
         Assert.Equal(start, At);
 
-        Run(0.25f - 2 * Step);
+        _game.StepSeconds(0.25f - 2 * Step);
         AssertNear(start, 0.001f);
-        Run(2 * Step + 0.5f);
+        _game.StepSeconds(2 * Step + 0.5f);
         AssertNear(new Vector3(0f, 0f, 1f));
         Assert.True(Pressed);
-        Run(0.5f + 2 * Step);
+        _game.StepSeconds(0.5f + 2 * Step);
         AssertNear(end, 0.001f);
         Assert.False(Pressed);
         Assert.True(Released);
         Assert.True(Shown);
-        Run(0.25f);
+        _game.StepSeconds(0.25f);
         Assert.False(Shown);
-        Run(0.5f);
+        _game.StepSeconds(0.5f);
         Assert.True(Shown);
         Assert.True(Pressed);
         AssertNear(start, 0.001f);
@@ -140,15 +137,15 @@ public sealed class TutorialHandTests : IDisposable
         _hand.PressMoveSequenceAndReleaseAnim(points);
         Assert.Equal(points[0], At);
 
-        Run(0.25f + 0.5f);
+        _game.StepSeconds(0.25f + 0.5f);
         AssertNear(new Vector3(1f, 0f, 0f));
-        Run(1f);
+        _game.StepSeconds(1f);
         AssertNear(new Vector3(2f, 0f, 2f));
         Assert.True(Pressed);
-        Run(0.5f + 2 * Step);
+        _game.StepSeconds(0.5f + 2 * Step);
         AssertNear(points[2], 0.001f);
         Assert.True(Released);
-        Run(0.25f);
+        _game.StepSeconds(0.25f);
         Assert.False(Shown);
     }
 
@@ -158,11 +155,11 @@ public sealed class TutorialHandTests : IDisposable
         var spot = new Vector3(1f, 0f, -1f);
         _hand.PressMoveSequenceAndReleaseAnim(new List<Vector3> { spot });
         Assert.True(Pressed);
-        Run(0.25f + 2 * Step);
+        _game.StepSeconds(0.25f + 2 * Step);
         Assert.Equal(spot, At);
         Assert.True(Released);
         Assert.True(Shown);
-        Run(0.25f);
+        _game.StepSeconds(0.25f);
         Assert.False(Shown);
         Assert.Equal(spot, At);
     }
@@ -175,12 +172,12 @@ public sealed class TutorialHandTests : IDisposable
     public void Stop_ends_a_drag_the_slide_under_way_finishes_on_the_hidden_hand_and_nothing_repeats()
     {
         _hand.PressMoveAndReleaseAnim(Vector3.Zero, new Vector3(4f, 0f, 0f));
-        Run(0.25f + 0.5f);
+        _game.StepSeconds(0.25f + 0.5f);
         _hand.StopAnimation();
         Assert.False(Shown);
-        Run(1f);
+        _game.StepSeconds(1f);
         AssertNear(new Vector3(4f, 0f, 0f), 0.001f);
-        Run(2f);
+        _game.StepSeconds(2f);
         Assert.False(Shown);
         Assert.False(_hand.IsRepeating);
     }
@@ -188,11 +185,12 @@ public sealed class TutorialHandTests : IDisposable
     [Fact]
     public void The_hand_model_comes_down_onto_the_spot_when_pressed()
     {
-        var pose = _hand.Transform.Find(HandTemplate.HandName)!.Find("Pose")!;
+        // How high the drawn hand stands above the spot the controller stands on.
+        float Height() => _hand.GetComponentInChildren<MeshRenderer>()!.Transform.Position.Y - _hand.Transform.Position.Y;
         _hand.PressAnim(Vector3.Zero);
-        Run(0.4f);
-        Assert.Equal(HandTemplate.PressedOffset.Y, pose.LocalPosition.Y, 0.01f);
-        Run(0.5f);
-        Assert.Equal(HandTemplate.ReleasedOffset.Y, pose.LocalPosition.Y, 0.01f);
+        _game.StepSeconds(0.4f);
+        Assert.Equal(HandTemplate.PressedOffset.Y, Height(), 0.01f);
+        _game.StepSeconds(0.5f);
+        Assert.Equal(HandTemplate.ReleasedOffset.Y, Height(), 0.01f);
     }
 }

@@ -15,9 +15,19 @@ public sealed class LinkTemplateTests : IDisposable
         var link = _f.Clone(LinkTemplate.Name).GetComponent<Link>()!;
 
         Assert.Equal(2, link.Renderers.Length);
-        Assert.Equal("RightHalf", link.Renderers[0].Name);
-        Assert.Equal("LeftHalf", link.Renderers[1].Name);
-        Assert.Equal(new[] { "RightOutline", "LeftOutline" }, link.OutlineRenderers.Select(r => r.Name));
+        Assert.Equal(2, link.OutlineRenderers.Length);
+        // The first half is the right one, drawn on the +x side, and each outline is drawn round its own half.
+        Assert.True(DrawnX(link.Renderers[0]) > 0f && DrawnX(link.Renderers[1]) < 0f);
+        Assert.True(DrawnX(link.OutlineRenderers[0]) > 0f && DrawnX(link.OutlineRenderers[1]) < 0f);
+        float right = DrawnX(link.Renderers[0]), rightOutline = DrawnX(link.OutlineRenderers[0]);
+        float left = DrawnX(link.Renderers[1]), leftOutline = DrawnX(link.OutlineRenderers[1]);
+        link.Setup(0); // closed
+        link.Open(0.2f);
+        _f.StepSeconds(0.3f);
+        Assert.Equal(Link.OpenOffset, DrawnX(link.Renderers[0]) - right, 3);
+        Assert.Equal(Link.OpenOffset, DrawnX(link.OutlineRenderers[0]) - rightOutline, 3);
+        Assert.Equal(-Link.OpenOffset, DrawnX(link.Renderers[1]) - left, 3);
+        Assert.Equal(-Link.OpenOffset, DrawnX(link.OutlineRenderers[1]) - leftOutline, 3);
         foreach (var r in link.Renderers.Concat(link.OutlineRenderers))
         {
             Assert.True(r.SceneObject.IsLive);
@@ -125,6 +135,8 @@ public sealed class LinkTemplateTests : IDisposable
 
     static int Triangles(IEnumerable<Renderer> renderers) =>
         renderers.Sum(r => (r as MeshRenderer)?.Mesh?.TriangleCount ?? 0);
+
+    static float DrawnX(Renderer r) => ((MeshRenderer)r).WorldBounds.Center.X;
 
     static int TrianglesUnder(SceneObject o) => Triangles(o.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
 }

@@ -82,13 +82,13 @@ public sealed class LinkTests : IDisposable
 
         link.SetSelected(true);
         _f.StepSeconds(0.3f);
-        var visual = link.Transform.Find(LinkTemplate.VisualPath)!;
-        Assert.True(visual.LocalScale.X > 1.05f, $"scale {visual.LocalScale.X}");
+        var drawn = link.Renderers[0].Transform; // the pulse scales what is drawn
+        Assert.True(drawn.LossyScale.X > 1.05f, $"scale {drawn.LossyScale.X}");
 
         link.SetSelected(false);
         _f.Step(2);
         Assert.True(link.Animator.IsInState("Idle"));
-        Assert.Equal(Vector3.One, visual.LocalScale);
+        Assert.Equal(Vector3.One, drawn.LossyScale);
         Assert.All(link.OutlineRenderers, r => Assert.False(r.Enabled));
     }
 

@@ -6,14 +6,13 @@ namespace Linkwork.Game.Tests.Visual;
 /// A bound test game with the game's templates and materials registered and the configuration
 /// records the links read, plus helpers to clone links and step the world.
 /// </summary>
-public sealed class VisualFixture : IDisposable
+public sealed class VisualFixture : TestGame
 {
     public const float ExplosionForce = 6f;
     public const float GemTypeDelay = 120f;
 
-    public VisualFixture(int seed = 0)
+    public VisualFixture(int seed = 0) : base(seed)
     {
-        Game = new TestGame(seed);
         GameTemplates.Register(World);
         Registry = World.Services.GetOrAdd<ContentRegistry>();
         AssetsConfiguration.instance = new AssetsConfiguration
@@ -33,8 +32,6 @@ public sealed class VisualFixture : IDisposable
         };
     }
 
-    public TestGame Game { get; }
-    public World World => Game.World;
     public ContentRegistry Registry { get; }
 
     public Material Mat(string name) => Registry.Require<Material>(name);
@@ -47,10 +44,4 @@ public sealed class VisualFixture : IDisposable
         link.Setup(color);
         return link;
     }
-
-    public void Step(int frames = 1) => Game.Step(frames);
-
-    public void StepSeconds(float seconds) => Game.Host.RunSeconds(seconds);
-
-    public void Dispose() => Game.Dispose();
 }
