@@ -19,7 +19,7 @@ public class PartnerRulesTests
         f.StripeColours();
         var run = new List<Link> { f.Links[3], f.Links[4], f.Links[5] };
         foreach (var link in run) link.Setup(RunColour);
-        f.Chain.Chain._coroutineSequence.Enqueue(f.Chain.Chain.TryMergeCoroutine());
+        f.Chain._coroutineSequence.Enqueue(f.Chain.TryMergeCoroutine());
         f.Step();
         f.RunUntilIdle();
         Assert.All(run, link => Assert.False(Shown(link)));
@@ -47,7 +47,7 @@ public class PartnerRulesTests
         Assert.DoesNotContain(f.Input.AvailableLinks, l => broken.Contains(l));
 
         // Once set up at the tail the links answer again, at their new places.
-        f.Chain.StepSeconds(0.6f);
+        f.StepSeconds(0.6f);
         Assert.All(broken, link => Assert.True(Shown(link)));
         Assert.Contains(f.World.Physics.OverlapSphere(broken[2].Transform.Position, 0.1f, ChainGeometry.LayerMask),
             c => ReferenceEquals(c.GetComponent<Link>(), broken[2]));
