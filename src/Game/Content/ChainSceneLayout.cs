@@ -6,9 +6,9 @@ namespace Linkwork.Game;
 /// Where every place of the main scene's chain rests. 47 places, head first:
 /// 0–10 down the left column from its top, 11–12 under the left pulley, 13–23 up the middle
 /// column, 24–25 over the right pulley, 26–36 down the right column, and 37–46 on down below the
-/// right column, out of sight under the cover, beginning one row pitch lower than the column's
-/// next row would be. Links travel towards the head, so they move up the
-/// outer columns and down the middle one.
+/// right column, out of sight under the cover, at the same pitch, so the chain runs on unbroken
+/// beneath it. Links travel towards the head, so they move up the outer columns and down the
+/// middle one.
 /// Every link lies along the chain's direction and is rolled ±45° about it, alternating with the
 /// index: neighbours stand a quarter turn against each other, and every link still shows its
 /// face to a camera above the columns. The places of one row have the same roll, so links
@@ -33,12 +33,6 @@ public static class ChainSceneLayout
     public const int RightColumnStart = RightPulleyStart + ChainGeometry.LinksOnWheel;
     /// <summary>The place after the right column's last row: the first one out of sight.</summary>
     public const int FirstHidden = RightColumnStart + LinksInColumn;
-
-    // The hidden tail leaves out one row below the right column. Otherwise its first link would
-    // stand level with the links under the left pulley, and the ball by which the wheel's second
-    // link looks for a right-hand neighbour would meet it: a link under the cover, at another
-    // height, that could not be swapped.
-    const int TailGapRows = 1;
 
     // The two links on a wheel stand one row pitch apart, symmetric about its lowest (or highest)
     // point. The wheel sits far enough beyond the columns' ends that the first of them is a little
@@ -66,9 +60,7 @@ public static class ChainSceneLayout
         if (index < MiddleColumnStart) return OnCircle(LeftPulleyCentre, LeftPulleyAngle(index));
         if (index < RightPulleyStart) return new Vector3(0f, 0f, RowZ(RightPulleyStart - 1 - index));
         if (index < RightColumnStart) return OnCircle(RightPulleyCentre, RightPulleyAngle(index));
-        int row = index - RightColumnStart;
-        if (index >= FirstHidden) row += TailGapRows;
-        return new Vector3(ColumnSpacing, 0f, RowZ(row));
+        return new Vector3(ColumnSpacing, 0f, RowZ(index - RightColumnStart));
     }
 
     /// <summary>The chain's direction at a place, from the head towards the tail.</summary>

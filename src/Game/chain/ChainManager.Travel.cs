@@ -3,15 +3,28 @@ using Linkwork.Engine;
 
 namespace Linkwork.Game;
 
-// Travel: the links behind a gap move forward along the rest places, speeding up, turning to
-// their new place's rotation, and settling with a small overshoot; the pulleys they pass turn.
+// Travel: the links behind a gap move forward along the line of the rest places, round the wheels'
+// rims where they pass one, speeding up, turning as the line turns, and settling with a small
+// overshoot; the pulleys they pass turn.
 public sealed partial class ChainManager
 {
     internal const float TravelMaxSpeed = 11f;
     internal const float TravelSpeedUpTime = 0.1f;
-    internal const float TravelTurnTime = 0.2f;
     internal const float SettleOffset = 0.2f;
     internal const float SettleTime = 0.1f;
+
+    ChainTrack? _track;
+
+    /// <summary>The line the chain runs along, drawn once the rest places and the pulleys are known.</summary>
+    internal ChainTrack Track => _track ??= new ChainTrack(_linksPositions, _linksRotations, WheelCentres());
+
+    List<Vector3> WheelCentres()
+    {
+        var centres = new List<Vector3>(2);
+        if (LeftPulley is not null) centres.Add(LeftPulley.Transform.Position);
+        if (RightPulley is not null) centres.Add(RightPulley.Transform.Position);
+        return centres;
+    }
 
     /// <summary>
     /// Moves the links behind a run of <paramref name="count"/> links starting at
@@ -25,9 +38,7 @@ public sealed partial class ChainManager
         lastMove = default;
         for (int index = firstIndex + count, k = 0; index < Links.Count; index++, k++)
         {
-            var path = new VorPath();
-            for (int p = index; p >= index - count; p--)
-                path.AddPointAndRotation(_linksPositions[p], _linksRotations[p]);
+            var path = Track.Path(index, index - count);
             var handle = StartRoutine(MoveOnPath(Links[index], path, k / 2));
             if (k == 0) firstMove = handle;
             lastMove = handle;
@@ -47,8 +58,8 @@ public sealed partial class ChainManager
 
     /// <summary>
     /// Carries one link along a path: after <paramref name="delay"/> frames it speeds up to full
-    /// speed in a tenth of a second, turns to the path's last rotation within 0.2 s, and once past
-    /// the end settles with a small overshoot along z (the settle outlasts the routine).
+    /// speed in a tenth of a second, taking the point and the rotation the path has at the distance
+    /// travelled, and once past the end settles with a small overshoot (the settle outlasts the routine).
     /// </summary>
     internal IEnumerator<Wait> MoveOnPath(Link link, VorPath path, int delay)
     {
@@ -56,8 +67,7 @@ public sealed partial class ChainManager
 
         float currentTime = 0f;
         float currentDistance = 0f;
-        Quaternion firstRotation = path.Rotations[0];
-        Quaternion lastRotation = path.Rotations[^1];
+        bool turns = path.Rotations.Count == path.Points.Count;
         var transform = link.Transform;
         yield return Wait.Frame;
         while (true)
@@ -66,13 +76,31 @@ public sealed partial class ChainManager
             currentTime += dt;
             float speed = currentTime < TravelSpeedUpTime ? TravelMaxSpeed * currentTime / TravelSpeedUpTime : TravelMaxSpeed;
             currentDistance += speed * dt;
-            transform.Position = path.GetPointAtDistance(currentDistance);
-            transform.Rotation = Quaternion.Lerp(firstRotation, lastRotation, Math.Clamp(currentTime / TravelTurnTime, 0f, 1f));
+            if (turns)
+            {
+                path.GetPointAndRotationAtDistance(currentDistance, out var point, out var rotation);
+                transform.SetPositionAndRotation(point, rotation);
+            }
+            else transform.Position = path.GetPointAtDistance(currentDistance);
             if (currentDistance > path.Length) break;
             yield return Wait.Frame;
         }
+        Settle(transform, path);
+    }
 
+    // In a column the link overshoots along z: down in the middle column, up elsewhere. A link
+    // ending round a wheel overshoots along the rim's tangent instead, away from the hub.
+    void Settle(Transform transform, VorPath path)
+    {
         Vector3 end = path.Points[^1];
+        Vector3 along = path.Points.Count > 1 ? end - path.Points[^2] : Vector3.Zero;
+        if (along.LengthSquared() > 1e-8f && MathF.Abs(Vector3.Normalize(along).X) > 0.01f)
+        {
+            World.Tweens.Sequence()
+                .Append(transform.MoveTo(end + Vector3.Normalize(along) * SettleOffset, SettleTime).SetEase(Ease.OutQuad))
+                .Append(transform.MoveTo(end, SettleTime).SetEase(Ease.InSine));
+            return;
+        }
         float offset = MathF.Abs(end.X) < 0.1f ? -SettleOffset : SettleOffset;
         World.Tweens.Sequence()
             .Append(transform.MoveZTo(end.Z + offset, SettleTime).SetEase(Ease.OutQuad))

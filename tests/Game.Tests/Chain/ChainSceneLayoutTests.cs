@@ -97,14 +97,16 @@ public class ChainSceneLayoutTests
     }
 
     [Fact]
-    public void The_hidden_tail_runs_on_below_the_right_column()
+    public void The_hidden_tail_runs_on_below_the_right_column_at_the_rest_pitch()
     {
+        Assert.Equal(ChainGeometry.FirstInvisibleIndex, ChainSceneLayout.FirstHidden);
         float bottom = ChainSceneLayout.RowZ(Rows - 1);
         for (int i = ChainSceneLayout.FirstHidden; i < ChainSceneLayout.LinkCount; i++)
         {
             var p = ChainSceneLayout.Position(i);
             Assert.Equal(2f, p.X);
             Assert.True(p.Z < bottom - 1f);
+            Assert.Equal(ChainSceneLayout.RowSpacing, ChainSceneLayout.Position(i - 1).Z - p.Z, 4);
         }
     }
 

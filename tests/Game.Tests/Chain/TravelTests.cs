@@ -41,16 +41,38 @@ public class TravelTests
     }
 
     [Fact]
-    public void The_link_turns_by_time_and_stands_in_the_end_rotation_after_a_fifth_of_a_second()
+    public void The_link_turns_as_it_goes_and_stands_in_the_end_rotation_at_the_end()
     {
         using var f = new ChainFixture();
         var link = Mover(f);
-        f.Chain.StartRoutine(f.Chain.MoveOnPath(link, StraightPath(2f, 10f), 0));
-        f.Step(6);
-        float halfway = MathF.Abs(Quaternion.Dot(link.Transform.Rotation, Quaternion.Slerp(Quaternion.Identity, Quarter, 0.5f)));
-        Assert.True(halfway > 0.999f);
-        f.Step(6);
+        var move = f.Chain.StartRoutine(f.Chain.MoveOnPath(link, StraightPath(2f, 10f), 0));
+        while (move.IsRunning)
+        {
+            f.Step();
+            float t = Math.Clamp(link.Transform.Position.Z / 10f, 0f, 1f);
+            var expected = Quaternion.Lerp(Quaternion.Identity, Quarter, t);
+            Assert.True(MathF.Abs(Quaternion.Dot(link.Transform.Rotation, expected)) > 0.99999f, $"at z {link.Transform.Position.Z}");
+        }
         Assert.True(MathF.Abs(Quaternion.Dot(link.Transform.Rotation, Quarter)) > 0.99999f);
+    }
+
+    [Fact]
+    public void A_path_round_a_wheel_keeps_to_the_rim_and_passes_every_place_on_the_way()
+    {
+        using var f = new ChainFixture();
+        var path = f.Chain.Track.Path(14, 9);
+        var hub = f.Chain.LeftPulley!.Transform.Position;
+        int next = 14;
+        foreach (var point in path.Points)
+        {
+            Assert.True(Vector3.Distance(point with { Y = hub.Y }, hub) > 1f - 1e-3f, $"{point} inside the rim");
+            if (next >= 9 && Vector3.Distance(point, f.Chain._linksPositions[next]) < 1e-4f) next--;
+        }
+        Assert.Equal(8, next);
+        // Longer than the straight lines between the places, as the rim is.
+        float chords = 0f;
+        for (int i = 14; i > 9; i--) chords += Vector3.Distance(f.Chain._linksPositions[i], f.Chain._linksPositions[i - 1]);
+        Assert.InRange(path.Length, chords + 0.05f, chords * 1.15f);
     }
 
     [Theory]
