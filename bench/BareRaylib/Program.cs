@@ -4,13 +4,13 @@ using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-// A bare Raylib-cs program: the game's window (540 × 960, resizable, high-DPI aware, 4× MSAA) and a
+// A bare Raylib-cs program: the game's window (540 × 960, resizable, high-DPI aware) and a
 // chain like the game's (three columns of two-part links and two wheels), a score and a level text.
 // With LINKWORK_STARTUP_PROBE set it reports its first frame as the game does; --frames N exits after N frames.
 int frames = args.Length >= 2 && args[0] == "--frames" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 0;
 
 RL.SetTraceLogLevel(TraceLogLevel.Warning);
-RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
 RL.InitWindow(540, 960, "Linkwork");
 RL.SetTargetFPS(60);
 

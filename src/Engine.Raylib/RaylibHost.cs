@@ -71,7 +71,8 @@ public sealed class RaylibHost : IDisposable
         // raylib crashes inside window creation when no display answers.
         if (!DisplayCheck.IsDisplayReachable(out var reason)) throw new InvalidOperationException($"No display available ({reason}).");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the scene renderer smooths edges by supersampling, which software renderers afford.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
 
         _prefs = _world.Services.Get<Preferences>();
         var place = new PixelRect(0, 0, _options.Width, _options.Height);
@@ -80,14 +81,7 @@ public sealed class RaylibHost : IDisposable
             place = saved;
 
         RL.InitWindow(place.Width, place.Height, _options.Title);
-        if (!RL.IsWindowReady())
-        {
-            // Some drivers offer no multisampled framebuffer: open without antialiasing then.
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-            RL.InitWindow(place.Width, place.Height, _options.Title);
-            if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context).");
-            _world.Log.Warning("Window opened without antialiasing (no multisampled framebuffer).");
-        }
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context).");
         _open = true;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);

@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     readonly LitShader _shader;
     readonly MeshCache _meshes;
     readonly ParticleDrawer _particles;
+    readonly SupersampleTarget _supersample = new();
     RMaterial _material;
     readonly List<Camera> _cameras = new();
     readonly List<TransparentItem> _transparent = new();
@@ -57,7 +58,17 @@ public sealed class SceneRenderer : IDisposable
 
     public MeshCache Meshes => _meshes;
 
+    /// <summary>How much larger than the window the last frame's scene was drawn.</summary>
+    public float SupersampleScale => _supersample.Scale;
+
     public void Draw()
+    {
+        _supersample.Begin(RL.GetRenderWidth(), RL.GetRenderHeight());
+        DrawScene();
+        _supersample.End(RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    void DrawScene()
     {
         TrianglesDrawn = 0;
         var all = _world.AllCameras();
@@ -218,6 +229,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _particles.Dispose();
+        _supersample.Dispose();
         // The material's shader is ours (freed by LitShader); give raylib's default back before unloading.
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         RL.UnloadMaterial(_material);

@@ -1,0 +1,78 @@
+using BenchmarkDotNet.Attributes;
+using Linkwork.Engine;
+using Linkwork.Engine.Raylib;
+using Linkwork.Game;
+
+namespace Linkwork.Bench;
+
+/// <summary>
+/// One drawn frame of the real game in the middle of a merge (the chain travelling, the merged links'
+/// pieces and any sparks flying, the HUD and the tutorial over it) at the portrait start size, portrait fullscreen and
+/// landscape fullscreen: through the engine's window host, and as the bare raylib copy of that same
+/// frame (<see cref="BareFrame"/>). The game clock is stopped at that moment so every measured frame
+/// draws the same picture. Needs a display big enough for the window:
+/// <c>xvfb-run -a -s "-screen 0 1920x1920x24" dotnet run -c Release --project bench/Linkwork.Bench -- --filter '*GameRender*'</c>
+/// </summary>
+[MedianColumn]
+public class GameRenderBench
+{
+    [Params("540x960", "1080x1920", "1920x1080")]
+    public string Size { get; set; } = "540x960";
+
+    World _world = null!;
+    RaylibHost _host = null!;
+    BareFrame _bare = null!;
+    GameWorld.Scope _scope;
+    string _dataDir = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        if (!DisplayCheck.IsDisplayReachable(out var reason))
+            throw new InvalidOperationException($"The render benchmark needs a display ({reason}); run it under xvfb-run.");
+        var parts = Size.Split('x');
+        int width = int.Parse(parts[0]), height = int.Parse(parts[1]);
+        _dataDir = Directory.CreateTempSubdirectory("linkwork-render-").FullName;
+        _world = new World(seed: 5);
+        _world.Log.WriteToConsole = false;
+        _scope = GameWorld.Enter(_world);
+        StorageServices.Register(_world, _dataDir);
+        PublisherSdk.GiveConsent(_world);
+        MainScene.Build(_world, new GameOptions { Dev = true, DataDir = _dataDir });
+        _host = new RaylibHost(_world, new WindowOptions { Width = width, Height = height, IgnoreSavedPlacement = true, Unthrottled = true });
+        _host.Open();
+        _host.Fonts!.WaitForSystemFonts();
+        int code = 0;
+        for (int i = 0; i < 60; i++) _host.Frame(ref code); // into play: chain, HUD, tutorial hand
+        var keys = _world.FindObjectOfType<DevKeys>() ?? throw new InvalidOperationException("no developer keys in the scene");
+        if (!keys.Trigger(Key.M)) throw new InvalidOperationException("the merge did not start");
+        // On until the merged links have broken and their pieces are flying, a little further.
+        var registry = _world.Services.GetOrAdd<RenderRegistry>();
+        int before = registry.MeshRendererCount, frames = 0;
+        while (registry.MeshRendererCount <= before && frames++ < 600) _host.Frame(ref code);
+        if (registry.MeshRendererCount <= before) throw new InvalidOperationException("the merged links never broke");
+        for (int i = 0; i < 6; i++) _host.Frame(ref code);
+        _world.Clock.TimeScale = 0f;
+        _host.Frame(ref code);
+        _bare = new BareFrame(_world, _host, _world.MainCamera() ?? throw new InvalidOperationException("no main camera"));
+    }
+
+    [Benchmark(Description = "engine window frame")]
+    public void EngineFrame()
+    {
+        int code = 0;
+        _host.Frame(ref code);
+    }
+
+    [Benchmark(Baseline = true, Description = "bare raylib frame")]
+    public void BareRaylibFrame() => _bare.Draw();
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _bare.Dispose();
+        _host.Dispose();
+        _scope.Dispose();
+        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
+    }
+}
