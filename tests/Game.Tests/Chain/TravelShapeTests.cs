@@ -46,7 +46,7 @@ public class TravelShapeTests
         chain._coroutineSequence.Enqueue(chain.TryMergeCoroutine());
         for (int frame = 0; frame < 200; frame++)
         {
-            p.F.Step();
+            p.Step();
             var links = p.Links;
             for (int i = 0; i < links.Count; i++)
             {
