@@ -26,7 +26,7 @@ public class AnimationClipTests
     [InlineData(false, 9f, -4f)]
     [InlineData(true, 4.25f, 2.5f)]
     [InlineData(true, 9f, 10f)]
-    public void SamplesAtAndBetweenKeyframes(bool loop, float time, float expectedX)
+    public void Samples_at_and_between_keyframes(bool loop, float time, float expectedX)
     {
         var w = new World(seed: 1);
         var o = w.CreateObject("o");
@@ -37,7 +37,7 @@ public class AnimationClipTests
     }
 
     [Fact]
-    public void TracksReachChildrenByPathAndSkipMissingOnes()
+    public void Tracks_reach_children_by_path_and_skip_missing_ones()
     {
         var w = new World(seed: 1);
         var root = w.CreateObject("root");
@@ -61,7 +61,7 @@ public class AnimationClipTests
     }
 
     [Fact]
-    public void ActiveAndVisibleTracksHoldUntilTheNextKey()
+    public void Active_and_visible_tracks_hold_until_the_next_key()
     {
         var w = new World(seed: 1);
         var root = w.CreateObject("root");
@@ -80,7 +80,7 @@ public class AnimationClipTests
     }
 
     [Fact]
-    public void CustomTracksGetTheClipTime()
+    public void Custom_tracks_get_the_clip_time()
     {
         var w = new World(seed: 1);
         var o = w.CreateObject("o");

@@ -34,7 +34,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void StartsInTheDefaultStateAndFollowsTheBoolean()
+    public void Starts_in_the_default_state_and_follows_the_boolean()
     {
         var (host, a) = Setup();
         host.RunFrames(1);
@@ -55,7 +55,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void PlayRestartsTheStateUnlessAskedToKeepIt()
+    public void Play_restarts_the_state_unless_asked_to_keep_it()
     {
         var (host, a) = Setup();
         a.SetBool("Selected", true);
@@ -71,7 +71,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void ExitTimeTransitionWaitsForTheClipToPlayThrough()
+    public void Exit_time_transition_waits_for_the_clip_to_play_through()
     {
         var (host, a) = Setup();
         host.RunFrames(1);
@@ -84,7 +84,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void UnknownNamesAreHarmless()
+    public void Unknown_names_are_harmless()
     {
         var (host, a) = Setup();
         a.SetBool("NoSuchBool", true);
@@ -97,7 +97,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void ClonesRunTheirOwnStateAndParameters()
+    public void Clones_run_their_own_state_and_parameters()
     {
         var host = new HeadlessHost(step: Step);
         var w = host.World;
@@ -119,7 +119,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void ReenablingStartsOverFromTheDefaultState()
+    public void Reenabling_starts_over_from_the_default_state()
     {
         var (host, a) = Setup();
         host.RunFrames(1);
@@ -131,7 +131,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void AnyStateTransitionEntersOnceAndDoesNotRestartItself()
+    public void Any_state_transition_enters_once_and_does_not_restart_itself()
     {
         var (host, a) = Setup();
         a.Controller!.AddBool("Hit");

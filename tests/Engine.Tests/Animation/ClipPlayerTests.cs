@@ -22,7 +22,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void AOneShotClipEndsOnItsLastPose()
+    public void A_one_shot_clip_ends_on_its_last_pose()
     {
         var (host, p) = Setup();
         p.Play("popup");
@@ -41,7 +41,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void ALoopingClipRunsUntilStopped()
+    public void A_looping_clip_runs_until_stopped()
     {
         var (host, p) = Setup();
         p.Play("spin");
@@ -55,7 +55,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void UnknownClipNameIsRefused()
+    public void Unknown_clip_name_is_refused()
     {
         var (_, p) = Setup();
         Assert.False(p.Play("nope"));
@@ -63,7 +63,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void PlayOnEnableStartsTheDefaultClipInEachClone()
+    public void Play_on_enable_starts_the_default_clip_in_each_clone()
     {
         var host = new HeadlessHost(step: Step);
         var w = host.World;

@@ -27,7 +27,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void UpdatesRunBeforeRoutinesAndLateUpdateAfter()
+    public void Updates_run_before_routines_and_late_update_after()
     {
         var host = new HeadlessHost();
         var r = host.World.CreateObject("a").AddComponent<Recorder>();
@@ -37,7 +37,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void DestroyHappensAtEndOfFrame()
+    public void Destroy_happens_at_end_of_frame()
     {
         var host = new HeadlessHost();
         var o = host.World.CreateObject("a");
@@ -73,7 +73,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void OneFrameRunsInputUpdatesRoutinesTweensLateUpdatesPhysicsThenDestruction()
+    public void One_frame_runs_input_updates_routines_tweens_late_updates_physics_then_destruction()
     {
         var host = new HeadlessHost(step: 0.5f);
         host.Input.Tap(1, 10, 10);
@@ -106,7 +106,7 @@ public class FrameOrderTests
     [InlineData("Start")]
     [InlineData("Update")]
     [InlineData("LateUpdate")]
-    public void AFailingComponentIsLoggedAndTheFrameGoesOn(string phase)
+    public void A_failing_component_is_logged_and_the_frame_goes_on(string phase)
     {
         var host = new HeadlessHost();
         host.World.Log.WriteToConsole = false;

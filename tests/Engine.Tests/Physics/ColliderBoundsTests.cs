@@ -6,7 +6,7 @@ namespace Linkwork.Engine.Tests.Physics;
 public class ColliderBoundsTests
 {
     [Fact]
-    public void BoundsEncloseTheShapeAsItStandsInTheWorld()
+    public void Bounds_enclose_the_shape_as_it_stands_in_the_world()
     {
         var world = new World(1);
 

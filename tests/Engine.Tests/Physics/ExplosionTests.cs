@@ -33,7 +33,7 @@ public class ExplosionTests
     };
 
     [Theory, MemberData(nameof(ShapeCases))]
-    public void StrengthFallsOffWithTheDistanceOfTheNearestSurfacePoint(string shape, float expectedSpeed)
+    public void Strength_falls_off_with_the_distance_of_the_nearest_surface_point(string shape, float expectedSpeed)
     {
         var (host, body) = Body(new Vector3(5, 0, 0), shape switch
         {
@@ -50,7 +50,7 @@ public class ExplosionTests
     }
 
     [Fact]
-    public void APushOffTheCentreSpinsTheBody()
+    public void A_push_off_the_centre_spins_the_body()
     {
         var (host, body) = Body(Vector3.Zero, o => o.AddComponent<BoxCollider>());
         // The blast is level with a point 0.4 above the centre of the box's left face.
@@ -65,7 +65,7 @@ public class ExplosionTests
     }
 
     [Fact]
-    public void ABlastInsideTheShapePushesFromTheCentreOfMass()
+    public void A_blast_inside_the_shape_pushes_from_the_centre_of_mass()
     {
         var (host, body) = Body(new Vector3(0.5f, 0, 0), o => { var c = o.AddComponent<SphereCollider>(); c.Radius = 1f; return c; });
         body.AddExplosionForce(100f, Vector3.Zero, 10f, 0f, ForceMode.Impulse);
@@ -86,7 +86,7 @@ public class ExplosionTests
     };
 
     [Theory, MemberData(nameof(ClosestPointCases))]
-    public void ClosestPointLiesOnTheShapeOrIsThePointItselfInside(string shape, Vector3 query, Vector3 expected)
+    public void Closest_point_lies_on_the_shape_or_is_the_point_itself_inside(string shape, Vector3 query, Vector3 expected)
     {
         var world = new World(1);
         var o = world.CreateObject("shape");

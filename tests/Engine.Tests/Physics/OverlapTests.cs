@@ -18,7 +18,7 @@ public class OverlapTests
     }
 
     [Fact]
-    public void SideNeighbourSearchFindsTheLinkBeside()
+    public void Side_neighbour_search_finds_the_link_beside()
     {
         var (world, left, _, right) = Row();
         Box(world, new Vector3(2, 0, 0), Layers.Default, "decor beside the right link");
@@ -29,7 +29,7 @@ public class OverlapTests
     }
 
     [Fact]
-    public void ResultsComeInRegistrationOrder()
+    public void Results_come_in_registration_order()
     {
         var (world, left, middle, right) = Row();
         Assert.Equal(new[] { right, left, middle }, world.Physics.OverlapSphere(Vector3.Zero, 3f, ChainMask));
@@ -42,7 +42,7 @@ public class OverlapTests
     }
 
     [Fact]
-    public void NonAllocFillsTheBufferInOrderAndStopsWhenFull()
+    public void Non_alloc_fills_the_buffer_in_order_and_stops_when_full()
     {
         var (world, left, middle, right) = Row();
         var marker = Box(world, new Vector3(50, 0, 0));
@@ -72,7 +72,7 @@ public class OverlapTests
     };
 
     [Theory, MemberData(nameof(ShapeCases))]
-    public void OverlapUsesTheExactShape(Shape shape, Vector3 ball, bool expected)
+    public void Overlap_uses_the_exact_shape(Shape shape, Vector3 ball, bool expected)
     {
         var world = new World(1);
         var c = AddShape(world, shape, Vector3.Zero);
@@ -83,7 +83,7 @@ public class OverlapTests
     }
 
     [Fact]
-    public void OverlapFollowsAChangeOfLayer()
+    public void Overlap_follows_a_change_of_layer()
     {
         var (world, _, middle, _) = Row();
         middle.SceneObject.Layer = Layers.Default;

@@ -10,7 +10,7 @@ public class PhysicsRegistrationTests
     static bool Hits(World world) => world.Physics.Raycast(Down, out _, 100f, LayerMask.Everything);
 
     [Fact]
-    public void OnlyActiveEnabledLiveCollidersAreFound()
+    public void Only_active_enabled_live_colliders_are_found()
     {
         var world = new World(1);
         var box = Box(world, Vector3.Zero);
@@ -30,7 +30,7 @@ public class PhysicsRegistrationTests
     }
 
     [Fact]
-    public void TemplatesAreInertAndTheirClonesRegister()
+    public void Templates_are_inert_and_their_clones_register()
     {
         var world = new World(1);
         var template = world.CreateTemplate("link");
@@ -60,7 +60,7 @@ public class PhysicsRegistrationTests
     }
 
     [Fact]
-    public void DisabledBodyIsNotStepped()
+    public void Disabled_body_is_not_stepped()
     {
         var host = new HeadlessHost();
         var body = host.World.CreateObject("b").AddComponent<Rigidbody>();
@@ -74,7 +74,7 @@ public class PhysicsRegistrationTests
     [InlineData(new[] { "Default", "UI" }, 1 | 32)]
     [InlineData(new[] { "Ignore Raycast", "Water" }, 4 | 16)]
     [InlineData(new[] { "chain", "Nowhere" }, 0)]
-    public void LayerMasksFromNames(string[] names, int expected)
+    public void Layer_masks_from_names(string[] names, int expected)
     {
         Assert.Equal(expected, LayerMask.GetMask(names));
         foreach (var name in names)

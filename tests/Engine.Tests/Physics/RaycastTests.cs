@@ -24,7 +24,7 @@ public class RaycastTests
     };
 
     [Theory, MemberData(nameof(ShapeCases))]
-    public void RayFindsEachShapeAtItsSurface(Shape shape, float y, float? expected)
+    public void Ray_finds_each_shape_at_its_surface(Shape shape, float y, float? expected)
     {
         var world = new World(1);
         var c = AddShape(world, shape, Vector3.Zero);
@@ -61,7 +61,7 @@ public class RaycastTests
     };
 
     [Theory, MemberData(nameof(DistanceAndMaskCases))]
-    public void RaycastHonoursMaxDistanceAndMask(float maxDistance, int mask, bool expected)
+    public void Raycast_honours_max_distance_and_mask(float maxDistance, int mask, bool expected)
     {
         var world = new World(1);
         Box(world, Vector3.Zero, Layers.Chain);
@@ -69,7 +69,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void NearestOfTwoIsHitWhateverTheRegistrationOrder()
+    public void Nearest_of_two_is_hit_whatever_the_registration_order()
     {
         var world = new World(1);
         Box(world, new Vector3(0, 0, 5), name: "far");
@@ -90,7 +90,7 @@ public class RaycastTests
     };
 
     [Theory, MemberData(nameof(PoseCases))]
-    public void ShapeFollowsTheWorldPose(string pose, float expected)
+    public void Shape_follows_the_world_pose(string pose, float expected)
     {
         var world = new World(1);
         var box = Box(world, Vector3.Zero);
@@ -113,7 +113,7 @@ public class RaycastTests
     [Theory]
     [InlineData(0f, 0f, 0f)] // starts inside
     [InlineData(0f, 0f, 10f)] // points away
-    public void RaysStartingInsideOrPointingAwayMiss(float x, float y, float z)
+    public void Rays_starting_inside_or_pointing_away_miss(float x, float y, float z)
     {
         var world = new World(1);
         Box(world, Vector3.Zero);
@@ -123,7 +123,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void DefaultMaskSkipsIgnoreRaycastLayer()
+    public void Default_mask_skips_ignore_raycast_layer()
     {
         var world = new World(1);
         Box(world, Vector3.Zero, Layers.IgnoreRaycast);

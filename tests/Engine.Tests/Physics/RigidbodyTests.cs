@@ -20,7 +20,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void GravityPullsDownStepByStep()
+    public void Gravity_pulls_down_step_by_step()
     {
         var (host, body) = Body(Vector3.Zero, gravity: true);
         host.RunFrames(60);
@@ -32,7 +32,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void GravityFollowsTheWorldSetting()
+    public void Gravity_follows_the_world_setting()
     {
         var (host, body) = Body(Vector3.Zero, gravity: true);
         host.World.Physics.Gravity = new Vector3(0, 0, 6f);
@@ -41,7 +41,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void KinematicBodyIsNotMovedAndIgnoresForces()
+    public void Kinematic_body_is_not_moved_and_ignores_forces()
     {
         var (host, body) = Body(new Vector3(1, 2, 3), gravity: true);
         body.IsKinematic = true;
@@ -56,7 +56,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void TurningKinematicStopsTheBodySoItCanBeReused()
+    public void Turning_kinematic_stops_the_body_so_it_can_be_reused()
     {
         var (host, body) = Body(Vector3.Zero);
         body.AddForce(new Vector3(5, 0, 0), ForceMode.VelocityChange);
@@ -78,7 +78,7 @@ public class RigidbodyTests
     };
 
     [Theory, MemberData(nameof(ForceModeCases))]
-    public void ForceModesScaleByMassAndTime(ForceMode mode, float expectedSpeed)
+    public void Force_modes_scale_by_mass_and_time(ForceMode mode, float expectedSpeed)
     {
         var (host, body) = Body(Vector3.Zero, mass: 2f);
         body.AddForce(new Vector3(6, 0, 0), mode);
@@ -102,7 +102,7 @@ public class RigidbodyTests
     };
 
     [Theory, MemberData(nameof(ExplosionFalloffCases))]
-    public void ExplosionFallsOffLinearlyAndStopsAtTheRadius(float distance, float expectedSpeed)
+    public void Explosion_falls_off_linearly_and_stops_at_the_radius(float distance, float expectedSpeed)
     {
         var centre = new Vector3(1, 1, 1);
         var dir = Vector3.Normalize(new Vector3(1, 0, 2));
@@ -114,7 +114,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void UpwardsModifierLiftsWithoutChangingTheStrength()
+    public void Upwards_modifier_lifts_without_changing_the_strength()
     {
         var (host, body) = Body(new Vector3(5, 0, 0));
         body.AddExplosionForce(100f, Vector3.Zero, 10f, 1f, ForceMode.Impulse);
@@ -124,7 +124,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void ExplosionPushesFromTheColliderCentreAndWithoutRadiusAtFullStrength()
+    public void Explosion_pushes_from_the_collider_centre_and_without_radius_at_full_strength()
     {
         // A shard whose pivot sits at the model's centre: the push follows where the shard's shape is.
         var (host, body) = Body(Vector3.Zero);
@@ -136,7 +136,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void TorqueTurnsTheBodyAboutTheWorldAxis()
+    public void Torque_turns_the_body_about_the_world_axis()
     {
         var (host, body) = Body(Vector3.Zero);
         body.AddTorque(new Vector3(0, 3f, 0), ForceMode.VelocityChange);
@@ -148,7 +148,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void TorqueIsScaledByTheColliderInertiaAndSpinIsCapped()
+    public void Torque_is_scaled_by_the_collider_inertia_and_spin_is_capped()
     {
         var (host, body) = Body(Vector3.Zero);
         body.SceneObject.AddComponent<BoxCollider>(); // unit cube of mass 1: inertia 1/6 about each axis
@@ -162,7 +162,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void DragSlowsTheBody()
+    public void Drag_slows_the_body()
     {
         var (host, body) = Body(Vector3.Zero);
         body.Drag = 2f;
@@ -172,7 +172,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void ZeroTimeScaleFreezesBodies()
+    public void Zero_time_scale_freezes_bodies()
     {
         var (host, body) = Body(Vector3.Zero, gravity: true);
         host.World.Clock.TimeScale = 0f;

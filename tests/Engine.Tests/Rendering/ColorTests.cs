@@ -8,7 +8,7 @@ public class ColorTests
     [InlineData("#FF8000", 255, 128, 0, 255)]
     [InlineData("#ff800040", 255, 128, 0, 64)]
     [InlineData("00FF00", 0, 255, 0, 255)]
-    public void ParsesHex(string hex, int r, int g, int b, int a)
+    public void Parses_hex(string hex, int r, int g, int b, int a)
     {
         var c = Color.FromHex(hex);
         Assert.Equal(((byte)r, (byte)g, (byte)b, (byte)a), c.ToBytes());
@@ -19,20 +19,20 @@ public class ColorTests
     [InlineData("#FFF")]
     [InlineData("#GG0000")]
     [InlineData("#FF00000")]
-    public void RejectsMalformedHex(string hex)
+    public void Rejects_malformed_hex(string hex)
     {
         Assert.False(Color.TryParseHex(hex, out _));
         Assert.Throws<FormatException>(() => Color.FromHex(hex));
     }
 
     [Fact]
-    public void HexRoundTrips() => Assert.Equal("#12AB34CD", Color.FromHex("#12ab34cd").ToHex());
+    public void Hex_round_trips() => Assert.Equal("#12AB34CD", Color.FromHex("#12ab34cd").ToHex());
 
     [Theory]
     [InlineData(-1f, 0f)]
     [InlineData(0.25f, 0.25f)]
     [InlineData(2f, 1f)]
-    public void LerpClampsItsFraction(float t, float expected)
+    public void Lerp_clamps_its_fraction(float t, float expected)
     {
         var c = Color.Lerp(Color.Clear, Color.White, t);
         Assert.Equal(expected, c.R, 5);
@@ -40,6 +40,6 @@ public class ColorTests
     }
 
     [Fact]
-    public void WithAlphaKeepsTheColourChannels() =>
+    public void With_alpha_keeps_the_colour_channels() =>
         Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.5f), new Color(0.1f, 0.2f, 0.3f).WithAlpha(0.5f));
 }

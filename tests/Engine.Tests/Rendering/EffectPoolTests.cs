@@ -17,7 +17,7 @@ public class EffectPoolTests
     }
 
     [Fact]
-    public void ReturnAfterParksTheCopyAndTheNextTakeReusesIt()
+    public void Return_after_parks_the_copy_and_the_next_take_reuses_it()
     {
         var host = new HeadlessHost(step: 0.1f);
         var w = host.World;
@@ -48,7 +48,7 @@ public class EffectPoolTests
     }
 
     [Fact]
-    public void TakingWhileAllCopiesAreOutMakesANewOne()
+    public void Taking_while_all_copies_are_out_makes_a_new_one()
     {
         var w = new World(seed: 3);
         var template = BurstTemplate(w);
@@ -64,7 +64,7 @@ public class EffectPoolTests
     }
 
     [Fact]
-    public void ADestroyedCopyIsNeverHandedOut()
+    public void A_destroyed_copy_is_never_handed_out()
     {
         var host = new HeadlessHost();
         var w = host.World;

@@ -28,7 +28,7 @@ public class MeshBuilderTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void FrontFacesAgreeWithTheNormals(string shape)
+    public void Front_faces_agree_with_the_normals(string shape)
     {
         var m = Build(shape);
         Assert.True(m.TriangleCount > 0);
@@ -50,7 +50,7 @@ public class MeshBuilderTests
     [InlineData("cylinder")]
     [InlineData("cone")]
     [InlineData("capsule")]
-    public void ClosedShapesFaceAwayFromTheirCentre(string shape)
+    public void Closed_shapes_face_away_from_their_centre(string shape)
     {
         var m = Build(shape);
         for (int t = 0; t < m.Indices.Length; t += 3)
@@ -63,7 +63,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void HalfRingsSplitTheRingAtXZero()
+    public void Half_rings_split_the_ring_at_x_zero()
     {
         var full = Build("ring");
         var right = Build("right half");
@@ -79,7 +79,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void MirroringTransformKeepsFacesOutward()
+    public void Mirroring_transform_keeps_faces_outward()
     {
         var box = MeshBuilder.Transformed(Build("box"), Matrix4x4.CreateScale(-1f, 1f, 1f));
         for (int t = 0; t < box.Indices.Length; t += 3)
@@ -92,7 +92,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void FromTrianglesCanTurnFacesOutward()
+    public void From_triangles_can_turn_faces_outward()
     {
         // A tetrahedron with every face wound the wrong way round.
         Vector3[] p = [new(0, 1, 0), new(-1, -1, -1), new(1, -1, -1), new(0, -1, 1)];
@@ -106,7 +106,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void CombineAddsPartsInPlace()
+    public void Combine_adds_parts_in_place()
     {
         var cube = Build("box");
         var both = MeshBuilder.Combine("pair", (cube, Matrix4x4.Identity), (cube, Matrix4x4.CreateTranslation(5, 0, 0)));
@@ -115,14 +115,14 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void MeshRejectsBadGeometry()
+    public void Mesh_rejects_bad_geometry()
     {
         Assert.Throws<ArgumentException>(() => new Mesh("bad", [Vector3.Zero], [Vector3.UnitY], [0, 0, 1]));
         Assert.Throws<ArgumentException>(() => new Mesh("bad", [Vector3.Zero], [], [0, 0, 0]));
     }
 
     [Fact]
-    public void MarkChangedBumpsTheVersionAndBounds()
+    public void Mark_changed_bumps_the_version_and_bounds()
     {
         var m = Build("quad");
         int v = m.Version;

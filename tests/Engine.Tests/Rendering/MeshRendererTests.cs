@@ -6,7 +6,7 @@ namespace Linkwork.Engine.Tests.Rendering;
 public class MeshRendererTests
 {
     [Fact]
-    public void WorldBoundsFollowTheTransformChain()
+    public void World_bounds_follow_the_transform_chain()
     {
         var w = new World(seed: 1);
         var parent = w.CreateObject("parent");

@@ -26,7 +26,7 @@ public class ParticleSystemTests
     [InlineData(3, 3)]
     [InlineData(4, 4)]
     [InlineData(10, 4)]
-    public void RateEmissionAndLifetimeExpiry(int frames, int alive)
+    public void Rate_emission_and_lifetime_expiry(int frames, int alive)
     {
         var (host, ps) = Emitter(_ => { });
         host.RunFrames(frames);
@@ -35,7 +35,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void SwitchingEmissionOffLetsTheLiveParticlesDieOut()
+    public void Switching_emission_off_lets_the_live_particles_die_out()
     {
         var (host, ps) = Emitter(_ => { });
         host.RunFrames(5);
@@ -50,7 +50,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void BurstsRepeatEachCycleWhileLooping()
+    public void Bursts_repeat_each_cycle_while_looping()
     {
         var (host, ps) = Emitter(p =>
         {
@@ -67,7 +67,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void WithoutLoopEmissionEndsAfterTheDuration()
+    public void Without_loop_emission_ends_after_the_duration()
     {
         var (host, ps) = Emitter(p => { p.Loop = false; p.StartLifetime = 10f; });
         host.RunFrames(20);
@@ -77,7 +77,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void TheBufferCapsTheParticleCount()
+    public void The_buffer_caps_the_particle_count()
     {
         var (host, ps) = Emitter(p => { p.MaxParticles = 6; p.StartLifetime = 10f; });
         ps.Emit(4);
@@ -86,7 +86,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void ParticlesStartAtTheEmitterAndFallWithGravity()
+    public void Particles_start_at_the_emitter_and_fall_with_gravity()
     {
         var (host, ps) = Emitter(p =>
         {
@@ -108,7 +108,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void DeactivatingClearsAndReactivatingPlaysAgain()
+    public void Deactivating_clears_and_reactivating_plays_again()
     {
         var (host, ps) = Emitter(_ => { });
         host.RunFrames(3);
@@ -122,7 +122,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void ConeEmitsAlongTheEmitterUpAxisWithinItsAngle()
+    public void Cone_emits_along_the_emitter_up_axis_within_its_angle()
     {
         var (_, ps) = Emitter(p =>
         {

@@ -13,7 +13,7 @@ public class RenderRegistryTests
     }
 
     [Fact]
-    public void RenderersJoinOnEnableAndLeaveOnDisableDeactivateAndDestroy()
+    public void Renderers_join_on_enable_and_leave_on_disable_deactivate_and_destroy()
     {
         var host = new HeadlessHost();
         var w = host.World;
@@ -37,7 +37,7 @@ public class RenderRegistryTests
     }
 
     [Fact]
-    public void RemovingOneKeepsTheOthersListedOnce()
+    public void Removing_one_keeps_the_others_listed_once()
     {
         var w = new World(seed: 1);
         var rs = new List<MeshRenderer>();
@@ -52,7 +52,7 @@ public class RenderRegistryTests
     }
 
     [Fact]
-    public void ClonesOfTemplatesAndOfLiveObjectsListThemselvesNotTheOriginal()
+    public void Clones_of_templates_and_of_live_objects_list_themselves_not_the_original()
     {
         var w = new World(seed: 1);
         var template = w.CreateTemplate("t");
@@ -75,7 +75,7 @@ public class RenderRegistryTests
     }
 
     [Fact]
-    public void TintChangesOneRendererNotTheSharedMaterial()
+    public void Tint_changes_one_renderer_not_the_shared_material()
     {
         var w = new World(seed: 1);
         var a = w.CreateObject("a").AddComponent<MeshRenderer>();

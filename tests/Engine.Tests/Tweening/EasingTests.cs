@@ -13,7 +13,7 @@ public class EasingTests
 
     [Theory]
     [MemberData(nameof(AllCurves))]
-    public void EveryCurveStartsAtZeroAndEndsAtOne(Ease ease)
+    public void Every_curve_starts_at_zero_and_ends_at_one(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f));
         Assert.Equal(1f, Easing.Evaluate(ease, 1f));
@@ -39,11 +39,11 @@ public class EasingTests
     [InlineData(Ease.InOutCirc, 0.5f, 0.5f)]
     [InlineData(Ease.InOutBack, 0.5f, 0.5f)]
     [InlineData(Ease.InOutBounce, 0.5f, 0.5f)]
-    public void CurvesHaveTheirShape(Ease ease, float t, float expected) =>
+    public void Curves_have_their_shape(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 1e-4f);
 
     [Fact]
-    public void BackOvershootsAndProgressOutsideTheRangeIsClamped()
+    public void Back_overshoots_and_progress_outside_the_range_is_clamped()
     {
         Assert.True(Easing.Evaluate(Ease.InBack, 0.2f) < 0f);
         Assert.True(Easing.Evaluate(Ease.OutBack, 0.8f) > 1f);

@@ -8,7 +8,7 @@ public class SequenceTests
     static int F(float seconds) => TweenTestScene.FramesFor(seconds);
 
     [Fact]
-    public void InsertedTweensBeginAtTheirTimesFromTheValueTheyFind()
+    public void Inserted_tweens_begin_at_their_times_from_the_value_they_find()
     {
         // A sideways bulge: x out by half a unit and back while z crosses over.
         var s = new TweenTestScene();
@@ -33,7 +33,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void InsertionOrderDoesNotMatterForTweensThatFollowEachOther()
+    public void Insertion_order_does_not_matter_for_tweens_that_follow_each_other()
     {
         var s = new TweenTestScene();
         var t = s.Make();
@@ -48,7 +48,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void AppendJoinAndIntervalLayTheTimelineOut()
+    public void Append_join_and_interval_lay_the_timeline_out()
     {
         var s = new TweenTestScene();
         var a = s.Make("a").MoveXTo(1, 0.2f);
@@ -82,7 +82,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void ASequenceCanHoldASequence()
+    public void A_sequence_can_hold_a_sequence()
     {
         var s = new TweenTestScene();
         var t = s.Make();
@@ -108,7 +108,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void CallbacksFireInTheFrameTheirTimeIsReached()
+    public void Callbacks_fire_in_the_frame_their_time_is_reached()
     {
         var s = new TweenTestScene();
         var log = new List<string>();
@@ -126,7 +126,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void AnEmptySequenceOfCallbacksRunsThemAllInItsFirstFrame()
+    public void An_empty_sequence_of_callbacks_runs_them_all_in_its_first_frame()
     {
         var s = new TweenTestScene();
         var log = new List<long>();
@@ -141,7 +141,7 @@ public class SequenceTests
     [InlineData(LoopType.Restart, 0.4f, 1f)]
     [InlineData(LoopType.Yoyo, 0.3f, 0.5f)]
     [InlineData(LoopType.Yoyo, 0.4f, 0f)]
-    public void SequenceLoopsReplayItsTweens(LoopType type, float at, float expectedX)
+    public void Sequence_loops_replay_its_tweens(LoopType type, float at, float expectedX)
     {
         var s = new TweenTestScene();
         var t = s.Make();
@@ -160,7 +160,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void ARealTimeSequenceRunsWhileTheGameIsStopped()
+    public void A_real_time_sequence_runs_while_the_game_is_stopped()
     {
         var s = new TweenTestScene();
         var t = s.Make();
@@ -174,7 +174,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void KillingASequenceKillsItsTweensAndCompletingItFinishesThemAll()
+    public void Killing_a_sequence_kills_its_tweens_and_completing_it_finishes_them_all()
     {
         var s = new TweenTestScene();
         var a = s.Make("a");
@@ -199,7 +199,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void ACallbackThatKillsItsSequenceStopsItThere()
+    public void A_callback_that_kills_its_sequence_stops_it_there()
     {
         var s = new TweenTestScene();
         var t = s.Make();
@@ -219,7 +219,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void ADestroyedTargetDropsOnlyItsTweenFromTheSequence()
+    public void A_destroyed_target_drops_only_its_tween_from_the_sequence()
     {
         var s = new TweenTestScene();
         var gone = s.Make("gone");
@@ -237,7 +237,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void MisuseOfTheBuilderThrows()
+    public void Misuse_of_the_builder_throws()
     {
         var s = new TweenTestScene();
         var t = s.Make();

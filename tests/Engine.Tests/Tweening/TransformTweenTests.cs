@@ -23,7 +23,7 @@ public class TransformTweenTests
     [InlineData("LocalRotateEulerTo")]
     [InlineData("ScaleToUniform")]
     [InlineData("ScaleToVector")]
-    public void EachKindOfTargetEndsOnItsValue(string kind)
+    public void Each_kind_of_target_ends_on_its_value(string kind)
     {
         var s = new TweenTestScene();
         // A turned, shifted parent, so world and local values differ.
@@ -59,7 +59,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void AxisTweensOfOneTransformRunSideBySide()
+    public void Axis_tweens_of_one_transform_run_side_by_side()
     {
         var s = new TweenTestScene();
         var t = s.Make(position: new Vector3(0, 1, 0));
@@ -73,7 +73,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void RotationTakesTheShortWayRound()
+    public void Rotation_takes_the_short_way_round()
     {
         var s = new TweenTestScene();
         var t = s.Make();
@@ -85,7 +85,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void HalfTurnsToPlusAndMinus180TurnInOppositeSenses()
+    public void Half_turns_to_plus_and_minus_180_turn_in_opposite_senses()
     {
         var s = new TweenTestScene();
         var a = s.Make("a");
@@ -101,7 +101,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void DefaultEasingIsOutQuad()
+    public void Default_easing_is_out_quad()
     {
         var s = new TweenTestScene();
         var t = s.Make();
@@ -112,7 +112,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void StartValueIsTakenWhenTheTweenBeginsNotWhenItIsBuilt()
+    public void Start_value_is_taken_when_the_tween_begins_not_when_it_is_built()
     {
         var s = new TweenTestScene();
         var now = s.Make("now");
@@ -131,7 +131,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void ATweenOfADestroyedObjectIsDroppedSilently()
+    public void A_tween_of_a_destroyed_object_is_dropped_silently()
     {
         var s = new TweenTestScene();
         var t = s.Make();

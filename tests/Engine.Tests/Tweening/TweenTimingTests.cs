@@ -13,7 +13,7 @@ public class TweenTimingTests
     [InlineData(0.2f, 0.1f, 18)]
     [InlineData(0f, 0f, 1)]
     [InlineData(0f, 0.25f, 15)]
-    public void CompletesAndCallsBackInTheFrameItsTimeRunsOut(float duration, float delay, int expectedFrame)
+    public void Completes_and_calls_back_in_the_frame_its_time_runs_out(float duration, float delay, int expectedFrame)
     {
         var s = new TweenTestScene();
         var t = s.Make();
@@ -34,7 +34,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void ATweenMadeInACompletionCallbackBeginsNextFrameWithoutLosingTime()
+    public void A_tween_made_in_a_completion_callback_begins_next_frame_without_losing_time()
     {
         var s = new TweenTestScene();
         var t = s.Make();
@@ -54,7 +54,7 @@ public class TweenTimingTests
     [InlineData(LoopType.Yoyo, 2, 0.35f, 0.25f)]
     [InlineData(LoopType.Yoyo, 2, 0.4f, 0f)]
     [InlineData(LoopType.Yoyo, 3, 0.6f, 1f)]
-    public void LoopsReplayFromTheCapturedStart(LoopType type, int loops, float at, float expectedX)
+    public void Loops_replay_from_the_captured_start(LoopType type, int loops, float at, float expectedX)
     {
         var s = new TweenTestScene();
         var t = s.Make();
@@ -66,7 +66,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void InfiniteLoopsNeverComplete()
+    public void Infinite_loops_never_complete()
     {
         var s = new TweenTestScene();
         var t = s.Make();
@@ -78,7 +78,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void TimeScaleZeroStopsGameTimeTweensButNotRealTimeOnes()
+    public void Time_scale_zero_stops_game_time_tweens_but_not_real_time_ones()
     {
         var s = new TweenTestScene();
         var game = s.Make("game");
@@ -96,7 +96,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void KillStopsWhereItIsAndKillWithCompletionJumpsToTheEnd()
+    public void Kill_stops_where_it_is_and_kill_with_completion_jumps_to_the_end()
     {
         var s = new TweenTestScene();
         var stopped = s.Make("stopped");
@@ -121,7 +121,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void KillByTargetEndsOnlyThatTargetsTweens()
+    public void Kill_by_target_ends_only_that_targets_tweens()
     {
         var s = new TweenTestScene();
         var a = s.Make("a");
@@ -136,7 +136,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void ValueTweensDriveAGetterAndSetter()
+    public void Value_tweens_drive_a_getter_and_setter()
     {
         var s = new TweenTestScene();
         float alpha = 0.2f;
@@ -159,7 +159,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void AValueTweenWhoseOwnerComponentIsDestroyedStops()
+    public void A_value_tween_whose_owner_component_is_destroyed_stops()
     {
         var s = new TweenTestScene();
         float alpha = 0;
@@ -175,7 +175,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void AFailingCallbackIsLoggedAndTheFrameGoesOn()
+    public void A_failing_callback_is_logged_and_the_frame_goes_on()
     {
         var s = new TweenTestScene();
         s.World.Log.WriteToConsole = false;

@@ -18,7 +18,7 @@ public class TweenWaitTests
     [Theory]
     [InlineData(false, 13)] // the tween ends in the tween phase of frame 12, after the routines
     [InlineData(true, 7)]   // killed after frame 6
-    public void ARoutineWaitsUntilTheTweenCompletesOrIsKilled(bool kill, long expectedFrame)
+    public void A_routine_waits_until_the_tween_completes_or_is_killed(bool kill, long expectedFrame)
     {
         var s = new TweenTestScene();
         var mover = s.World.CreateObject("mover").AddComponent<Mover>();
@@ -31,7 +31,7 @@ public class TweenWaitTests
     }
 
     [Fact]
-    public void ARoutineCanWaitOnASequence()
+    public void A_routine_can_wait_on_a_sequence()
     {
         var s = new TweenTestScene();
         var mover = s.World.CreateObject("mover").AddComponent<Mover>();
@@ -65,7 +65,7 @@ public class TweenAndRoutineTimingTests
     }
 
     [Fact]
-    public void EachStepsTweensBeginFromTheEndsOfTheTweensBeforeThem()
+    public void Each_steps_tweens_begin_from_the_ends_of_the_tweens_before_them()
     {
         var s = new TweenTestScene();
         var hinge = s.World.CreateObject("link").AddComponent<Hinge>();

@@ -14,7 +14,7 @@ public class CanvasGroupTests
     };
 
     [Theory, MemberData(nameof(Cases))]
-    public void EffectiveValuesComeDownTheHierarchy(string name, G outerGroup, G innerGroup, bool ignoreParents, G expected)
+    public void Effective_values_come_down_the_hierarchy(string name, G outerGroup, G innerGroup, bool ignoreParents, G expected)
     {
         float outerAlpha = outerGroup.Alpha; bool outerInteractable = outerGroup.Interactable, outerBlocks = outerGroup.Blocks;
         float innerAlpha = innerGroup.Alpha; bool innerInteractable = innerGroup.Interactable, innerBlocks = innerGroup.Blocks;
@@ -43,7 +43,7 @@ public class CanvasGroupTests
     }
 
     [Fact]
-    public void ADisabledGroupHasNoSay()
+    public void A_disabled_group_has_no_say()
     {
         var ui = new UiFixture();
         var panel = ui.World.CreateUiObject("panel", ui.Canvas.Transform);
@@ -59,7 +59,7 @@ public class CanvasGroupTests
     }
 
     [Fact]
-    public void AGroupAboveTheCanvasAppliesToIt()
+    public void A_group_above_the_canvas_applies_to_it()
     {
         // A screen's fade sits on its root object, with the canvas further down.
         var ui = new UiFixture();

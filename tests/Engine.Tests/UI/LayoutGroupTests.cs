@@ -21,7 +21,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void AVerticalGroupStacksItsChildrenFromTheTop()
+    public void A_vertical_group_stacks_its_children_from_the_top()
     {
         var ui = new UiFixture();
         var panel = Panel(ui, out _);
@@ -34,7 +34,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void ChangesOfTheChildrenOrThePanelRelayBeforeDrawing()
+    public void Changes_of_the_children_or_the_panel_relay_before_drawing()
     {
         var ui = new UiFixture();
         var panel = Panel(ui, out _);
@@ -58,7 +58,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void AGridFillsRowsFromTheTopLeft()
+    public void A_grid_fills_rows_from_the_top_left()
     {
         var ui = new UiFixture();
         var panel = ui.Box("grid", ui.Canvas.Transform, 0, 0, 230, 200);
@@ -94,7 +94,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void ARebuildRunsItsFourStepsOverTheLaidOutChildren()
+    public void A_rebuild_runs_its_four_steps_over_the_laid_out_children()
     {
         var ui = new UiFixture();
         var panel = ui.Box("panel", ui.Canvas.Transform, 0, 0, 100, 100);
@@ -129,7 +129,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void PlacementsCountFromThePanelsTopLeftWithYDown()
+    public void Placements_count_from_the_panels_top_left_with_y_down()
     {
         var ui = new UiFixture(400, 400);
         var panel = ui.Box("panel", ui.Canvas.Transform, 0, 0, 400, 400);

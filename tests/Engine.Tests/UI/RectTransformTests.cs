@@ -33,7 +33,7 @@ public class RectTransformTests
     };
 
     [Theory, MemberData(nameof(AnchorCases))]
-    public void AnchorsPivotAndSizeGiveTheScreenRect(string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,
+    public void Anchors_pivot_and_size_give_the_screen_rect(string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,
         Vector2 anchoredPosition, Vector2 sizeDelta, Rect expected)
     {
         _ = name;
@@ -51,7 +51,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void NestedElementsAreLaidOutInTheirParentsRect()
+    public void Nested_elements_are_laid_out_in_their_parents_rect()
     {
         var ui = new UiFixture();
         var panel = ui.Box("panel", ui.Canvas.Transform, 10, 10, 200, 100);
@@ -68,7 +68,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void WorldCornersFollowRotationAndScale()
+    public void World_corners_follow_rotation_and_scale()
     {
         var ui = new UiFixture();
         var rt = ui.World.CreateUiObject("e", ui.Canvas.Transform);
@@ -92,7 +92,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void ScreenPointsConvertToLocalPointsThroughRotationAndScale()
+    public void Screen_points_convert_to_local_points_through_rotation_and_scale()
     {
         var ui = new UiFixture();
         var rt = ui.World.CreateUiObject("e", ui.Canvas.Transform);
@@ -111,7 +111,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void ResizingTheScreenMovesAnchoredElements()
+    public void Resizing_the_screen_moves_anchored_elements()
     {
         var ui = new UiFixture();
         var right = ui.World.CreateUiObject("right", ui.Canvas.Transform);
@@ -141,7 +141,7 @@ public class RectTransformTests
     };
 
     [Theory, MemberData(nameof(ScaleCases))]
-    public void ScalingCanvasKeepsTheReferenceProportions(int width, int height, float match, float expected)
+    public void Scaling_canvas_keeps_the_reference_proportions(int width, int height, float match, float expected)
     {
         var host = new HeadlessHost();
         host.World.Screen.Resize(width, height);
@@ -161,7 +161,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void AnElementMovesThroughItsAnchoredPositionAndTheLayoutOwnsTheTransformsPlace()
+    public void An_element_moves_through_its_anchored_position_and_the_layout_owns_the_transforms_place()
     {
         var ui = new UiFixture();
         var rt = ui.Box("e", ui.Canvas.Transform, 10, 10, 20, 20);
@@ -182,7 +182,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void OffsetsSetTheEdgesOfAStretchedElement()
+    public void Offsets_set_the_edges_of_a_stretched_element()
     {
         var ui = new UiFixture();
         var rt = ui.World.CreateUiObject("e", ui.Canvas.Transform);
@@ -195,7 +195,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void ACanvasUnderAnOffsetRootStillCoversTheScreen()
+    public void A_canvas_under_an_offset_root_still_covers_the_screen()
     {
         var host = new HeadlessHost();
         host.World.Screen.Resize(300, 600);
@@ -208,7 +208,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void APlainObjectBetweenElementsPassesTheOuterRectThrough()
+    public void A_plain_object_between_elements_passes_the_outer_rect_through()
     {
         var ui = new UiFixture();
         var panel = ui.Box("panel", ui.Canvas.Transform, 10, 10, 200, 100);

@@ -5,7 +5,7 @@ namespace Linkwork.Engine.Tests.UI;
 public class UiDrawListTests
 {
     [Fact]
-    public void CanvasesComeInSortingOrderAndGraphicsInHierarchyOrder()
+    public void Canvases_come_in_sorting_order_and_graphics_in_hierarchy_order()
     {
         var ui = new UiFixture(sortingOrder: 5);
         var back = ui.AddCanvas("back", -1);
@@ -30,7 +30,7 @@ public class UiDrawListTests
     }
 
     [Fact]
-    public void ItemsCarryScreenPlacementScaleAndEffectiveColour()
+    public void Items_carry_screen_placement_scale_and_effective_colour()
     {
         var host = new HeadlessHost();
         host.World.Screen.Resize(1080, 1920); // twice the reference size
@@ -55,7 +55,7 @@ public class UiDrawListTests
     }
 
     [Fact]
-    public void APressedButtonTintsItsGraphicUntilThePointerIsReleased()
+    public void A_pressed_button_tints_its_graphic_until_the_pointer_is_released()
     {
         var ui = new UiFixture();
         var clicks = new List<string>();
@@ -76,7 +76,7 @@ public class UiDrawListTests
     }
 
     [Fact]
-    public void TheListIsRefilledInPlace()
+    public void The_list_is_refilled_in_place()
     {
         var ui = new UiFixture();
         for (int i = 0; i < 100; i++) ui.Box($"e{i}", ui.Canvas.Transform, i, 0, 10, 10).Add<Image>();

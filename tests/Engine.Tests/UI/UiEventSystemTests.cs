@@ -5,7 +5,7 @@ namespace Linkwork.Engine.Tests.UI;
 public class UiEventSystemTests
 {
     [Fact]
-    public void APressClicksTheButtonUnderItAndTheGameDoesNotSeeIt()
+    public void A_press_clicks_the_button_under_it_and_the_game_does_not_see_it()
     {
         var ui = new UiFixture();
         var clicks = new List<string>();
@@ -24,7 +24,7 @@ public class UiEventSystemTests
     }
 
     [Fact]
-    public void TheHigherSortingOrderWinsOverTheLaterCanvas()
+    public void The_higher_sorting_order_wins_over_the_later_canvas()
     {
         var ui = new UiFixture(sortingOrder: 10);
         var low = ui.AddCanvas("low", 0);
@@ -41,7 +41,7 @@ public class UiEventSystemTests
     }
 
     [Fact]
-    public void WithinACanvasTheLaterElementIsOnTop()
+    public void Within_a_canvas_the_later_element_is_on_top()
     {
         var ui = new UiFixture();
         var clicks = new List<string>();
@@ -66,7 +66,7 @@ public class UiEventSystemTests
     };
 
     [Theory, MemberData(nameof(OverlayCases))]
-    public void AnOverlayPanelAboveAButton(string name, bool interactable, bool blocks, bool clicked, bool consumed)
+    public void An_overlay_panel_above_a_button(string name, bool interactable, bool blocks, bool clicked, bool consumed)
     {
         _ = name;
         var ui = new UiFixture();
@@ -95,7 +95,7 @@ public class UiEventSystemTests
     };
 
     [Theory, MemberData(nameof(ButtonStateCases))]
-    public void AButtonThatCannotTakeThePressIsNotClicked(string name, Action<Button, CanvasGroup> change, bool consumed)
+    public void A_button_that_cannot_take_the_press_is_not_clicked(string name, Action<Button, CanvasGroup> change, bool consumed)
     {
         _ = name;
         var ui = new UiFixture();
@@ -112,7 +112,7 @@ public class UiEventSystemTests
     }
 
     [Fact]
-    public void GraphicsOnAButtonCountAsTheButtonAndLabelsLetPressesThrough()
+    public void Graphics_on_a_button_count_as_the_button_and_labels_let_presses_through()
     {
         var ui = new UiFixture();
         var clicks = new List<string>();
@@ -132,7 +132,7 @@ public class UiEventSystemTests
     }
 
     [Fact]
-    public void ADisabledDispatcherLeavesEveryPressToTheGame()
+    public void A_disabled_dispatcher_leaves_every_press_to_the_game()
     {
         var ui = new UiFixture();
         var clicks = new List<string>();
@@ -149,7 +149,7 @@ public class UiEventSystemTests
     }
 
     [Fact]
-    public void ButtonsFollowTheScreenWhenItIsResized()
+    public void Buttons_follow_the_screen_when_it_is_resized()
     {
         var ui = new UiFixture();
         var clicks = new List<string>();
@@ -166,7 +166,7 @@ public class UiEventSystemTests
     }
 
     [Fact]
-    public void AClonedButtonKeepsItsListenersApart()
+    public void A_cloned_button_keeps_its_listeners_apart()
     {
         var ui = new UiFixture();
         var clicks = new List<string>();
@@ -185,7 +185,7 @@ public class UiEventSystemTests
     }
 
     [Fact]
-    public void AFailingListenerIsLoggedAndTheFrameGoesOn()
+    public void A_failing_listener_is_logged_and_the_frame_goes_on()
     {
         var ui = new UiFixture();
         var clicks = new List<string>();

@@ -3,7 +3,7 @@ namespace Linkwork.Engine.Tests.UI;
 public class UiEventTests
 {
     [Fact]
-    public void ListenersRunInOrderAndChangesDuringACallWaitForTheNext()
+    public void Listeners_run_in_order_and_changes_during_a_call_wait_for_the_next()
     {
         var e = new UiEvent();
         var calls = new List<string>();
@@ -30,7 +30,7 @@ public class UiEventTests
     }
 
     [Fact]
-    public void AClonedComponentGetsItsOwnEvent()
+    public void A_cloned_component_gets_its_own_event()
     {
         var world = new HeadlessHost().World;
         var template = world.CreateTemplate("screen");

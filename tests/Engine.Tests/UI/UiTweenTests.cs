@@ -5,7 +5,7 @@ namespace Linkwork.Engine.Tests.UI;
 public class UiTweenTests
 {
     [Fact]
-    public void UiValuesTweenToTheirTargetsOnGameTime()
+    public void Ui_values_tween_to_their_targets_on_game_time()
     {
         var ui = new UiFixture();
         var rt = ui.Box("e", ui.Canvas.Transform, 0, 0, 100, 100);
@@ -31,7 +31,7 @@ public class UiTweenTests
     }
 
     [Fact]
-    public void ATweenOfADestroyedElementIsDropped()
+    public void A_tween_of_a_destroyed_element_is_dropped()
     {
         var ui = new UiFixture();
         var rt = ui.Box("e", ui.Canvas.Transform, 0, 0, 100, 100);

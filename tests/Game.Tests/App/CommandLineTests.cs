@@ -2,7 +2,7 @@ using System.Text.Json;
 using Linkwork.App;
 using Linkwork.Engine;
 
-namespace Linkwork.Game.Tests;
+namespace Linkwork.Game.Tests.App;
 
 public sealed class CommandLineTests : IDisposable
 {

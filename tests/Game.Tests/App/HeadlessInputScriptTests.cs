@@ -1,7 +1,7 @@
 using Linkwork.App;
 using Linkwork.Engine;
 
-namespace Linkwork.Game.Tests;
+namespace Linkwork.Game.Tests.App;
 
 public sealed class HeadlessInputScriptTests
 {

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Linkwork.Engine;
 using Linkwork.App;
 
-namespace Linkwork.Game.Tests;
+namespace Linkwork.Game.Tests.App;
 
 /// <summary>
 /// An outside tool that sees only the state snapshot and speaks only through the input script: it

@@ -1,0 +1,43 @@
+using Linkwork.Engine;
+
+namespace Linkwork.Game.Tests.Chain;
+
+/// <summary>The level's end in the whole main scene: the real collect panel, the win screen and the next level.</summary>
+public class MainSceneLevelEndTests
+{
+    [Fact]
+    public void A_special_link_at_the_gem_index_ends_in_the_panel_the_win_screen_and_an_unlocked_gem()
+    {
+        using var game = new TestGame(3);
+        game.WriteSave(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 2 });
+        game.BuildMainScene();
+        var manager = GameManager.instance;
+        Assert.True(game.RunUntil(() => manager.GameState == GameState.Gameplay, 20));
+        var chain = ChainManager.instance;
+
+        var link = chain.Links[chain.GemCollectMaxIndex];
+        chain._specialLink = link;
+        link.SetupSpecialLink();
+        int gemType = link.AttachedGem!.VistualType;
+        game.StepSeconds(0.6f);
+
+        var panel = GemCollectGui.instance;
+        Assert.True(panel.CollectGuiIsOpen);
+        Assert.True(StateSnapshot.Build(game.World)["screens"]!["gemCollectOpen"]!.GetValue<bool>());
+        Assert.Equal(GameState.Gameplay, manager.GameState);
+
+        panel.CollectButton!.Click();
+        game.Step(2);
+        Assert.Equal(GameState.GameOverWin, manager.GameState);
+        Assert.Equal(3, manager.Progress.Level);
+        Assert.Contains(gemType, manager.Progress.unlockedGems);
+        Assert.Equal(GUIManager.ScreenFor(GameState.GameOverWin), GUIManager.instance.CurrentOpenScreen);
+
+        // The next level starts with a fresh chain: no special link, and the end can come again.
+        manager.StartLevel();
+        Assert.True(game.RunUntil(() => manager.GameState == GameState.Gameplay, 20));
+        Assert.Null(chain._specialLink);
+        Assert.False(chain._levelEnded);
+        Assert.DoesNotContain(chain.Links, l => l.Color == Link.SpecialColor);
+    }
+}

@@ -1,0 +1,217 @@
+using Linkwork.Engine;
+
+namespace Linkwork.Game.Tests.Flow;
+
+public sealed class GameManagerTests : IDisposable
+{
+    readonly TestGame _game = new(seed: 5);
+    readonly List<string> _changes = new();
+
+    public void Dispose() => _game.Dispose();
+
+    void Record(string kind, GameState now, GameState before) =>
+        _changes.Add($"{_game.World.Clock.FrameCount} {kind} {now} {before}");
+
+    GameManager Start(PlayerProgress? saved = null)
+    {
+        if (saved is not null) _game.WriteSave(saved);
+        Messenger<GameState, GameState>.AddListener(Message.PreGameStateChange, (n, p) => Record("pre", n, p));
+        Messenger<GameState, GameState>.AddListener(Message.PostGameStateChange, (n, p) => Record("post", n, p));
+        _game.BuildMainScene();
+        return GameManager.instance;
+    }
+
+    [Fact]
+    public void The_first_launch_passes_through_the_menu_into_gameplay_one_frame_after_pre_gameplay()
+    {
+        var gm = Start();
+        Assert.Equal(60, _game.World.Clock.TargetFrameRate);
+        _game.Step(3);
+
+        Assert.Equal(new[]
+        {
+            "1 pre Menu Menu", "1 post Menu Menu",
+            "1 pre PreGameplay Menu", "1 post PreGameplay Menu",
+            "2 pre Gameplay PreGameplay", "2 post Gameplay PreGameplay",
+        }, _changes);
+        Assert.Equal(GameState.Gameplay, gm.GameState);
+        Assert.Equal(GameState.PreGameplay, gm.PreviousGameState);
+        Assert.Equal(0, gm.CurrentLevelIndex);
+        Assert.Equal(60, gm.CurrentLevel.GetLevelLength());
+    }
+
+    [Fact]
+    public void Pre_listeners_still_see_the_old_state_and_post_listeners_the_new_one()
+    {
+        var seen = new List<string>();
+        var gm = Start();
+        Messenger<GameState, GameState>.AddListener(Message.PreGameStateChange, (n, p) => seen.Add($"pre {n} sees {gm.GameState}"));
+        Messenger<GameState, GameState>.AddListener(Message.PostGameStateChange, (n, p) => seen.Add($"post {n} sees {gm.GameState}"));
+        _game.Step(2);
+        Assert.Contains("pre Gameplay sees PreGameplay", seen);
+        Assert.Contains("post Gameplay sees Gameplay", seen);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(9, 9)]
+    [InlineData(10, 4)]
+    [InlineData(12, 6)]
+    [InlineData(16, 4)]
+    public void The_saved_counter_chooses_the_level(int counter, int index)
+    {
+        var gm = Start(new PlayerProgress { Level = counter });
+        _game.Step(2);
+        Assert.Equal(index, gm.CurrentLevelIndex);
+        Assert.Same(LevelsConfiguration.instance.AllLevels[index], gm.CurrentLevel);
+    }
+
+    public static TheoryData<int, double> UnplayableSaves => new()
+    {
+        { -1, 0 },
+        { 5, 5258964960 }, // minutes past the last date: no quit date to recompute
+    };
+
+    [Theory]
+    [MemberData(nameof(UnplayableSaves))]
+    public void A_saved_record_that_cannot_be_played_is_set_aside_and_the_game_starts_afresh(int counter, double quitTime)
+    {
+        var gm = Start(new PlayerProgress { Level = counter, stars = 3, appQuitTime = quitTime });
+        _game.Step(2);
+
+        Assert.Equal(GameState.Gameplay, gm.GameState);
+        Assert.Equal(0, gm.Progress.Level);
+        Assert.Equal(0, gm.CurrentLevelIndex);
+        Assert.Single(Directory.GetFiles(_game.DataFolder, PlayerProgressHelper.FileName + PlayerProgressHelper.UnreadableMarker + "*"));
+    }
+
+    [Fact]
+    public void A_win_is_broadcast_with_the_counter_just_won_and_the_next_level_follows_the_repeat()
+    {
+        var gm = Start(new PlayerProgress { Level = 9, globalLevelDoneCount = 20 });
+        _game.Step(2);
+        var countersDuringWin = new List<int>();
+        Messenger<GameState, GameState>.AddListener(Message.PreGameStateChange, (n, p) => { if (n == GameState.GameOverWin) countersDuringWin.Add(gm.Progress.Level); });
+        Messenger<GameState, GameState>.AddListener(Message.PostGameStateChange, (n, p) => { if (n == GameState.GameOverWin) countersDuringWin.Add(gm.Progress.Level); });
+        _changes.Clear();
+
+        gm.OnLevelWin();
+        Assert.Equal(new[] { 9, 9 }, countersDuringWin);
+        Assert.Equal(10, gm.Progress.Level);
+        Assert.Equal(21, gm.Progress.globalLevelDoneCount);
+
+        gm.StartLevel();
+        _game.Step(2);
+        Assert.Equal(4, gm.CurrentLevelIndex);
+        Assert.Equal(new[]
+        {
+            "2 pre GameOverWin Gameplay", "2 post GameOverWin Gameplay",
+            "2 pre PreGameplay GameOverWin", "2 post PreGameplay GameOverWin",
+            "3 pre Gameplay PreGameplay", "3 post Gameplay PreGameplay",
+        }, _changes);
+    }
+
+    [Fact]
+    public void A_restart_after_a_loss_goes_through_the_menu_and_replays_the_counter()
+    {
+        var gm = Start(new PlayerProgress { Level = 4 });
+        _game.Step(2);
+        gm.OnLevelLose();
+        Assert.Equal(GameState.GameOverLose, gm.GameState);
+        _changes.Clear();
+
+        gm.GoToMenu();
+        _game.Step();
+
+        Assert.Equal(new[]
+        {
+            "2 pre Menu GameOverLose", "2 post Menu GameOverLose",
+            "2 pre PreGameplay Menu", "2 post PreGameplay Menu",
+            "3 pre Gameplay PreGameplay", "3 post Gameplay PreGameplay",
+        }, _changes);
+        Assert.Equal(4, gm.Progress.Level);
+        Assert.Equal(4, gm.CurrentLevelIndex);
+    }
+
+    [Fact]
+    public void Each_load_of_a_random_level_draws_its_length_anew()
+    {
+        var gm = Start(new PlayerProgress { Level = 4 }); // 90 to 109
+        _game.Step(2);
+        var lengths = new HashSet<int>();
+        for (int i = 0; i < 20; i++)
+        {
+            gm.GoToMenu();
+            _game.Step();
+            lengths.Add(gm.CurrentLevel.GetLevelLength());
+        }
+        Assert.All(lengths, l => Assert.InRange(l, 90, 109));
+        Assert.True(lengths.Count > 1);
+    }
+
+    [Fact]
+    public void Pausing_and_quitting_stamp_the_time_and_save_while_resuming_does_nothing()
+    {
+        var gm = Start();
+        _game.Step(2);
+        gm.Progress.stars = 7;
+
+        _game.World.SetPaused(true);
+        var saved = Read();
+        Assert.Equal(7, saved.stars);
+        double minutesNow = (DateTime.Now - DateTime.MinValue).TotalMinutes;
+        Assert.InRange(saved.appQuitTime, minutesNow - 1, minutesNow + 1);
+        Assert.InRange((saved.appQuitDateTime - DateTime.MinValue.AddMinutes(saved.appQuitTime)).Duration(), TimeSpan.Zero, TimeSpan.FromMilliseconds(1));
+
+        gm.Progress.stars = 8;
+        _game.World.SetPaused(false);
+        Assert.Equal(7, Read().stars);
+
+        _game.World.Quit();
+        Assert.Equal(8, Read().stars);
+    }
+
+    [Fact]
+    public void Winning_saves_nothing_until_the_next_pause()
+    {
+        var gm = Start();
+        _game.Step(2);
+        gm.OnLevelWin();
+        Assert.Equal(0, Read().Level);
+        _game.World.SetPaused(true);
+        Assert.Equal(1, Read().Level);
+    }
+
+    [Fact]
+    public void A_second_game_manager_removes_itself_and_takes_no_part()
+    {
+        var gm = Start();
+        var dup = _game.World.CreateObject("Another").AddComponent<GameManager>();
+        _game.Step(3);
+        Assert.True(dup.IsDestroyed);
+        Assert.Same(gm, GameManager.instance);
+        Assert.Equal(6, _changes.Count);
+    }
+
+    [Fact]
+    public void Preloading_draws_the_level_length_a_second_time_a_tenth_of_a_second_after_creation()
+    {
+        GameplayConfiguration.instance.PreloadLevelOnStartup = true; // this world's copy of the record
+        var level = new LevelSO { LengthType = LevelSO.LevelLengthType.Random, _randomLevelLength = new(1000, 1_000_000) };
+        LevelsConfiguration.instance = new LevelsConfiguration { AllLevels = new[] { level } };
+        var gm = Start();
+        var drawFrames = new List<long>();
+        int last = level._currentLevelLength;
+        for (int i = 0; i < 10; i++)
+        {
+            _game.Step();
+            if (level._currentLevelLength != last) drawFrames.Add(_game.World.Clock.FrameCount);
+            last = level._currentLevelLength;
+        }
+        Assert.Equal(new long[] { 1, 6 }, drawFrames);
+        Assert.Same(level, gm.CurrentLevel);
+    }
+
+    PlayerProgress Read() =>
+        JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(_game.SavePath)))!;
+}
