@@ -27,6 +27,8 @@ public sealed class Link : Component
     public Renderer[] OutlineRenderers = Array.Empty<Renderer>();
     /// <summary>Booleans "Selected" and "Available", state "Selected".</summary>
     public Animator Animator = null!;
+    /// <summary>The closing ring on the trailing end that marks the chain's last link; shown on the special link only.</summary>
+    public Renderer? EndCap;
     /// <summary>The breakable copy of the link.</summary>
     public FractureModel FractureModel = null!;
     /// <summary>An index into the colour materials, or <see cref="SpecialColor"/>.</summary>
@@ -56,6 +58,7 @@ public sealed class Link : Component
     {
         Color = color;
         ShowWith(LinkLook.ChainMaterial(World, color));
+        EndCap?.SceneObject.SetActive(false);
         SetSelected(false);
         _closed = true;
     }
@@ -65,6 +68,8 @@ public sealed class Link : Component
     {
         Color = SpecialColor;
         ShowWith(LinkLook.SpecialMaterial(World));
+        // Every link that reaches the tail after this one is hidden: this one ends the chain.
+        EndCap?.SceneObject.SetActive(true);
         SetSelected(false);
         GemsManager.instance.SpawnNewGem(this);
         _closed = true;

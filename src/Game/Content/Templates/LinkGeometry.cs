@@ -42,6 +42,38 @@ internal static class LinkGeometry
         return b.ToMesh(name);
     }
 
+    /// <summary>Centre-line radius and tube radius of the ring that closes the chain's last link.</summary>
+    public const float EndRingRadius = 0.24f;
+    public const float EndRingTube = 0.075f;
+
+    /// <summary>Where the end ring's centre sits on the link's long axis: through the link's trailing (+Z) end.</summary>
+    public static float EndRingCentre => StraightHalfLength + CentreHalfWidth - TubeRadius - EndRingTube + EndRingRadius;
+
+    /// <summary>
+    /// The end of the chain: a small ring standing across the link's trailing end, hooked through it,
+    /// with a stud closing it off, so the last link reads as an end rather than a break.
+    /// </summary>
+    public static Mesh EndCap(string name)
+    {
+        const int segments = 14;
+        var points = new List<Vector3>();
+        var normals = new List<Vector3>();
+        float zc = EndRingCentre;
+        for (int k = 0; k <= segments; k++)
+        {
+            float a = MathF.Tau * k / segments;
+            var n = new Vector3(0f, MathF.Sin(a), MathF.Cos(a));
+            points.Add(new Vector3(0f, 0f, zc) + EndRingRadius * n);
+            normals.Add(n);
+        }
+        var b = new ShapeBuilder();
+        b.AddTube(points, normals, Vector3.UnitX, EndRingTube, TubeSides, capStart: false, capEnd: false);
+        float stud = 0.09f;
+        b.AddBox(new Vector3(0f, 0f, zc + EndRingRadius + EndRingTube + stud * 0.8f),
+            new Vector3(stud, 0, 0), new Vector3(0, stud, 0), new Vector3(0, 0, stud));
+        return b.ToMesh(name);
+    }
+
     /// <summary>
     /// The broken link: four shards per half, each a stretch of the tube, centred on itself.
     /// <paramref name="positions"/> receives where each shard sits in the link's space.

@@ -12,6 +12,7 @@ namespace Linkwork.Game;
 ///       RightOutline MeshRenderer ← OutlineRenderers[0]
 ///     LeftHalf    MeshRenderer   ← Renderers[1]
 ///       LeftOutline  MeshRenderer ← OutlineRenderers[1]
+///     EndCap      MeshRenderer, shown on the special link only ← EndCap
 ///   Fracture      FractureModel, eight inactive shards with rigid bodies
 /// </code>
 /// The link lies along its local Z (the chain's direction); its halves part along X. The collider
@@ -45,6 +46,10 @@ public static class LinkTemplate
         var left = Half(world, visual, "LeftHalf", "LeftOutline", -1, material, outline, out var leftOutline);
         link.Renderers = new Renderer[] { right, left };
         link.OutlineRenderers = new Renderer[] { rightOutline, leftOutline };
+
+        var cap = world.CreateObject("EndCap", visual.Transform);
+        link.EndCap = MeshRenderer.AddTo(cap, LinkGeometry.EndCap("link_end_cap"), registry.Require<Material>(GameMaterials.PulleySteel));
+        cap.SetActive(false);
 
         var fracture = world.CreateObject("Fracture", root.Transform);
         var shards = LinkGeometry.Shards(out var places);
