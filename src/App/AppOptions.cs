@@ -1,12 +1,18 @@
-using System.Globalization;
+using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+using Linkwork.Engine.Raylib;
+using Linkwork.Game;
+using static Linkwork.App.CommandOption;
 
 namespace Linkwork.App;
 
 /// <summary>
-/// The executable's own options. Options it does not know are kept, in order, for the window
-/// (the whole command line is handed to the window, which ignores what is not its own).
+/// The command line, parsed once. <see cref="All"/> is the one definition of every option: its
+/// name, its help line, its value and where that value goes. A new option is one more entry there
+/// (and the property it fills).
 /// </summary>
-internal sealed class AppOptions
+public sealed class AppOptions
 {
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
@@ -16,80 +22,147 @@ internal sealed class AppOptions
     public string? StateFile { get; private set; }
     public bool Consent { get; private set; }
     public bool Dev { get; private set; }
-    public Linkwork.Game.AutoPlayStyle? AutoPlay { get; private set; }
+    public AutoPlayStyle? AutoPlay { get; private set; }
 
-    /// <summary>Arguments that are not the app's own, in order.</summary>
-    public List<string> Unknown { get; } = new();
+    /// <summary>How the window runs; built from the window options (ignored headless).</summary>
+    public WindowOptions Window { get; } = new();
+
+    /// <summary>The help or version text that was asked for; the game does not start then.</summary>
+    public string? Info { get; private set; }
+
+    internal static readonly CommandOption[] All =
+    [
+        Flag("--headless", "run the game without a window, 60 steps a second", o => o.Headless = true),
+        Value<int>("--frames", "N", "number of frames to run (required with --headless), then exit", "a positive whole number",
+            PositiveNumber, (o, v) => o.Frames = v),
+        Value<int>("--seed", "S", "seed of every random draw; the same seed and input give the same game", "a whole number",
+            WholeNumber, (o, v) => o.Seed = v),
+        Value<string>("--data-dir", "DIR", "data folder for the save file, preferences and analytics log", "a folder",
+            Text, (o, v) => o.DataDir = v),
+        Flag("--consent", "give the consent the consent notice asks for", o => o.Consent = true),
+        Flag("--dev", "turn on the developer keys", o => o.Dev = true),
+        Value<AutoPlayStyle>("--autoplay", "greedy|random", "the game plays itself (greedy when the style is left out)", "greedy or random",
+            AutoPlayStyleWord, (o, v) => o.AutoPlay = v, whenLeftOut: () => AutoPlayStyle.Greedy),
+        Value<string>("--input", "FILE", "scripted input: FRAME tap X Y or FRAME key NAME, one a line", "a file",
+            ExistingFile("input"), (o, v) => o.InputFile = v, OptionUse.Headless),
+        Value<string>("--state", "FILE", "write a JSON snapshot of the game at the end", "a file",
+            Text, (o, v) => o.StateFile = v, OptionUse.Headless),
+        Value<string>("--screenshot", "FILE", "write a PNG of the last frame and exit (after 3 frames unless --frames says)", "a file name",
+            Text, (o, v) => o.Window.ScreenshotPath = v, OptionUse.Window),
+        Value<(int Width, int Height)>("--size", "WIDTHxHEIGHT", "open the window at this size", "WIDTHxHEIGHT",
+            WindowSize, (o, v) => (o.Window.Width, o.Window.Height) = v, OptionUse.Window),
+        Value<(int Frame, int Width, int Height)>("--resize-at", "FRAME WIDTHxHEIGHT", "resize the window after FRAME frames (layout checks)",
+            "FRAME WIDTHxHEIGHT", ResizeAt, (o, v) => o.Window.ResizeAt = v, OptionUse.Window, words: 2),
+        Flag("--no-system-fonts", "ignore the system's fonts and draw only the game's own glyphs", o => o.Window.NoSystemFonts = true, OptionUse.Window),
+        Flag("--demo", "show the renderer's showcase scene instead of the game", o => o.Window.Demo = true, OptionUse.Window),
+        Flag("--fixed-window", "open at the default size and place, and do not remember the window", o => o.Window.IgnoreSavedPlacement = true, OptionUse.Window),
+    ];
+
+    static readonly RootCommand Command = BuildCommand();
+    static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+
+    static RootCommand BuildCommand()
+    {
+        var command = new RootCommand("Linkwork, a 3D chain puzzle. Without options it opens the game's window.");
+        foreach (var option in All) command.Options.Add(option.Symbol);
+        return command;
+    }
 
     /// <summary>Parses <paramref name="args"/>; null with <paramref name="error"/> set (one line) on a bad command line.</summary>
     public static AppOptions? Parse(string[] args, out string? error)
     {
+        var result = Command.Parse(args, Parsing);
         var o = new AppOptions();
-        error = null;
-        for (int i = 0; i < args.Length && error is null; i++)
+        error = result.Errors.Count > 0 ? ErrorLine(result, FirstError(result)) : null;
+        if (error is null && result.Action is not null and not ParseErrorAction)
         {
-            string a = args[i];
-            string? Value() => i + 1 < args.Length ? args[++i] : null;
-            switch (a)
-            {
-                case "--headless": o.Headless = true; break;
-                case "--consent": o.Consent = true; break;
-                case "--dev": o.Dev = true; break;
-                case "--frames":
-                    if (!TryInt(Value(), out int frames) || frames < 1) error = "linkwork: --frames needs a positive whole number";
-                    else o.Frames = frames;
-                    break;
-                case "--seed":
-                    if (!TryInt(Value(), out int seed)) error = "linkwork: --seed needs a whole number";
-                    else o.Seed = seed;
-                    break;
-                case "--data-dir":
-                    o.DataDir = Value();
-                    if (string.IsNullOrWhiteSpace(o.DataDir)) error = "linkwork: --data-dir needs a folder";
-                    break;
-                case "--input":
-                    o.InputFile = Value();
-                    if (string.IsNullOrWhiteSpace(o.InputFile)) error = "linkwork: --input needs a file";
-                    else if (!File.Exists(o.InputFile)) error = $"linkwork: input file {o.InputFile} does not exist";
-                    break;
-                case "--autoplay":
-                    // The style may be left out: the greedy bot plays.
-                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    {
-                        if (!Enum.TryParse<Linkwork.Game.AutoPlayStyle>(args[++i], ignoreCase: true, out var style) || !Enum.IsDefined(style))
-                            error = "linkwork: --autoplay takes greedy or random";
-                        else o.AutoPlay = style;
-                    }
-                    else o.AutoPlay = Linkwork.Game.AutoPlayStyle.Greedy;
-                    break;
-                case "--state":
-                    o.StateFile = Value();
-                    if (string.IsNullOrWhiteSpace(o.StateFile)) error = "linkwork: --state needs a file";
-                    break;
-                default:
-                    o.Unknown.Add(a);
-                    break;
-            }
+            var text = new StringWriter();
+            result.Invoke(new InvocationConfiguration { Output = text, Error = text });
+            o.Info = text.ToString();
+            return o;
         }
-        if (error is null && o.Headless)
+        if (error is null) error = Check(result);
+        if (error is not null) return null;
+
+        foreach (var option in All) option.Apply(result, o);
+        if (o.Window.ScreenshotPath is not null)
         {
-            if (o.Frames is null) error = "linkwork: --headless needs --frames N";
-            else if (FirstOption(o.Unknown) is string unknown) error = $"linkwork: unknown option {unknown} (window options need a window)";
+            o.Window.Frames = o.Frames ?? 3;
+            o.Window.IgnoreSavedPlacement = true; // a capture is of the default window, and leaves the saved one alone
         }
-        if (error is null && !o.Headless)
-        {
-            if (o.InputFile is not null) error = "linkwork: --input works only with --headless";
-            else if (o.StateFile is not null) error = "linkwork: --state works only with --headless";
-        }
-        return error is null ? o : null;
+        else o.Window.Frames = o.Frames ?? 0;
+        return o;
     }
 
-    static string? FirstOption(List<string> args)
+    /// <summary>Rules between options: what headless play needs, and options given where they do nothing.</summary>
+    static string? Check(ParseResult result)
     {
-        foreach (var a in args) return a;
+        bool headless = Find("--headless").IsGiven(result);
+        foreach (var option in All)
+        {
+            if (!option.IsGiven(result)) continue;
+            if (headless && option.Use == OptionUse.Window) return $"linkwork: unknown option {option.Name} (window options need a window)";
+            if (!headless && option.Use == OptionUse.Headless) return $"linkwork: {option.Name} works only with --headless";
+        }
+        if (headless && !Find("--frames").IsGiven(result)) return "linkwork: --headless needs --frames N";
         return null;
     }
 
-    static bool TryInt(string? s, out int value) =>
-        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    static CommandOption Find(string name) => Array.Find(All, o => o.Name == name)!;
+
+    /// <summary>The error to report: a value's own complaint before the words it left over.</summary>
+    static ParseError FirstError(ParseResult result)
+    {
+        foreach (var e in result.Errors)
+            if (e.Message.StartsWith("linkwork: ", StringComparison.Ordinal)) return e;
+        return result.Errors[0];
+    }
+
+    /// <summary>The parser's error as one line in the game's own words.</summary>
+    static string ErrorLine(ParseResult result, ParseError error)
+    {
+        if (error.Message.StartsWith("linkwork: ", StringComparison.Ordinal)) return error.Message;
+        if (error.SymbolResult is OptionResult { Option: var symbol } given && Array.Find(All, o => o.Symbol == symbol) is { Needs: not null } option)
+            return given.IdentifierTokenCount > 1 ? $"linkwork: {option.Name} is given more than once" : option.NeedsLine;
+        if (result.UnmatchedTokens.Count > 0)
+        {
+            var word = result.UnmatchedTokens[0];
+            return word.StartsWith('-') ? $"linkwork: unknown option {word}" : $"linkwork: unexpected word {word} (options start with --)";
+        }
+        return "linkwork: " + error.Message;
+    }
+
+    static bool AutoPlayStyleWord(IReadOnlyList<string> words, out AutoPlayStyle value, out string? error)
+    {
+        error = "linkwork: --autoplay takes greedy or random";
+        return Enum.TryParse(words[0], ignoreCase: true, out value) && Enum.IsDefined(value) && !char.IsAsciiDigit(words[0][0]);
+    }
+
+    /// <summary>The largest window side the game opens; a larger one is a typing slip, and some X servers fail on it.</summary>
+    public const int MaxWindowSide = 8192;
+
+    static bool WindowSize(IReadOnlyList<string> words, out (int Width, int Height) value, out string? error)
+    {
+        error = null;
+        value = default;
+        var s = words[0];
+        int x = s.IndexOf('x');
+        if (x <= 0 || !int.TryParse(s.AsSpan(0, x), out int w) || !int.TryParse(s.AsSpan(x + 1), out int h) || w <= 0 || h <= 0) return false;
+        if (w > MaxWindowSide || h > MaxWindowSide)
+        {
+            error = $"linkwork: --size {s} is larger than a window can be ({MaxWindowSide} pixels a side at most)";
+            return false;
+        }
+        value = (w, h);
+        return true;
+    }
+
+    static bool ResizeAt(IReadOnlyList<string> words, out (int Frame, int Width, int Height) value, out string? error)
+    {
+        value = default;
+        error = null;
+        if (!WholeNumber(words, out int frame, out _) || frame < 0 || !WindowSize([words[1]], out var size, out error)) return false;
+        value = (frame, size.Width, size.Height);
+        return true;
+    }
 }

@@ -4,21 +4,29 @@ using Linkwork.Game;
 namespace Linkwork.App;
 
 /// <summary>
-/// The executable: <c>linkwork [--headless --frames N] [--seed S] [--data-dir DIR] [--input FILE]
-/// [--state FILE] [--consent] [--dev] [--autoplay [greedy|random]] [window options]</c>.
+/// The executable: <c>linkwork [options]</c>, the options as <see cref="AppOptions"/> defines them
+/// (<c>linkwork --help</c> lists them).
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Error);
+    public static int Main(string[] args) => Run(args, Console.Error, Console.Out);
 
-    /// <summary>Runs the game; bad options print one line to <paramref name="error"/> and give 2.</summary>
-    public static int Run(string[] args, TextWriter error)
+    /// <summary>
+    /// Runs the game; bad options print one line to <paramref name="error"/> and give 2. The help
+    /// and version texts go to <paramref name="output"/> (none when it is null).
+    /// </summary>
+    public static int Run(string[] args, TextWriter error, TextWriter? output = null)
     {
         var options = AppOptions.Parse(args, out var parseError);
         if (options is null)
         {
             error.WriteLine(parseError);
             return 2;
+        }
+        if (options.Info is not null)
+        {
+            output?.Write(options.Info);
+            return 0;
         }
 
         var world = new World(options.Seed);
@@ -47,7 +55,7 @@ public static class Program
         MainScene.Build(world, gameOptions);
 
         if (host is not null) return HeadlessRun.Run(host, options, error);
-        int code = WindowMode.Run(world, args);
+        int code = WindowMode.Run(world, options.Window, error);
         world.Quit(); // no-op when the window already quit on close
         return code;
     }

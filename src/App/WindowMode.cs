@@ -3,20 +3,14 @@ using Linkwork.Engine.Raylib;
 
 namespace Linkwork.App;
 
-/// <summary>Runs the game in a desktop window: parses the window options and hands the world to the backend.</summary>
+/// <summary>Runs the game in a desktop window: checks for a display and hands the world to the backend.</summary>
 internal static class WindowMode
 {
-    public static int Run(World world, string[] args)
+    public static int Run(World world, WindowOptions options, TextWriter error)
     {
-        var options = WindowOptions.Parse(args, out var error);
-        if (error is not null)
-        {
-            Console.Error.WriteLine(error);
-            return 2;
-        }
         if (!DisplayCheck.IsDisplayReachable(out var reason))
         {
-            Console.Error.WriteLine($"linkwork: no display available ({reason}); run with --headless to play without a window.");
+            error.WriteLine($"linkwork: no display available ({reason}); run with --headless to play without a window.");
             return 3;
         }
         if (options.Demo)

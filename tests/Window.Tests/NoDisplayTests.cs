@@ -11,7 +11,7 @@ public sealed class NoDisplayTests
         {
             var env = new Dictionary<string, string?> { ["DISPLAY"] = ":4711", ["WAYLAND_DISPLAY"] = null };
             var run = AppRunner.Run(["--data-dir", dir], env, allowVirtualScreen: false);
-            Assert.NotEqual(0, run.ExitCode);
+            Assert.Equal(3, run.ExitCode);
             var lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             var line = Assert.Single(lines);
             Assert.Contains("display", line);

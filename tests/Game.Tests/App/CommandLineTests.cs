@@ -57,6 +57,31 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(expected.Split('|'), e => error.Contains(e));
     }
 
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--headles")]
+    [InlineData("--screenshot --frames 3")]
+    public void A_window_run_refuses_a_bad_option_before_it_opens_anything(string args)
+    {
+        var (code, error) = Run(new[] { "--data-dir", DataDir }.Concat(args.Split(' ')).ToArray());
+        Assert.Equal(2, code);
+        Assert.Single(error.TrimEnd('\n').Split('\n'));
+        Assert.False(Directory.Exists(DataDir));
+    }
+
+    [Theory]
+    [InlineData("--data-dir|DIR|--help", "--data-dir <DIR>")]
+    [InlineData("--version", ".")]
+    public void Help_and_version_print_to_the_output_and_exit_with_0_without_starting_the_game(string args, string expected)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(0, Program.Run(args.Replace("DIR", DataDir).Split('|'), error, output));
+        Assert.Contains(expected, output.ToString());
+        Assert.Equal("", error.ToString());
+        Assert.False(Directory.Exists(DataDir));
+    }
+
     [Fact]
     public void A_data_folder_that_cannot_be_made_is_one_line_and_exit_2_before_anything_is_written()
     {
