@@ -21,7 +21,7 @@ public static class PlayScene
         world.CreateObject(nameof(InputManager)).AddComponent<InputManager>();
         world.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
 
-        var options = world.Services.Get<GameOptions>();
-        if (options?.AutoPlay is { } style) AutoPlayer.Start(world, style, options.Seed ?? 0);
+        var options = world.Services.GetOrAdd<GameOptions>();
+        if (options.AutoPlay is { } style) AutoPlayer.Start(world, style, options.Seed ?? 0);
     }
 }

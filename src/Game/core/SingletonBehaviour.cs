@@ -15,38 +15,10 @@ namespace Linkwork.Game;
 /// </summary>
 public abstract class SingletonBehaviour<T> : Component where T : SingletonBehaviour<T>, new()
 {
-    public static T instance
-    {
-        get
-        {
-            var world = GameWorld.Current;
-            var slots = world.Services.GetOrAdd<SingletonSlots>();
-            var found = slots.Get<T>();
-            if (found is null || found.IsDestroyed)
-            {
-                found = world.FindObjectOfType<T>();
-                if (found is null)
-                {
-                    var holder = world.CreateObject(typeof(T).Name + "_EMERGENCY_SINGLETON");
-                    found = holder.AddComponent<T>();
-                }
-                slots.Set(found);
-            }
-            return found;
-        }
-    }
+    public static T instance => GameWorld.Current.Services.GetOrAdd<SingletonSlots>().FindOrCreate<T>();
 
     /// <summary>The live instance if one is kept or in the scene; never creates one.</summary>
-    public static T? Existing
-    {
-        get
-        {
-            var world = GameWorld.CurrentOrNull;
-            if (world is null) return null;
-            var kept = world.Services.GetOrAdd<SingletonSlots>().Get<T>();
-            return kept is not null && !kept.IsDestroyed ? kept : world.FindObjectOfType<T>();
-        }
-    }
+    public static T? Existing => GameWorld.CurrentOrNull?.Services.GetOrAdd<SingletonSlots>().Find<T>();
 
     /// <summary>
     /// The component registered for the current game world, while it lives; null when none is
@@ -54,24 +26,10 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
     /// </summary>
     protected static T? Registered
     {
-        get
-        {
-            var kept = GameWorld.CurrentOrNull?.Services.GetOrAdd<SingletonSlots>().Get<T>();
-            return kept is not null && !kept.IsDestroyed ? kept : null;
-        }
-        set
-        {
-            var world = value?.World ?? GameWorld.CurrentOrNull;
-            world?.Services.GetOrAdd<SingletonSlots>().Set(value);
-        }
+        get => GameWorld.CurrentOrNull?.Services.GetOrAdd<SingletonSlots>().Kept<T>();
+        set => (value?.World ?? GameWorld.CurrentOrNull)?.Services.GetOrAdd<SingletonSlots>().Keep(value);
     }
 
     /// <summary>Empties this world's slot if this component holds it; true then.</summary>
-    protected bool ReleaseSlot()
-    {
-        var slots = World.Services.GetOrAdd<SingletonSlots>();
-        if (!ReferenceEquals(slots.Get<T>(), this)) return false;
-        slots.Set<T>(null);
-        return true;
-    }
+    protected bool ReleaseSlot() => World.Services.GetOrAdd<SingletonSlots>().Release((T)this);
 }

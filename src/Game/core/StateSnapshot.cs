@@ -11,16 +11,17 @@ namespace Linkwork.Game;
 /// </summary>
 public static class StateSnapshot
 {
-    sealed class Extra
+    sealed class Extra : IWorldService<Extra>
     {
         public readonly List<IStateContributor> List = new();
+
+        public static Extra Create(World world) => new();
     }
 
     /// <summary>Adds a contributor that is not a scene component (a world service, say).</summary>
     public static void AddContributor(World world, IStateContributor contributor)
     {
-        var extra = world.Services.Get<Extra>();
-        if (extra is null) world.Services.Set(extra = new Extra());
+        var extra = world.Services.GetOrAdd<Extra>();
         if (!extra.List.Contains(contributor)) extra.List.Add(contributor);
     }
 

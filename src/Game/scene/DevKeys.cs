@@ -70,7 +70,7 @@ public sealed class DevKeys : DevKeyHandler
     bool ToggleAutoPlayer(AutoPlayStyle style)
     {
         var bot = World.FindObjectOfType<AutoPlayer>();
-        if (bot is null) AutoPlayer.Start(World, style, World.Services.Get<GameOptions>()?.Seed ?? 0);
+        if (bot is null) AutoPlayer.Start(World, style, World.Services.GetOrAdd<GameOptions>().Seed ?? 0);
         else if (bot.Style != style) bot.Style = style;
         else World.Destroy(bot.SceneObject);
         return true;
