@@ -39,11 +39,7 @@ public sealed class RectTransform : Component
     public Vector2 Pivot { get => _pivot; set { _pivot = value; Changed(); } }
 
     /// <summary>Where the pivot sits relative to the anchors' reference point, in parent units.</summary>
-    public Vector2 AnchoredPosition
-    {
-        get => _anchoredPosition;
-        set { _anchoredPosition = value; Changed(); }
-    }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Changed(); } }
 
     /// <summary>The size beyond the stretch between the anchors (the plain size when they meet).</summary>
     public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; Changed(); } }
@@ -52,22 +48,14 @@ public sealed class RectTransform : Component
     public Vector2 OffsetMin
     {
         get => _anchoredPosition - _sizeDelta * _pivot;
-        set
-        {
-            var offsetMax = OffsetMax;
-            SetOffsets(value, offsetMax);
-        }
+        set => SetOffsets(value, OffsetMax);
     }
 
     /// <summary>Upper-right corner relative to the upper-right anchor.</summary>
     public Vector2 OffsetMax
     {
         get => _anchoredPosition + _sizeDelta * (Vector2.One - _pivot);
-        set
-        {
-            var offsetMin = OffsetMin;
-            SetOffsets(offsetMin, value);
-        }
+        set => SetOffsets(OffsetMin, value);
     }
 
     void SetOffsets(Vector2 min, Vector2 max)
@@ -200,14 +188,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle of this element's parent, or null when the parent is not a user-interface element.</summary>
-    public RectTransform? ParentRectTransform
-    {
-        get
-        {
-            var parent = Transform.Parent;
-            return parent?.SceneObject.GetComponent<RectTransform>();
-        }
-    }
+    public RectTransform? ParentRectTransform => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
 
     /// <summary>Forces a recompute at the next read.</summary>
     public void MarkDirty() => _dirty = true;
