@@ -48,7 +48,7 @@ public sealed class AppOptions
         Value<string>("--state", "FILE", "write a JSON snapshot of the game at the end", "a file",
             Text, (o, v) => o.StateFile = v, OptionUse.Headless),
         Value<string>("--screenshot", "FILE", "write a PNG of the last frame and exit (after 3 frames unless --frames says)", "a file name",
-            Text, (o, v) => o.Window.ScreenshotPath = v, OptionUse.Window),
+            ScreenshotFile, (o, v) => o.Window.ScreenshotPath = v, OptionUse.Window),
         Value<(int Width, int Height)>("--size", "WIDTHxHEIGHT", "open the window at this size", "WIDTHxHEIGHT",
             WindowSize, (o, v) => (o.Window.Width, o.Window.Height) = v, OptionUse.Window),
         Value<(int Frame, int Width, int Height)>("--resize-at", "FRAME WIDTHxHEIGHT", "resize the window after FRAME frames (layout checks)",
@@ -136,6 +136,29 @@ public sealed class AppOptions
     {
         error = "linkwork: --autoplay takes greedy or random";
         return Enum.TryParse(words[0], ignoreCase: true, out value) && Enum.IsDefined(value) && !char.IsAsciiDigit(words[0][0]);
+    }
+
+    /// <summary>A PNG path whose folders can be made: not a folder itself, and no file where a folder must be.</summary>
+    static bool ScreenshotFile(IReadOnlyList<string> words, out string value, out string? error)
+    {
+        error = null;
+        if (!Text(words, out value, out _)) return false;
+        string full = Path.GetFullPath(value);
+        if (Directory.Exists(full))
+        {
+            error = $"linkwork: cannot write the screenshot {value}: it is a folder";
+            return false;
+        }
+        for (string? dir = Path.GetDirectoryName(full); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            if (Directory.Exists(dir)) return true;
+            if (File.Exists(dir))
+            {
+                error = $"linkwork: cannot write the screenshot {value}: {dir} is a file";
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>The largest window side the game opens; a larger one is a typing slip, and some X servers fail on it.</summary>

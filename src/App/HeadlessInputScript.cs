@@ -14,20 +14,54 @@ public static class HeadlessInputScript
     public const float ScriptWidth = 540f;
     public const float ScriptHeight = 960f;
 
+    /// <summary>The longest script read: a session of taps is a few kilobytes; anything near this is not a script.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
     /// <summary>Adds the file's events to <paramref name="input"/>; false with a one-line error naming the line.</summary>
     public static bool Load(string path, ScriptedInput input, ScreenInfo screen, out string? error)
     {
-        var lines = File.ReadAllLines(path);
-        for (int n = 0; n < lines.Length; n++)
+        string? text;
+        try { text = ReadLimited(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!ApplyLine(lines[n], input, screen, out error))
+            error = $"linkwork: cannot read the input file {path}: {e.Message}";
+            return false;
+        }
+        if (text is null)
+        {
+            error = $"linkwork: input file {path} is larger than {MaxFileBytes / (1 << 20)} MiB; it is not an input script";
+            return false;
+        }
+        using var lines = new StringReader(text);
+        int n = 0;
+        for (string? line; (line = lines.ReadLine()) is not null;)
+        {
+            n++;
+            if (!ApplyLine(line, input, screen, out error))
             {
-                error = $"linkwork: {path}:{n + 1}: {error}";
+                error = $"linkwork: {path}:{n}: {error}";
                 return false;
             }
         }
         error = null;
         return true;
+    }
+
+    /// <summary>
+    /// The file's text, or null when it runs past <see cref="MaxFileBytes"/>. Read as a stream, so a
+    /// pipe (<c>--input &lt;(...)</c>) works and an endless or huge file stops at the limit.
+    /// </summary>
+    static string? ReadLimited(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+        var buffer = new byte[64 * 1024];
+        using var bytes = new MemoryStream();
+        for (int read; (read = stream.Read(buffer)) > 0;)
+        {
+            if (bytes.Length + read > MaxFileBytes) return null;
+            bytes.Write(buffer, 0, read);
+        }
+        return System.Text.Encoding.UTF8.GetString(bytes.GetBuffer(), 0, (int)bytes.Length).TrimStart('\uFEFF');
     }
 
     public static bool ApplyLine(string line, ScriptedInput input, ScreenInfo screen, out string? error)

@@ -64,6 +64,7 @@ public sealed class AppOptionsTests
     [InlineData("--screenshot --frames 3", "--screenshot needs a file name, not the option --frames")]
     [InlineData("--seed --bogus", "--seed needs a whole number, not the option --bogus")]
     [InlineData("--size 40000x40000", "larger than a window can be")]
+    [InlineData("--screenshot /", "cannot write the screenshot /: it is a folder")]
     [InlineData("--resize-at 3 9000x100", "larger than a window can be")]
     public void A_bad_command_line_is_one_line_naming_the_option(string args, string expected)
     {
@@ -84,5 +85,18 @@ public sealed class AppOptionsTests
         Assert.Equal(help, Parse("-h").Info);
         var version = Parse("--version").Info!;
         Assert.Matches(@"^\d+\.\d+\.\d+", version);
+    }
+
+    [Fact]
+    public void A_screenshot_under_a_file_is_refused_before_the_window_opens()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            Assert.Null(AppOptions.Parse(["--screenshot", Path.Combine(file, "deeper", "shot.png")], out var error));
+            Assert.Equal($"linkwork: cannot write the screenshot {Path.Combine(file, "deeper", "shot.png")}: {file} is a file", error);
+            Assert.NotNull(AppOptions.Parse(["--screenshot", Path.Combine(Path.GetDirectoryName(file)!, "new-folder", "shot.png")], out _));
+        }
+        finally { File.Delete(file); }
     }
 }

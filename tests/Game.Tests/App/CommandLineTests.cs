@@ -121,6 +121,39 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void An_input_file_that_cannot_be_read_as_a_script_is_one_line_and_exit_2()
+    {
+        var huge = Path.Combine(_dir, "huge.txt");
+        using (var f = File.Create(huge)) f.SetLength(3L << 30); // sparse: takes no disk, but no script is this long
+        var cases = new List<(string Path, string Expected)>
+        {
+            (huge, $"linkwork: input file {huge} is larger than"),
+            (_dir, $"linkwork: input file {_dir} does not exist"),
+        };
+        if (OperatingSystem.IsLinux())
+        {
+            var endless = Path.Combine(_dir, "endless.txt");
+            File.CreateSymbolicLink(endless, "/dev/zero");
+            cases.Add((endless, $"linkwork: input file {endless} is larger than"));
+        }
+        foreach (var (path, expected) in cases)
+        {
+            var (code, error) = Headless(3, "--input", path);
+            Assert.Equal(2, code);
+            Assert.Single(error.TrimEnd('\n').Split('\n'));
+            Assert.StartsWith(expected, error);
+        }
+    }
+
+    [Fact]
+    public void An_input_script_may_start_with_a_byte_order_mark()
+    {
+        var path = Path.Combine(_dir, "bom.txt");
+        File.WriteAllText(path, "2 key Space\r\n3 tap 10 10\r\n", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal((0, ""), Headless(3, "--input", path));
+    }
+
+    [Fact]
     public void A_fresh_run_creates_the_save_file_reports_the_start_and_a_second_run_reads_it_back()
     {
         var (code, error) = Headless(5);
