@@ -52,10 +52,18 @@ public static class Program
         if (options.Headless && (host = HeadlessRun.Prepare(world, options, error)) is null) return 2;
         if (options.Consent) PublisherSdk.GiveConsent(world);
 
-        MainScene.Build(world, gameOptions);
-
-        if (host is not null) return HeadlessRun.Run(host, options, error);
-        int code = WindowMode.Run(world, options.Window, error);
+        if (host is not null)
+        {
+            MainScene.Build(world, gameOptions);
+            return HeadlessRun.Run(host, options, error);
+        }
+        // In a window the scene is built on a worker while the window opens: each takes about a
+        // quarter of a second, and the first frame waits for both.
+        int code = WindowMode.Run(world, options.Window, error, () =>
+        {
+            using var scope = GameWorld.Enter(world);
+            MainScene.Build(world, gameOptions);
+        });
         world.Quit(); // no-op when the window already quit on close
         return code;
     }

@@ -1,12 +1,14 @@
 using Linkwork.Engine;
 using Linkwork.Engine.Raylib;
+using Linkwork.Game;
 
 namespace Linkwork.App;
 
 /// <summary>Runs the game in a desktop window: checks for a display and hands the world to the backend.</summary>
 internal static class WindowMode
 {
-    public static int Run(World world, WindowOptions options, TextWriter error)
+    /// <summary>Opens the window for <paramref name="world"/>, whose scene <paramref name="buildScene"/> makes while the window opens.</summary>
+    public static int Run(World world, WindowOptions options, TextWriter error, Action buildScene)
     {
         if (!DisplayCheck.IsDisplayReachable(out var reason))
         {
@@ -18,11 +20,12 @@ internal static class WindowMode
             // The renderer's own showcase, in a world of its own.
             var demo = new World();
             if (world.Services.Get<Preferences>() is { } prefs) demo.Services.Set(prefs);
-            if (world.Services.Get<GlyphSource>() is { } glyphs) demo.Services.Set(glyphs);
+            demo.Services.Set(BuiltinGlyphs.CreateSource());
             DemoScene.Build(demo);
-            world = demo;
+            using var demoHost = new RaylibHost(demo, options);
+            return demoHost.Run();
         }
-        using var host = new RaylibHost(world, options);
+        using var host = new RaylibHost(world, options) { BuildScene = buildScene };
         return host.Run();
     }
 }

@@ -4,14 +4,19 @@ namespace Linkwork.Engine.Raylib;
 
 /// <summary>
 /// Checks that a window can be opened before raylib tries: raylib crashes inside window creation
-/// when no X server answers, so on Linux we ask Xlib ourselves first.
+/// when no X server answers, so on Linux we ask Xlib ourselves first. The connection that answered
+/// stays open for the rest of the process: an X server without other clients resets when its last
+/// one leaves (a virtual screen does by default), and a window opened during that reset fails.
 /// </summary>
 public static partial class DisplayCheck
 {
+    static IntPtr _held;
+
     public static bool IsDisplayReachable(out string reason)
     {
         reason = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (_held != IntPtr.Zero) return true;
 
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
@@ -28,7 +33,7 @@ public static partial class DisplayCheck
                 reason = $"cannot connect to X server {display}";
                 return false;
             }
-            XCloseDisplay(d);
+            if (Interlocked.CompareExchange(ref _held, d, IntPtr.Zero) != IntPtr.Zero) XCloseDisplay(d);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

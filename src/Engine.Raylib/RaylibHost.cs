@@ -41,6 +41,12 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Drawn over the game and asked before each frame's steps (a replay's controls); null for none.</summary>
     public IWindowOverlay? Overlay { get; init; }
 
+    /// <summary>
+    /// Builds the world's scene; when set, <see cref="Open"/> runs it on a worker while the window
+    /// opens (the two take about as long) and waits for it before anything reads the scene.
+    /// </summary>
+    public Action? BuildScene { get; init; }
+
     public SceneRenderer? Scene => _scene;
     public FontStack? Fonts => _fonts;
 
@@ -80,9 +86,11 @@ public sealed class RaylibHost : IDisposable
         if (!_options.IgnoreSavedPlacement && _prefs is not null && WindowPreferences.TryLoad(_prefs, out var saved, out hasPosition))
             place = saved;
 
+        var building = BuildScene is { } build ? Task.Run(build) : null;
         RL.InitWindow(place.Width, place.Height, _options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context).");
         _open = true;
+        building?.GetAwaiter().GetResult(); // the scene is read from here on
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
 

@@ -6,7 +6,8 @@ public readonly record struct LogEntry(LogLevel Level, string Text);
 
 /// <summary>
 /// The engine's log. Lines go to the console (unless muted) and to an in-memory sink
-/// that tests and tools read back.
+/// that tests and tools read back. Writing is safe from any thread (the scene may be built on a
+/// worker while the window opens).
 /// </summary>
 public sealed class Log
 {
@@ -29,12 +30,15 @@ public sealed class Log
     public void Write(LogLevel level, string text)
     {
         var entry = new LogEntry(level, text);
-        if (_entries.Count >= Capacity) _entries.RemoveRange(0, Math.Max(1, Capacity / 10));
-        _entries.Add(entry);
-        if (WriteToConsole)
+        lock (_entries)
         {
-            var writer = level == LogLevel.Error ? Console.Error : Console.Out;
-            writer.WriteLine(level == LogLevel.Info ? text : $"{level.ToString().ToUpperInvariant()}: {text}");
+            if (_entries.Count >= Capacity) _entries.RemoveRange(0, Math.Max(1, Capacity / 10));
+            _entries.Add(entry);
+            if (WriteToConsole)
+            {
+                var writer = level == LogLevel.Error ? Console.Error : Console.Out;
+                writer.WriteLine(level == LogLevel.Info ? text : $"{level.ToString().ToUpperInvariant()}: {text}");
+            }
         }
         LineWritten?.Invoke(entry);
     }
