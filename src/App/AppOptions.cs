@@ -23,6 +23,8 @@ public sealed class AppOptions
     public bool Consent { get; private set; }
     public bool Dev { get; private set; }
     public AutoPlayStyle? AutoPlay { get; private set; }
+    /// <summary>A recorded session to play back instead of playing.</summary>
+    public string? ReplayFile { get; private set; }
 
     /// <summary>How the window runs; built from the window options (ignored headless).</summary>
     public WindowOptions Window { get; } = new();
@@ -43,8 +45,10 @@ public sealed class AppOptions
         Flag("--dev", "turn on the developer keys", o => o.Dev = true),
         Value<AutoPlayStyle>("--autoplay", "greedy|random", "the game plays itself (greedy when the style is left out)", "greedy or random",
             AutoPlayStyleWord, (o, v) => o.AutoPlay = v, whenLeftOut: () => AutoPlayStyle.Greedy),
-        Value<string>("--input", "FILE", "scripted input: FRAME tap X Y or FRAME key NAME, one a line", "a file",
+        Value<string>("--input", "FILE", "scripted input, one a line: FRAME tap X Y, FRAME key NAME, FRAME screen W H or FRAME pause on|off", "a file",
             ExistingFile("input"), (o, v) => o.InputFile = v, OptionUse.Headless),
+        Value<string>("--replay", "FILE", "play a recorded session back (headless with --state, or watched in the window)", "a file",
+            ExistingFile("replay"), (o, v) => o.ReplayFile = v),
         Value<string>("--state", "FILE", "write a JSON snapshot of the game at the end", "a file",
             Text, (o, v) => o.StateFile = v, OptionUse.Headless),
         Value<string>("--screenshot", "FILE", "write a PNG of the last frame and exit (after 3 frames unless --frames says)", "a file name",
@@ -104,9 +108,26 @@ public sealed class AppOptions
             if (headless && option.Use == OptionUse.Window) return $"linkwork: unknown option {option.Name} (window options need a window)";
             if (!headless && option.Use == OptionUse.Headless) return $"linkwork: {option.Name} works only with --headless";
         }
-        if (headless && !Find("--frames").IsGiven(result)) return "linkwork: --headless needs --frames N";
+        bool replay = Find("--replay").IsGiven(result);
+        if (headless && !replay && !Find("--frames").IsGiven(result)) return "linkwork: --headless needs --frames N (or --replay FILE)";
+        if (replay)
+        {
+            // A replay brings its own start: these would make it another session.
+            foreach (var (name, why) in ReplayBrings)
+                if (Find(name).IsGiven(result)) return $"linkwork: {name} does not go with --replay ({why})";
+        }
         return null;
     }
+
+    static readonly (string Name, string Why)[] ReplayBrings =
+    [
+        ("--seed", "the replay has its own"),
+        ("--input", "the replay is the input"),
+        ("--dev", "the replay says whether it had it"),
+        ("--consent", "the replay has its own preferences"),
+        ("--autoplay", "the replay has the moves it was played with"),
+        ("--data-dir", "a replay plays in a folder of its own"),
+    ];
 
     static CommandOption Find(string name) => Array.Find(All, o => o.Name == name)!;
 

@@ -6,8 +6,11 @@ namespace Linkwork.App;
 /// <summary>
 /// The <c>--input</c> file of a headless run, one event a line: <c>FRAME tap X Y</c> (the primary
 /// pointer goes down at pixel X, Y of a 540 by 960 screen, origin at the top left as in a
-/// screenshot) or <c>FRAME key NAME</c> (a key of the engine's <see cref="Key"/> names, or a digit).
-/// Frame 1 is the first frame. Blank lines and lines starting with '#' are skipped.
+/// screenshot, whatever the size of the screen played on), <c>FRAME key NAME</c> (a key of the
+/// engine's <see cref="Key"/> names, or a digit), <c>FRAME screen W H</c> (the screen takes that
+/// size in pixels, as when a window is resized) or <c>FRAME pause on|off</c> (the app goes to the
+/// background or comes back, as when a window is minimised). Frame 1 is the first frame. Blank
+/// lines and lines starting with '#' are skipped.
 /// </summary>
 public static class HeadlessInputScript
 {
@@ -83,8 +86,33 @@ public static class HeadlessInputScript
                     error = "a tap needs FRAME tap X Y";
                     return false;
                 }
-                var p = ToEngineScreen(x, y, screen);
-                input.Tap(frame, p.X, p.Y);
+                // Placed on the screen as it is when the tap comes, so a resize before it is followed.
+                input.Add(frame, f =>
+                {
+                    var p = ToEngineScreen(x, y, screen);
+                    f.PointerDown = true;
+                    f.PointerHeld = true;
+                    f.PointerPosition = new System.Numerics.Vector3(p.X, p.Y, 0f);
+                });
+                return true;
+            case "screen":
+                if (parts.Length != 4 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                    || !int.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 1 || h < 1)
+                {
+                    error = "a screen size needs FRAME screen WIDTH HEIGHT (whole pixels)";
+                    return false;
+                }
+                input.Add(frame, _ => screen.Resize(w, h));
+                return true;
+            case "pause":
+                if (parts.Length != 3 || parts[2] is not ("on" or "off"))
+                {
+                    error = "a pause needs FRAME pause on or FRAME pause off";
+                    return false;
+                }
+                bool paused = parts[2] == "on";
+                var world = input.World;
+                input.Add(frame, _ => world.SetPaused(paused));
                 return true;
             case "key":
                 if (parts.Length != 3 || !TryKey(parts[2], out var key))
@@ -95,10 +123,14 @@ public static class HeadlessInputScript
                 input.Key(frame, key);
                 return true;
             default:
-                error = "expected FRAME tap X Y or FRAME key NAME";
+                error = "expected FRAME tap X Y, FRAME key NAME, FRAME screen W H or FRAME pause on|off";
                 return false;
         }
     }
+
+    /// <summary>Engine screen pixels (origin bottom left) to script pixels (540×960, origin top left): the inverse of <see cref="ToEngineScreen"/>.</summary>
+    public static System.Numerics.Vector2 ToScriptPixels(float x, float y, ScreenInfo screen) =>
+        new(x * ScriptWidth / screen.Width, ScriptHeight - y * ScriptHeight / screen.Height);
 
     /// <summary>Script pixels (540×960, origin top left) to engine screen pixels (origin bottom left).</summary>
     public static System.Numerics.Vector2 ToEngineScreen(float x, float y, ScreenInfo screen) =>

@@ -18,11 +18,14 @@ internal static class HeadlessRun
         return host;
     }
 
-    /// <summary>Runs the frames, writes the snapshot and quits; 1 (and one line on <paramref name="error"/>) when the snapshot cannot be written.</summary>
-    public static int Run(HeadlessHost host, AppOptions options, TextWriter error)
+    /// <summary>
+    /// Runs the frames (<c>--frames</c>, or else the length of the replay played), writes the
+    /// snapshot and quits; 1 (and one line on <paramref name="error"/>) when the snapshot cannot be written.
+    /// </summary>
+    public static int Run(HeadlessHost host, AppOptions options, TextWriter error, long? replayLength = null)
     {
         var world = host.World;
-        host.RunFrames(options.Frames ?? 0);
+        host.RunFrames((int)Math.Min(int.MaxValue, options.Frames ?? replayLength ?? 0));
         // The snapshot comes before quitting: quitting stamps the wall-clock time into the progress.
         // Quitting saves the progress, so it happens even when the snapshot cannot be written.
         try

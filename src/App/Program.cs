@@ -28,22 +28,48 @@ public static class Program
             output?.Write(options.Info);
             return 0;
         }
-
-        var world = new World(options.Seed);
-        using var _ = GameWorld.Enter(world);
-        var dataDir = DataFolder.Resolve(options.DataDir);
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        ReplayFile? replay = null;
+        if (options.ReplayFile is not null && (replay = ReplayFile.Read(options.ReplayFile, out var replayError)) is null)
         {
-            error.WriteLine($"linkwork: cannot use the data folder {dataDir}: {e.Message}");
+            error.WriteLine(replayError);
             return 2;
         }
+
+        string? scratch = null;
+        try
+        {
+            string dataDir;
+            if (replay is not null) dataDir = scratch = ReplayRun.PrepareFolder(replay);
+            else
+            {
+                dataDir = DataFolder.Resolve(options.DataDir);
+                try { Directory.CreateDirectory(dataDir); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    error.WriteLine($"linkwork: cannot use the data folder {dataDir}: {e.Message}");
+                    return 2;
+                }
+            }
+            return RunIn(dataDir, options, replay, error);
+        }
+        finally
+        {
+            if (scratch is not null) ReplayRun.DeleteFolder(scratch);
+        }
+    }
+
+    static int RunIn(string dataDir, AppOptions options, ReplayFile? replay, TextWriter error)
+    {
+        // Every session has a seed, so every session can be played again.
+        int seed = replay?.Seed ?? options.Seed ?? Random.Shared.Next();
+        var world = new World(seed);
+        using var _ = GameWorld.Enter(world);
         StorageServices.Register(world, dataDir);
         var gameOptions = new GameOptions
         {
-            Dev = options.Dev,
+            Dev = replay?.Dev ?? options.Dev,
             Headless = options.Headless,
-            Seed = options.Seed,
+            Seed = seed,
             DataDir = dataDir,
             AutoPlay = options.AutoPlay,
         };
@@ -52,10 +78,20 @@ public static class Program
         if (options.Headless && (host = HeadlessRun.Prepare(world, options, error)) is null) return 2;
         if (options.Consent) PublisherSdk.GiveConsent(world);
 
+        ScriptedInput? replayInput = null;
+        if (replay is not null)
+        {
+            replayInput = host?.Input ?? new ScriptedInput(world);
+            ReplayRun.Load(replay, world, replayInput, window: host is null);
+        }
+        using var recorder = replay is null && host is null && WindowMode.IsPlayerSession(options.Window)
+            ? SessionRecorder.Start(world, dataDir, SessionStart(world, seed, gameOptions.Dev, dataDir))
+            : null;
+
         if (host is not null)
         {
             MainScene.Build(world, gameOptions);
-            return HeadlessRun.Run(host, options, error);
+            return HeadlessRun.Run(host, options, error, replay?.Length);
         }
         // In a window the scene is built on a worker while the window opens: each takes about a
         // quarter of a second, and the first frame waits for both.
@@ -63,8 +99,26 @@ public static class Program
         {
             using var scope = GameWorld.Enter(world);
             MainScene.Build(world, gameOptions);
-        });
+        }, replay, replayInput);
+        recorder?.Finish(); // the last step, before quitting stamps the save
         world.Quit(); // no-op when the window already quit on close
         return code;
+    }
+
+    /// <summary>The header of a new session's replay: what it starts from, read before anything is built.</summary>
+    public static ReplayFile SessionStart(World world, int seed, bool dev, string dataDir) => new()
+    {
+        Seed = seed,
+        Dev = dev,
+        ScreenWidth = world.Screen.Width,
+        ScreenHeight = world.Screen.Height,
+        Save = ReadOrNull(Path.Combine(dataDir, PlayerProgressHelper.FileName)),
+        Preferences = ReadOrNull(Path.Combine(dataDir, Preferences.FileName)),
+    };
+
+    static string? ReadOrNull(string path)
+    {
+        try { return File.Exists(path) ? File.ReadAllText(path) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 }

@@ -7,8 +7,16 @@ namespace Linkwork.App;
 /// <summary>Runs the game in a desktop window: checks for a display and hands the world to the backend.</summary>
 internal static class WindowMode
 {
-    /// <summary>Opens the window for <paramref name="world"/>, whose scene <paramref name="buildScene"/> makes while the window opens.</summary>
-    public static int Run(World world, WindowOptions options, TextWriter error, Action buildScene)
+    /// <summary>A session the player plays (not the renderer's showcase, nor a scripted screenshot): such a session is recorded.</summary>
+    public static bool IsPlayerSession(WindowOptions options) => !options.Demo && options.ScreenshotPath is null;
+
+    /// <summary>
+    /// Opens the window for <paramref name="world"/>, whose scene <paramref name="buildScene"/> makes
+    /// while the window opens; with <paramref name="replay"/>, plays it back from
+    /// <paramref name="replayInput"/> with its controls over the game.
+    /// </summary>
+    public static int Run(World world, WindowOptions options, TextWriter error, Action buildScene,
+                          ReplayFile? replay = null, ScriptedInput? replayInput = null)
     {
         if (!DisplayCheck.IsDisplayReachable(out var reason))
         {
@@ -25,7 +33,16 @@ internal static class WindowMode
             using var demoHost = new RaylibHost(demo, options);
             return demoHost.Run();
         }
-        using var host = new RaylibHost(world, options) { BuildScene = buildScene };
+        ReplayOverlay? overlay = null;
+        if (replay is not null)
+        {
+            // Watched at the size it was played at; the player's own window place is left alone.
+            options.Width = replay.ScreenWidth;
+            options.Height = replay.ScreenHeight;
+            options.IgnoreSavedPlacement = true;
+            overlay = new ReplayOverlay(world, replay.Length, "REPLAY", "PAUSED (Space)", "END");
+        }
+        using var host = new RaylibHost(world, options) { BuildScene = buildScene, Input = replayInput, Overlay = overlay };
         return host.Run();
     }
 }

@@ -4,11 +4,11 @@ namespace Linkwork.Engine.Raylib;
 public interface IWindowOverlay
 {
     /// <summary>Called once a frame before the game's steps: read the window's keys here.</summary>
-    void BeforeSteps();
+    void BeforeSteps(RaylibHost host);
 
     /// <summary>While true the window draws but runs no game step.</summary>
     bool HoldSteps { get; }
 
     /// <summary>Draws over the game's scene and interface, inside the frame's drawing.</summary>
-    void Draw();
+    void Draw(RaylibHost host);
 }

@@ -126,7 +126,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         _input?.Capture();
-        Overlay?.BeforeSteps();
+        Overlay?.BeforeSteps(this);
         int steps = StepsThisFrame();
         for (int i = 0; i < steps; i++) _world.Step(_stepper.Step);
         StepsRun += steps;
@@ -137,7 +137,7 @@ public sealed class RaylibHost : IDisposable
         RL.BeginDrawing();
         _scene!.Draw();
         _ui!.Draw();
-        Overlay?.Draw();
+        Overlay?.Draw(this);
         FramesDrawn++;
         if (last && _options.ScreenshotPath is { } path)
         {

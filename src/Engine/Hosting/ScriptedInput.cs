@@ -11,7 +11,17 @@ public sealed class ScriptedInput : IInputSource
     readonly SortedDictionary<long, List<Action<InputFrame>>> _events = new();
     readonly Func<long> _frame;
 
-    public ScriptedInput(World world) => _frame = () => world.Clock.FrameCount;
+    public ScriptedInput(World world)
+    {
+        World = world;
+        _frame = () => world.Clock.FrameCount;
+    }
+
+    /// <summary>The world whose frames the events are counted in.</summary>
+    public World World { get; }
+
+    /// <summary>The frame of the last event (0 when there is none).</summary>
+    public long LastFrame => _events.Count == 0 ? 0 : _events.Keys.Last();
 
     public ScriptedInput Tap(long frame, float x, float y) => Add(frame, f =>
     {

@@ -29,12 +29,20 @@ public sealed class InputFrame
     public bool PointerHeld { get; set; }
     public Vector3 PointerPosition { get; set; }
     public void PressKey(Key key) => KeysPressed.Add(key);
+    /// <summary>The keys pressed in this frame, in order.</summary>
+    public IReadOnlyList<Key> Keys => KeysPressed;
     internal void Clear()
     {
         KeysPressed.Clear();
         PointerDown = false;
         PointerHeld = false; // the source sets it again every frame the pointer stays down
     }
+}
+
+/// <summary>Sees each frame's input as the game will, right after the source gave it (a session recorder).</summary>
+public interface IInputObserver
+{
+    void Observe(InputFrame frame);
 }
 
 /// <summary>
@@ -47,6 +55,9 @@ public sealed class InputState
     bool _pointerConsumed;
 
     public IInputSource? Source { get; set; }
+
+    /// <summary>Told of every frame's input once the source has given it; null for none.</summary>
+    public IInputObserver? Observer { get; set; }
 
     /// <summary>The primary pointer went down this frame and no UI button took the press.</summary>
     public bool PointerDown => _frame.PointerDown && !_pointerConsumed;
@@ -71,5 +82,6 @@ public sealed class InputState
         _frame.Clear();
         _pointerConsumed = false;
         Source?.Poll(_frame);
+        Observer?.Observe(_frame);
     }
 }

@@ -4,7 +4,7 @@ namespace Linkwork.Game;
 
 /// <summary>
 /// The play managers of the main scene, each on its own object: gems and stars, effect pools,
-/// feedback, the input and the score; and the autoplayer when the game is to play itself.
+/// feedback, the input, the score and the swap hint; and the autoplayer when the game is to play itself.
 /// </summary>
 public static class PlayScene
 {
@@ -20,6 +20,7 @@ public static class PlayScene
         world.CreateObject(nameof(FeedbackManager)).AddComponent<FeedbackManager>();
         world.CreateObject(nameof(InputManager)).AddComponent<InputManager>();
         world.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
+        world.CreateObject(nameof(SwapHint)).AddComponent<SwapHint>();
 
         var options = world.Services.GetOrAdd<GameOptions>();
         if (options.AutoPlay is { } style) AutoPlayer.Start(world, style, options.Seed ?? 0);

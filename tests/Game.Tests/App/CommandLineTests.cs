@@ -108,7 +108,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("1 swipe 3 4", ":1: expected FRAME tap X Y or FRAME key NAME")]
+    [InlineData("1 swipe 3 4", ":1: expected FRAME tap X Y, FRAME key NAME")]
     [InlineData("0 tap 3 4", ":1: \"0\" is not a frame number")]
     [InlineData("# comment\n\n5 tap 3", ":3: a tap needs FRAME tap X Y")]
     [InlineData("5 key Banana", ":1: unknown key \"Banana\"")]

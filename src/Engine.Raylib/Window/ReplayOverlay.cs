@@ -1,0 +1,64 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Linkwork.Engine.Raylib;
+
+/// <summary>
+/// The controls of a replay watched in the window: a progress bar along the bottom with the share
+/// played so far, Space to pause and go on, and the game held on its last step when the replay is
+/// over. The texts come from the caller, in the game's language.
+/// </summary>
+public sealed class ReplayOverlay : IWindowOverlay
+{
+    const float BarHeight = 6f;
+    const float TextSize = 18f;
+
+    readonly World _world;
+    readonly long _length;
+    readonly string _playing, _paused, _over;
+    readonly char[] _line = new char[96];
+
+    public ReplayOverlay(World world, long length, string playing, string paused, string over)
+    {
+        _world = world;
+        _length = Math.Max(1, length);
+        _playing = playing;
+        _paused = paused;
+        _over = over;
+    }
+
+    public bool Paused { get; set; }
+
+    /// <summary>The replay has run all its steps.</summary>
+    public bool IsOver => _world.Clock.FrameCount >= _length;
+
+    public bool HoldSteps => Paused || IsOver;
+
+    /// <summary>Share of the replay played, 0 to 1.</summary>
+    public float Progress => Math.Clamp(_world.Clock.FrameCount / (float)_length, 0f, 1f);
+
+    public void BeforeSteps(RaylibHost host)
+    {
+        if (RL.IsKeyPressed(KeyboardKey.Space) && !IsOver) Paused = !Paused;
+    }
+
+    public void Draw(RaylibHost host)
+    {
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        RL.DrawRectangle(0, h - (int)BarHeight, w, (int)BarHeight, new RColor(0, 0, 0, 160));
+        RL.DrawRectangle(0, h - (int)BarHeight, (int)(w * Progress), (int)BarHeight, new RColor(255, 210, 80, 255));
+        if (host.Fonts is not { } fonts) return;
+
+        // Written into a buffer of its own: no text is made anew each frame.
+        var text = IsOver ? _over : Paused ? _paused : _playing;
+        int n = Math.Min(text.Length, _line.Length - 8);
+        text.AsSpan(0, n).CopyTo(_line);
+        _line[n++] = ' ';
+        ((int)MathF.Round(Progress * 100f)).TryFormat(_line.AsSpan(n), out int digits);
+        n += digits;
+        _line[n++] = '%';
+        var line = _line.AsSpan(0, n);
+        float x = (w - fonts.MeasureLine(line, TextSize)) / 2f;
+        fonts.DrawLine(line, new Vector2(x, h - BarHeight - TextSize - 6f), TextSize, new RColor(255, 255, 255, 230));
+    }
+}
