@@ -11,6 +11,8 @@ namespace Linkwork.Game;
 ///   F  break the link at index 8; it shows again once its pieces have reset;
 ///   G  make the link at index 34 the special link, with its gem;
 ///   M  give the links at indices 3 to 5 one colour and queue the merge scan: a real merge;
+///   E  select the link at index 4 with its partners lit, all of them sky blue (as is the plain link at 28);
+///   Y  put a star on the link at index 30, painted yellow (as is the plain link at 32, between sky-blue links);
 ///   A  the game plays itself with the greedy autoplayer (A again: the player takes over);
 ///   B  the same with the random autoplayer.
 /// The same actions can be scripted for screenshots through the environment variable
@@ -26,6 +28,11 @@ public sealed class DevKeys : DevKeyHandler
     const int SpecialIndex = 34;
     const int MergeIndex = 3;
     const int MergeCount = 3;
+    const int LookIndex = 4;
+    const int LookPlainIndex = 28;
+    const int LookColor = 1;
+    const int StarIndex = 30;
+    const int StarColor = 2;
     const float ShowAgainDelay = 0.6f;
     const float BreakSelectTime = 0.3f;
 
@@ -57,6 +64,13 @@ public sealed class DevKeys : DevKeyHandler
                 return true;
             case Key.M when !chain.AnimationsActive:
                 return LineUpAndMerge(chain);
+            case Key.E when !chain.AnimationsActive:
+                ShowSelection(chain);
+                return true;
+            case Key.Y:
+                for (int i = StarIndex - 1; i <= StarIndex + 3; i++) links[i].Setup(i % 2 == 0 ? StarColor : LookColor);
+                GemsManager.instance.SpawnNewStar(links[StarIndex]);
+                return true;
             case Key.G when chain._specialLink is null:
                 chain._specialLink = links[SpecialIndex];
                 links[SpecialIndex].SetupSpecialLink();
@@ -64,6 +78,24 @@ public sealed class DevKeys : DevKeyHandler
             default:
                 return false;
         }
+    }
+
+    // The pick and its partners in one colour, so their looks can be told apart from each other
+    // and from a plain link of the same colour; the links around them in other colours.
+    static void ShowSelection(ChainManager chain)
+    {
+        var links = chain.Links;
+        foreach (int i in new[] { LookIndex - 2, LookIndex + 2, LookPlainIndex - 1, LookPlainIndex + 1 }) links[i].Setup(0);
+        foreach (int i in new[] { LookIndex - 1, LookIndex, LookIndex + 1, 23 - LookIndex, LookPlainIndex })
+            links[i].Setup(LookColor);
+        var input = InputManager.Existing;
+        if (input is not null)
+        {
+            input.SelectLink(links[LookIndex], true);
+            return;
+        }
+        links[LookIndex].SetSelected(true);
+        foreach (var partner in chain.GetAllAvailableLinks(links[LookIndex])) partner.SetAvailable(true);
     }
 
     // A bot of the other style changes style; one of this style goes and leaves the game to the player.

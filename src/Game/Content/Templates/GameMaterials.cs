@@ -18,6 +18,7 @@ public static class GameMaterials
     public const string GemHolder = "GemHolderMaterial";
     public const string GemSparkle = "GemSparkle";
     public const string StarGold = "StarGold";
+    public const string StarRim = "StarRim";
     public const string EffectSpark = "EffectSpark";
     public const string GemPrefix = "GemMaterial";
 
@@ -32,6 +33,9 @@ public static class GameMaterials
     /// tinted ice blue so that it still stands out on the pale special link.
     /// </summary>
     public static readonly string[] GemColors = { "#E3204F", "#1FBF6A", "#2D5BE3", "#9B4DE0", "#F5A623", "#8FDCFF" };
+
+    /// <summary>The partners' outline colour.</summary>
+    public const string PartnerOutline = "#FF4FD8";
 
     public static string ChainName(int color) => ChainPrefix + color;
     public static string GemName(int type) => GemPrefix + type;
@@ -48,17 +52,20 @@ public static class GameMaterials
             Specular = 0.9f,
             Shininess = 64f,
         });
+        // The pick wears a thick white outline; partners a thinner pink one, a hue no link colour
+        // comes near, so both stand out on every link (sky blue included) and from each other.
         registry.Register(Selected, new Material(Selected, Color.White)
         {
             Outline = true,
+            OutlineWidth = 0.05f,
             Unlit = true,
             Emission = Color.White,
         });
-        registry.Register(Available, new Material(Available, Color.FromHex("#BFF4FF"))
+        registry.Register(Available, new Material(Available, Color.FromHex(PartnerOutline))
         {
             Outline = true,
             Unlit = true,
-            Emission = Color.FromHex("#BFF4FF"),
+            Emission = Color.FromHex(PartnerOutline),
         });
 
         registry.Register(PulleySteel, new Material(PulleySteel, Color.FromHex("#8C96A3")) { Specular = 0.7f, Shininess = 40f });
@@ -70,6 +77,7 @@ public static class GameMaterials
             Specular = 0.8f,
             Shininess = 50f,
         });
+        registry.Register(StarRim, new Material(StarRim, Color.FromHex("#2A1A05")) { Unlit = true });
         registry.Register(GemSparkle, new Material(GemSparkle, Color.FromHex("#FFFBE6")) { RenderMode = RenderMode.Additive, Unlit = true });
         registry.Register(EffectSpark, new Material(EffectSpark, Color.White) { RenderMode = RenderMode.Additive, Unlit = true });
 

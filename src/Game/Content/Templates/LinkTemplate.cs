@@ -24,6 +24,8 @@ public static class LinkTemplate
     public const string VisualPath = "Visual";
     public const string RightOutlinePath = "Visual/RightHalf/RightOutline";
     public const string LeftOutlinePath = "Visual/LeftHalf/LeftOutline";
+    public const string RightHalfPath = "Visual/RightHalf";
+    public const string LeftHalfPath = "Visual/LeftHalf";
 
     /// <summary>Size of the tap and neighbour collider: the ring's width and thickness, shorter than the 1.2 pitch along Z.</summary>
     public static readonly Vector3 ColliderSize = new(0.95f, 0.5f, 1.1f);

@@ -26,6 +26,11 @@ public static class StarTemplate
         visual.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
         visual.Transform.LocalScale = new Vector3(RestScale);
         MeshRenderer.AddTo(visual, StarGeometry.Star("star"), registry.Require<Material>(GameMaterials.StarGold));
+        // A dark star a size larger just behind the gold one: a rim that keeps the star apart
+        // from the link it rides on, yellow and orange links included.
+        var rim = world.CreateObject("Rim", visual.Transform);
+        rim.Transform.LocalPosition = new Vector3(0f, -0.03f, 0f);
+        MeshRenderer.AddTo(rim, StarGeometry.Star("star_rim", 0.4f, 0.19f, 0.05f), registry.Require<Material>(GameMaterials.StarRim));
         star.Visual = visual;
 
         star.Animator = root.AddComponent<Animator>();

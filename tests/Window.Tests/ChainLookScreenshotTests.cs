@@ -1,0 +1,98 @@
+using System.Numerics;
+using Linkwork.Engine;
+using Linkwork.Game;
+
+namespace Linkwork.Window.Tests;
+
+/// <summary>
+/// The game drawn in a window with the developer keys that show a selection (the link at 4 picked,
+/// its partners 3, 5 and 19 lit, all sky blue, beside the plain sky-blue link at 28) and a star on
+/// the yellow link at 30 (beside the plain yellow link at 32). Where each link is drawn comes from the scene's own camera and layout.
+/// </summary>
+public sealed class ChainLookCapture : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "linkwork-look-" + Guid.NewGuid().ToString("N"));
+
+    public ChainLookCapture()
+    {
+        Directory.CreateDirectory(_dir);
+        string shot = Path.Combine(_dir, "look.png");
+        var args = new[] { "--dev", "--consent", "--screenshot", shot, "--frames", "50", "--data-dir", Path.Combine(_dir, "data") };
+        var env = new Dictionary<string, string?> { ["LINKWORK_DEV_SCRIPT"] = "20:E,22:Y" };
+        var run = AppRunner.Run(args, env);
+        Assert.True(run.ExitCode == 0, $"app exited with {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Image = PngImage.Load(shot);
+    }
+
+    public PngImage Image { get; }
+
+    /// <summary>Where the rest place <paramref name="index"/> is drawn: pixels from the top left.</summary>
+    public (int X, int Y) PlaceOnScreen(int index)
+    {
+        var rotation = EulerMath.FromEuler(ChainSceneBuilder.CameraPitch, 0f, 0f);
+        var position = ChainSceneBuilder.CameraTarget - Vector3.Transform(Vector3.UnitZ, rotation) * ChainSceneBuilder.CameraDistance;
+        var v = Vector3.Transform(ChainSceneLayout.Position(index) - position, Quaternion.Conjugate(rotation));
+        float focal = 1f / MathF.Tan(ChainSceneBuilder.CameraFieldOfView * MathF.PI / 360f);
+        float aspect = (float)Image.Width / Image.Height;
+        float x = (v.X * focal / (aspect * v.Z) + 1f) * 0.5f * Image.Width;
+        float y = (v.Y * focal / v.Z + 1f) * 0.5f * Image.Height;
+        return ((int)MathF.Round(x), Image.Height - (int)MathF.Round(y));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { }
+    }
+}
+
+public sealed class ChainLookScreenshotTests(ChainLookCapture capture) : IClassFixture<ChainLookCapture>
+{
+    const int Picked = 4, Partner = 19, Plain = 28, StarOnYellow = 30, PlainYellow = 32;
+
+    // The pixels around a link's place: a box the size of a drawn link and its outline.
+    (Vector3 Mean, int White, int Pink, int Rim) Around(int index)
+    {
+        var (cx, cy) = capture.PlaceOnScreen(index);
+        var image = capture.Image;
+        var sum = Vector3.Zero;
+        int n = 0, white = 0, pink = 0, rim = 0;
+        for (int y = cy - 30; y <= cy + 30; y++)
+            for (int x = cx - 20; x <= cx + 20; x++)
+            {
+                var p = image[x, y];
+                sum += new Vector3(p.R, p.G, p.B);
+                n++;
+                if (p.R > 225 && p.G > 225 && p.B > 225) white++;
+                if (p.R > 190 && p.B > 150 && p.G < 140) pink++;
+                if (p.B < 30 && p.R < 90 && p.G < 60) rim++;
+            }
+        return (sum / n, white, pink, rim);
+    }
+
+    [WindowFact]
+    public void The_picked_link_its_partner_and_a_plain_link_of_one_colour_look_clearly_different()
+    {
+        var picked = Around(Picked);
+        var partner = Around(Partner);
+        var plain = Around(Plain);
+        string seen = $"picked {picked}, partner {partner}, plain {plain}";
+
+        Assert.True(picked.White > 150, "the pick shows no bright outline: " + seen);
+        Assert.True(partner.Pink > 60, "the partner shows no pink outline: " + seen);
+        Assert.True(partner.White < picked.White / 4, "the partner looks like the pick: " + seen);
+        Assert.True(plain.White < 20 && plain.Pink < 10, "the plain link looks lit: " + seen);
+        Assert.True(Vector3.Distance(picked.Mean, plain.Mean) > 25f, seen);
+        Assert.True(Vector3.Distance(partner.Mean, plain.Mean) > 25f, seen);
+        Assert.True(Vector3.Distance(picked.Mean, partner.Mean) > 25f, seen);
+    }
+
+    [WindowFact]
+    public void A_star_on_a_yellow_link_keeps_a_dark_rim_round_it()
+    {
+        var star = Around(StarOnYellow);
+        var plain = Around(PlainYellow);
+        Assert.True(star.Rim > 40, $"only {star.Rim} rim pixels round the star");
+        Assert.True(plain.Rim < 5, $"{plain.Rim} rim-coloured pixels round a yellow link without a star");
+    }
+}
