@@ -18,6 +18,9 @@ public static class JsonRecords
 
     public static string ToJson<T>(T record) => JsonSerializer.Serialize(record, Options);
 
+    /// <summary>The record as a JSON node, written as <see cref="ToJson{T}"/> writes it.</summary>
+    public static System.Text.Json.Nodes.JsonNode? ToNode<T>(T record) => JsonSerializer.SerializeToNode(record, Options);
+
     public static string ToJson(object record, Type type) => JsonSerializer.Serialize(record, type, Options);
 
     /// <summary>The record read from <paramref name="json"/>; throws <see cref="JsonException"/> on malformed text.</summary>

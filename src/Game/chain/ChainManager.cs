@@ -35,6 +35,12 @@ public sealed partial class ChainManager : SingletonBehaviour<ChainManager>
 
     /// <summary>True while a swap or merge runs or waits on the chain's queue.</summary>
     public bool AnimationsActive => _coroutineSequence.IsExecuting;
+    /// <summary>Links made for this level so far, the first set-up's included.</summary>
+    public int GeneratedLinks => _generatedLinks;
+    /// <summary>The link carrying this level's gem, once it is in the chain.</summary>
+    public Link? SpecialLink => _specialLink;
+    /// <summary>The special link has reached its place and the level is ending.</summary>
+    public bool LevelEnded => _levelEnded;
 
     protected override void Awake()
     {

@@ -1,12 +1,11 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
 using Linkwork.Engine;
 
 namespace Linkwork.Game;
 
 // Stars and play time: every so often a star is put on the first hidden link, and the player's
 // total play time is counted on the game clock, in every state.
-public sealed partial class GemsManager : IStateContributor
+public sealed partial class GemsManager
 {
     /// <summary>Each star interval is the authored one stretched by a factor drawn from this range.</summary>
     public const float StarTimeSpreadMin = 1.0f, StarTimeSpreadMax = 1.1f;
@@ -52,11 +51,5 @@ public sealed partial class GemsManager : IStateContributor
         star.Transform.SetParent(link.Transform, worldPositionStays: false);
         star.Transform.LocalPosition = Vector3.Zero;
         star.Transform.LocalRotation = Quaternion.Identity;
-    }
-
-    public void ContributeState(JsonObject state)
-    {
-        state["stars"] = GameManager.Existing?.Progress?.stars ?? 0;
-        state["nextStarTime"] = (float)_nextStarTimer;
     }
 }

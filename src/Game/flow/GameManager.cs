@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Linkwork.Engine;
 
 namespace Linkwork.Game;
@@ -8,7 +7,7 @@ namespace Linkwork.Game;
 /// loads levels and broadcasts every change of state as "PreGameStateChange" and
 /// "PostGameStateChange" (new state, previous state); it saves the progress on pause and at quit.
 /// </summary>
-public sealed class GameManager : SingletonBehaviour<GameManager>, IStateContributor
+public sealed class GameManager : SingletonBehaviour<GameManager>
 {
     public const float PreloadDelay = 0.1f;
 
@@ -118,17 +117,5 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IStateContrib
         if (_isDuplicate) return;
         OnQuitTimeSave();
         UpdateProgress();
-    }
-
-    public void ContributeState(JsonObject state)
-    {
-        if (_isDuplicate) return;
-        state["gameState"] = _gameState.ToString();
-        state["progress"] = JsonNode.Parse(JsonRecords.ToJson(Progress));
-        state["level"] = new JsonObject
-        {
-            ["index"] = CurrentLevelIndex,
-            ["length"] = CurrentLevel?._currentLevelLength ?? 0,
-        };
     }
 }

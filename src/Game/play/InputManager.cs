@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
 using Linkwork.Engine;
 
 namespace Linkwork.Game;
@@ -11,7 +10,7 @@ namespace Linkwork.Game;
 /// drops it. Taps count only in Gameplay, while the chain is not animating and no panel blocks the
 /// screen (the publisher's consent notice until consent is given, or the gem collect panel).
 /// </summary>
-public sealed class InputManager : SingletonBehaviour<InputManager>, IStateContributor
+public sealed class InputManager : SingletonBehaviour<InputManager>
 {
     /// <summary>How far the tap's ray reaches; far enough for every link in sight.</summary>
     public const float RaycastDistance = 200f;
@@ -36,6 +35,8 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IStateContr
 
     /// <summary>The selected link's swap partners, as the chain named them when it was selected.</summary>
     public IReadOnlyList<Link> AvailableLinks => _availableLinks;
+    /// <summary>Taps are held back while the consent notice is up.</summary>
+    public bool InputBlocked => _quilloPanelIsBlocking;
 
     /// <summary>A swap was accepted and its move has not ended yet.</summary>
     public bool MoveStarted => _moveStarted;
@@ -162,16 +163,4 @@ public sealed class InputManager : SingletonBehaviour<InputManager>, IStateContr
     static readonly Vector3 Back = new(0f, 0f, -1f);
     static readonly Vector3 Right = new(1f, 0f, 0f);
     static readonly Vector3 Left = new(-1f, 0f, 0f);
-
-    public void ContributeState(JsonObject state)
-    {
-        var chain = ChainManager.Existing;
-        var partners = new JsonArray();
-        for (int i = 0; i < _availableLinks.Count; i++)
-            partners.Add(chain is null ? -1 : chain.Links.IndexOf(_availableLinks[i]));
-        state["selectedLink"] = _selectedLink is null || chain is null ? -1 : chain.Links.IndexOf(_selectedLink);
-        state["availableLinks"] = partners;
-        state["inputBlocked"] = _quilloPanelIsBlocking;
-        if (chain is not null) state["places"] = LinkPlaces.ToJson(World, chain);
-    }
 }

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Linkwork.Engine;
 
 namespace Linkwork.Game;
@@ -8,7 +7,7 @@ namespace Linkwork.Game;
 /// merged link, doubled for every merge after the first. The score is the player's running total,
 /// kept in the progress record, so it carries over from level to level and from run to run.
 /// </summary>
-public sealed class ScoreManager : SingletonBehaviour<ScoreManager>, IStateContributor
+public sealed class ScoreManager : SingletonBehaviour<ScoreManager>
 {
     /// <summary>Points per merged link before the combo doubling.</summary>
     public const int PointsPerLink = 10;
@@ -77,10 +76,4 @@ public sealed class ScoreManager : SingletonBehaviour<ScoreManager>, IStateContr
 
     static int Saturate(double value) =>
         value >= int.MaxValue ? int.MaxValue : value <= int.MinValue ? int.MinValue : (int)Math.Round(value);
-
-    public void ContributeState(JsonObject state)
-    {
-        state["score"] = Score;
-        state["combo"] = Combo;
-    }
 }

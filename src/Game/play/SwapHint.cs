@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
 using Linkwork.Engine;
 
 namespace Linkwork.Game;
@@ -11,7 +10,7 @@ namespace Linkwork.Game;
 /// gently until the next tap. The glow is drawn by copies of the two links' outlines of its own,
 /// so the links themselves are not touched. Off when the preference <see cref="PreferenceKey"/> is 0.
 /// </summary>
-public sealed class SwapHint : SingletonBehaviour<SwapHint>, IStateContributor
+public sealed class SwapHint : SingletonBehaviour<SwapHint>
 {
     public const float IdleSeconds = 8f;
     /// <summary>One pulse, in seconds.</summary>
@@ -106,13 +105,5 @@ public sealed class SwapHint : SingletonBehaviour<SwapHint>, IStateContributor
         Shown = null;
         foreach (var (_, glow) in _glows) World.Destroy(glow.SceneObject);
         _glows.Clear();
-    }
-
-    public void ContributeState(JsonObject state)
-    {
-        var chain = ChainManager.instance;
-        state["hint"] = Shown is { } h
-            ? new JsonObject { ["link"] = chain.Links.IndexOf(h.Link), ["partner"] = chain.Links.IndexOf(h.Partner), ["merges"] = h.Merges }
-            : null;
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Linkwork.Engine;
 
 namespace Linkwork.Game;
@@ -8,7 +7,7 @@ namespace Linkwork.Game;
 /// Gameplay, Menu, GameOverWin or GameOverLose it closes the screen showing and opens a fresh
 /// clone of the one that belongs to the new state; other states leave the screen alone.
 /// </summary>
-public sealed class GUIManager : SingletonBehaviour<GUIManager>, IStateContributor
+public sealed class GUIManager : SingletonBehaviour<GUIManager>
 {
     /// <summary>Every screen clone made here and not yet closed, in the order made.</summary>
     public List<GUIScreen> AllOpenedUIScreens = new();
@@ -96,23 +95,5 @@ public sealed class GUIManager : SingletonBehaviour<GUIManager>, IStateContribut
         RemoveGUIScreen(_currentOpenScreen);
         GetGUIScreen(type, true, true);
         _currentOpenScreen = type;
-    }
-
-    public void ContributeState(JsonObject state)
-    {
-        var open = new JsonArray();
-        foreach (var s in AllOpenedUIScreens) open.Add(s.GUIScreenType.ToString());
-        var screens = new JsonObject
-        {
-            ["current"] = _currentOpenScreen.ToString(),
-            ["open"] = open,
-        };
-        var hud = GameplayScreen.Existing;
-        if (hud is not null && !hud.IsDestroyed) screens["hud"] = hud.DescribeState();
-        var collect = GemCollectGui.Existing;
-        screens["gemCollectOpen"] = collect is not null && collect.CollectGuiIsOpen;
-        var consent = World.FindObjectOfType<ConsentNotice>(includeInactive: true);
-        if (consent is not null) screens["consentNotice"] = consent.IsShowing;
-        state["screens"] = screens;
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json.Nodes;
 using Linkwork.Engine;
 
 namespace Linkwork.Game;
@@ -151,13 +150,4 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     }
 
     static PlayerProgress? Progress => GameManager.Existing?.Progress;
-
-    internal JsonObject DescribeState() => new()
-    {
-        ["score"] = _displayedScore,
-        ["progress"] = ProgressText?.Text ?? "",
-        ["stars"] = StarsCount?.Text ?? "",
-        ["combo"] = ComboTmp?.Text ?? "",
-        ["galleryOpen"] = GalleryIsOpen,
-    };
 }

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Linkwork.Engine;
 
 namespace Linkwork.Game;
@@ -9,7 +8,7 @@ namespace Linkwork.Game;
 /// overlay and the hand, and walks the player through two swaps, letting only one link at a time
 /// react to taps. After the second move it marks the tutorial done and hands the game back.
 /// </summary>
-public sealed class TutorialManager : Component, IStateContributor
+public sealed class TutorialManager : Component
 {
     /// <summary>The frame overlay; inactive except while the tutorial runs.</summary>
     public SceneObject FrameGameObject = null!;
@@ -170,21 +169,8 @@ public sealed class TutorialManager : Component, IStateContributor
     // A request for the state already playing leaves it running.
     void PlayFrame(string state) => FrameAnimator?.Play(state, restartIfCurrent: false);
 
-    public void ContributeState(JsonObject state)
-    {
-        state["tutorial"] = new JsonObject
-        {
-            ["running"] = _isTutorial && _movesMade < 2,
-            ["movesMade"] = _movesMade,
-            ["frameActive"] = FrameGameObject is not null && FrameGameObject.ActiveSelf,
-            ["frameState"] = FrameAnimator?.CurrentStateName,
-            ["handShown"] = TutorialHandController.Existing?.Hand?.ActiveSelf ?? false,
-            ["onlyClickableLink"] = ClickableIndex(),
-        };
-    }
-
-    // Place in the chain of the one link the input lets through in tutorial mode, or null.
-    int? ClickableIndex()
+    /// <summary>Place in the chain of the one link the input lets through in tutorial mode, or null.</summary>
+    public int? ClickableIndex()
     {
         var link = InputManager.Existing?.OnlyClickableLink;
         var chain = ChainManager.Existing;

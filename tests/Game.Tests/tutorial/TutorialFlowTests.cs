@@ -230,8 +230,7 @@ public sealed class TutorialFlowTests
     {
         using var t = new TutorialFixture(consentFirst: true);
         t.StepSeconds(1f);
-        var state = new System.Text.Json.Nodes.JsonObject();
-        t.Tutorial.ContributeState(state);
+        var state = StateSnapshot.Build(t.Tutorial.World);
         Assert.True((bool)state["tutorial"]!["running"]!);
         Assert.Equal(0, (int)state["tutorial"]!["movesMade"]!);
         Assert.Equal(TutorialManager.VerticalFrameAnim, (string?)state["tutorial"]!["frameState"]);
