@@ -25,6 +25,8 @@ public sealed class AppOptions
     public AutoPlayStyle? AutoPlay { get; private set; }
     /// <summary>A recorded session to play back instead of playing.</summary>
     public string? ReplayFile { get; private set; }
+    /// <summary>Folder to write every sound and the music into as WAV files, instead of running the game.</summary>
+    public string? ExportSoundsDir { get; private set; }
 
     /// <summary>How the window runs; built from the window options (ignored headless).</summary>
     public WindowOptions Window { get; } = new();
@@ -59,6 +61,8 @@ public sealed class AppOptions
             "FRAME WIDTHxHEIGHT", ResizeAt, (o, v) => o.Window.ResizeAt = v, OptionUse.Window, words: 2),
         Flag("--no-system-fonts", "ignore the system's fonts and draw only the game's own glyphs", o => o.Window.NoSystemFonts = true, OptionUse.Window),
         Flag("--demo", "show the renderer's showcase scene instead of the game", o => o.Window.Demo = true, OptionUse.Window),
+        Value<string>("--export-sounds", "DIR", "write every sound and the music loop as WAV files into DIR, then exit", "a folder",
+            Text, (o, v) => o.ExportSoundsDir = v),
         Flag("--fixed-window", "open at the default size and place, and do not remember the window", o => o.Window.IgnoreSavedPlacement = true, OptionUse.Window),
     ];
 

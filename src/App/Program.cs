@@ -28,6 +28,7 @@ public static class Program
             output?.Write(options.Info);
             return 0;
         }
+        if (options.ExportSoundsDir is { } soundsDir) return ExportSounds(soundsDir, error, output);
         ReplayFile? replay = null;
         if (options.ReplayFile is not null && (replay = ReplayFile.Read(options.ReplayFile, out var replayError)) is null)
         {
@@ -120,5 +121,20 @@ public static class Program
     {
         try { return File.Exists(path) ? File.ReadAllText(path) : null; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>Writes every sound and the music loop as WAV files, naming each file written; 1 when the folder cannot be written.</summary>
+    static int ExportSounds(string folder, TextWriter error, TextWriter? output)
+    {
+        try
+        {
+            foreach (var file in SoundLibrary.Export(folder)) output?.WriteLine(file);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"linkwork: cannot write the sounds into {folder}: {e.Message}");
+            return 1;
+        }
     }
 }

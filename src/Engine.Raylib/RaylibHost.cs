@@ -101,7 +101,7 @@ public sealed class RaylibHost : IDisposable
 
         _targetFps = Math.Max(1, _world.Clock.TargetFrameRate);
         RL.SetTargetFPS(_options.Unthrottled ? 0 : _targetFps);
-        _audio.Open(_world.Log);
+        _audio.Open(_world);
 
         _fonts = FontStack.Create(!_options.NoSystemFonts, _world.Log, _world.Services.Get<GlyphSource>());
         _scene = new SceneRenderer(_world);
@@ -130,6 +130,7 @@ public sealed class RaylibHost : IDisposable
         int steps = StepsThisFrame();
         for (int i = 0; i < steps; i++) _world.Step(_stepper.Step);
         StepsRun += steps;
+        _audio.Update(RL.GetFrameTime());
 
         bool last = _options.Frames > 0 && FramesDrawn + 1 >= _options.Frames;
         if (last && _options.ScreenshotPath is not null) _fonts!.WaitForSystemFonts(); // the picture shows the final text

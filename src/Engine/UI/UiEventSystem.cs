@@ -32,6 +32,9 @@ public sealed class UiEventSystem
     /// <summary>The button clicked by the last press, if any (for tools and tests).</summary>
     public Button? LastClicked { get; private set; }
 
+    /// <summary>Raised when a press lands on an interactable button, just before its listeners run (a click from code does not count).</summary>
+    public event Action<Button>? ButtonPressed;
+
     /// <summary>Canvases that are enabled and active, in the order they came alive.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -57,6 +60,7 @@ public sealed class UiEventSystem
         var button = hit as Button ?? FindButtonAbove(hit.SceneObject);
         if (button is null || !button.IsInteractable) return;
         LastClicked = button;
+        ButtonPressed?.Invoke(button);
         button.Press();
     }
 

@@ -4,7 +4,8 @@ namespace Linkwork.Game;
 
 /// <summary>
 /// The play managers of the main scene, each on its own object: gems and stars, effect pools,
-/// feedback, the input, the score and the swap hint; and the autoplayer when the game is to play itself.
+/// feedback, the input, the score, the swap hint and the sound (its cues and the music); and the
+/// autoplayer when the game is to play itself.
 /// </summary>
 public static class PlayScene
 {
@@ -21,6 +22,11 @@ public static class PlayScene
         world.CreateObject(nameof(InputManager)).AddComponent<InputManager>();
         world.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
         world.CreateObject(nameof(SwapHint)).AddComponent<SwapHint>();
+
+        SoundLibrary.Register(world.Services.GetOrAdd<AudioService>().Bank);
+        var sound = world.CreateObject("Sound");
+        sound.AddComponent<SoundCues>();
+        sound.AddComponent<MusicPlayer>();
 
         var options = world.Services.GetOrAdd<GameOptions>();
         if (options.AutoPlay is { } style) AutoPlayer.Start(world, style, options.Seed ?? 0);

@@ -34,6 +34,7 @@ public sealed partial class ChainManager
         if (!CanSwapLinks(link1, link2)) return false;
         _coroutineSequence.Enqueue(SwapLinksCoroutine(link1, link2));
         _coroutineSequence.Enqueue(TryMergeCoroutine());
+        GameSounds.Play(GameSounds.Swap);
         return true;
     }
 

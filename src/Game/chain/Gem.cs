@@ -33,6 +33,7 @@ public sealed class Gem : Component
     {
         HolderVisual.Enabled = false;
         HolderFracture.Fracture();
+        GameSounds.Play(GameSounds.GemBreak);
         Particle.SetActive(false);
     }
 }

@@ -51,5 +51,6 @@ public sealed partial class GemsManager
         star.Transform.SetParent(link.Transform, worldPositionStays: false);
         star.Transform.LocalPosition = Vector3.Zero;
         star.Transform.LocalRotation = Quaternion.Identity;
+        GameSounds.Play(GameSounds.StarAppear, 1f, 0.6f);
     }
 }

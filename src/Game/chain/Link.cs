@@ -134,6 +134,8 @@ public sealed class Link : Component
     public void Fracture()
     {
         FractureModel.Fracture();
+        // The links of a merge break a tenth of a second apart; each cracks a little higher than the last.
+        GameSounds.Play(GameSounds.LinkBreak, 1f + 0.06f * (World.Clock.FrameCount % 4));
         for (int i = 0; i < Renderers.Length; i++) Renderers[i].SceneObject.SetActive(false);
         if (_collider is not null) _collider.Enabled = false;
     }

@@ -80,6 +80,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
         if (_selectedLink is null)
         {
             SelectLink(link, true);
+            PlaySelectSounds();
             Log.Info(SelectedLinkLogLine + link.Name);
             return;
         }
@@ -87,6 +88,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
         if (ReferenceEquals(link, _selectedLink))
         {
             SelectLink(null, true);
+            GameSounds.Play(GameSounds.Select, DeselectPitch, 0.7f);
         }
         else if (_availableLinks.Contains(link) && chain.TrySwapLinks(_selectedLink, link))
         {
@@ -97,7 +99,18 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
         else
         {
             SelectLink(link, true);
+            PlaySelectSounds();
         }
+    }
+
+    /// <summary>The pitch of the select tick when a tap drops the selection: a fourth lower.</summary>
+    const float DeselectPitch = 0.75f;
+
+    // The tick of a selection, and the shimmer of its partners lighting up when it has any.
+    void PlaySelectSounds()
+    {
+        GameSounds.Play(GameSounds.Select);
+        if (_availableLinks.Count > 0) GameSounds.Play(GameSounds.PartnerLit, 1f, 0.7f);
     }
 
     /// <summary>Moves the selection to <paramref name="link"/> (none drops it) and refreshes the partner highlights.</summary>

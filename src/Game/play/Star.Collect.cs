@@ -31,6 +31,7 @@ public sealed partial class Star
         yield return Wait.Seconds(FlightTime);
 
         Visual.SetActive(false);
+        GameSounds.Play(GameSounds.StarCollect);
         GameManager.instance.Progress.AddCurrency(1);
         StarCounter.Refresh(World);
         yield return Wait.Seconds(LingerTime);

@@ -12,6 +12,8 @@ public sealed class GemCollectGui : SingletonBehaviour<GemCollectGui>
 {
     /// <summary>Seconds the gem takes to glide into the holder.</summary>
     public const float GlideTime = 0.3f;
+    /// <summary>How long the music stays down under the collect fanfare.</summary>
+    public const float GemFanfareSeconds = 1.6f;
 
     public Button? CollectButton;
     /// <summary>The collect panel, inactive while closed.</summary>
@@ -31,6 +33,7 @@ public sealed class GemCollectGui : SingletonBehaviour<GemCollectGui>
     {
         CollectGuiIsOpen = true;
         Panel?.SetActive(true);
+        GameSounds.PlayFanfare(GameSounds.GemCollect, GemFanfareSeconds);
         _gem = gemTransform;
         if (gemTransform is null) return;
         if (GemHolder is not null) gemTransform.SetParent(GemHolder, worldPositionStays: true);

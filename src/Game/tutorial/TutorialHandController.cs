@@ -136,6 +136,7 @@ public sealed class TutorialHandController : SingletonBehaviour<TutorialHandCont
         {
             Animator.SetBool(Release_b, false);
             Animator.SetBool(Press_b, true);
+            if (Hand is { ActiveInHierarchy: true }) GameSounds.Play(GameSounds.HandTap, 1f, 0.5f);
         }
         else
         {

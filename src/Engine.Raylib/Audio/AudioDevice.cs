@@ -1,15 +1,19 @@
 namespace Linkwork.Engine.Raylib;
 
 /// <summary>
-/// The sound output. Opened once at start; on a machine without a sound card it stays closed and the
-/// game runs silently (one log line, nothing per frame).
+/// The sound output. Opened once at start, when it plays the world's <see cref="AudioService"/>;
+/// on a machine without a sound card it stays closed and the game runs silently (one log line,
+/// nothing per frame).
 /// </summary>
 public sealed class AudioDevice : IDisposable
 {
+    RaylibAudioPlayer? _player;
+
     public bool IsReady { get; private set; }
 
-    public void Open(Log log)
+    public void Open(World world)
     {
+        var log = world.Log;
         if (!MayHaveOutput())
         {
             log.Info("Audio: no sound card or sound server; running silently");
@@ -18,7 +22,11 @@ public sealed class AudioDevice : IDisposable
         RL.InitAudioDevice();
         IsReady = RL.IsAudioDeviceReady();
         log.Info(IsReady ? "Audio: output device opened" : "Audio: no output device; running silently");
+        if (IsReady) _player = new RaylibAudioPlayer(world.Services.GetOrAdd<AudioService>(), log);
     }
+
+    /// <summary>Once a frame, after the world's steps: loads newly made sounds and keeps the music flowing.</summary>
+    public void Update(float deltaTime) => _player?.Update(deltaTime);
 
     /// <summary>
     /// On Linux, asking the sound library for a device where there is none makes it print a screen of
@@ -36,6 +44,8 @@ public sealed class AudioDevice : IDisposable
 
     public void Dispose()
     {
+        _player?.Dispose();
+        _player = null;
         if (IsReady) RL.CloseAudioDevice();
         IsReady = false;
     }
