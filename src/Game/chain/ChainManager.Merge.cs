@@ -1,3 +1,4 @@
+using System.Numerics;
 using Linkwork.Engine;
 
 namespace Linkwork.Game;
@@ -117,9 +118,20 @@ public sealed partial class ChainManager
             MoveToEndLogic(firstIndex);
         }
 
+        LastMergePlace = MiddleOfPlaces(firstIndex, count);
         Messenger<int>.Broadcast(Message.OnMergeDone, count);
         _coroutineSequence.Insert(0, CheckForMergeAtIndex(firstIndex));
         this.Invoke(() => SetUpAtTail(toSetUp), MergeSetupDelay - (Clock.Time - fractureTime));
+    }
+
+    /// <summary>The middle of the rest places of the last finished merge: where its points are shown.</summary>
+    public Vector3 LastMergePlace { get; private set; }
+
+    Vector3 MiddleOfPlaces(int firstIndex, int count)
+    {
+        var sum = Vector3.Zero;
+        for (int i = 0; i < count; i++) sum += _linksPositions[firstIndex + i];
+        return sum / count;
     }
 
     // Whether the count links from firstIndex are all inside the chain and of one colour.

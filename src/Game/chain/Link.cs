@@ -133,6 +133,9 @@ public sealed class Link : Component
     /// </summary>
     public void Fracture()
     {
+        // A burst of sparks in the link's colour goes with the pieces, big enough to see across a room.
+        if (Renderers.Length > 0 && Renderers[0].SharedMaterial is { } material)
+            PoolManager.Existing?.ShowMergeParticle(Transform.Position, material);
         FractureModel.Fracture();
         // The links of a merge break a tenth of a second apart; each cracks a little higher than the last.
         GameSounds.Play(GameSounds.LinkBreak, 1f + 0.06f * (World.Clock.FrameCount % 4));

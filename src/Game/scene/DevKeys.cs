@@ -11,6 +11,7 @@ namespace Linkwork.Game;
 ///   F  break the link at index 8; it shows again once its pieces have reset;
 ///   G  make the link at index 34 the special link, with its gem;
 ///   M  give the links at indices 3 to 5 one colour and queue the merge scan: a real merge;
+///   N  paint the head for a cascade (two alike, three alike, one like the first two) and queue the merge scan;
 ///   E  select the link at index 4 with its partners lit, all of them sky blue (as is the plain link at 28);
 ///   Y  put a star on the link at index 30, painted yellow (as is the plain link at 32, between sky-blue links);
 ///   A  the game plays itself with the greedy autoplayer (A again: the player takes over);
@@ -64,6 +65,11 @@ public sealed class DevKeys : DevKeyHandler
                 return true;
             case Key.M when !chain.AnimationsActive:
                 return LineUpAndMerge(chain);
+            case Key.N when !chain.AnimationsActive && chain._specialLink is null:
+                int[] cascade = { 0, 0, 1, 1, 1, 0, 2, 3 };
+                for (int i = 0; i < cascade.Length; i++) links[i].Setup(cascade[i]);
+                chain._coroutineSequence.Enqueue(chain.TryMergeCoroutine());
+                return true;
             case Key.E when !chain.AnimationsActive:
                 ShowSelection(chain);
                 return true;

@@ -9,7 +9,7 @@ public static class EffectTemplates
     public const string DisappearName = "BallDisappearEffect";
 
     public static SceneObject BuildMerge(World world, ContentRegistry registry) =>
-        Burst(world, registry, MergeName, count: 28, speed: new FloatRange(2f, 4.5f), lifetime: new FloatRange(0.35f, 0.7f), size: new FloatRange(0.08f, 0.16f));
+        Burst(world, registry, MergeName, count: 44, speed: new FloatRange(3f, 7f), lifetime: new FloatRange(0.45f, 0.9f), size: new FloatRange(0.14f, 0.3f));
 
     public static SceneObject BuildDisappear(World world, ContentRegistry registry) =>
         Burst(world, registry, DisappearName, count: 14, speed: new FloatRange(0.6f, 1.4f), lifetime: new FloatRange(0.5f, 0.9f), size: new FloatRange(0.12f, 0.22f));

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Linkwork.Engine;
+using Linkwork.Game.Tests.Chain;
+using static Linkwork.Game.Tests.Chain.ChainPlayFixture;
+
+namespace Linkwork.Game.Tests.Screens;
+
+public class MergePopupsTests
+{
+    [Fact]
+    public void Each_merge_of_a_cascade_shows_what_it_added_to_the_move_rising_and_fading_where_it_happened()
+    {
+        using var p = new ChainPlayFixture();
+        var popups = MergePopupsTemplate.Build(p.World);
+        // Blues at 2–4 merge first; the red from 5 comes forward and the reds at 0–2 follow.
+        p.Paint(Red, Red, Blue, Blue, Blue, Red, Green);
+        var camera = p.World.MainCamera()!;
+        var canvasScale = popups.GetComponent<Canvas>()!.ScaleFactor;
+        Vector2 OnCanvas(int first) =>
+            new Vector2(camera.WorldToScreenPoint(p.Chain._linksPositions[first + 1]).X, camera.WorldToScreenPoint(p.Chain._linksPositions[first + 1]).Y) / canvasScale;
+
+        var seen = new List<(string Points, string Combo, Vector2 At)>();
+        var lastAge = new Dictionary<MergePopups.Popup, float>();
+        var rises = new List<float>();
+        p.Chain._coroutineSequence.Enqueue(p.Chain.TryMergeCoroutine());
+        for (int frame = 0; frame < 60 * 6; frame++)
+        {
+            p.Step();
+            foreach (var popup in popups.Popups)
+            {
+                if (!popup.Showing)
+                {
+                    lastAge.Remove(popup);
+                    continue;
+                }
+                // A pop-up may be shown again once its last showing has ended.
+                if (!lastAge.TryGetValue(popup, out float age) || popup.Age < age)
+                {
+                    seen.Add((popup.Points.Text, popup.Combo.Text, popup.Root.AnchoredPosition));
+                    rises.Add(0f);
+                }
+                lastAge[popup] = popup.Age;
+                rises[^1] = MathF.Max(rises[^1], popup.Root.AnchoredPosition.Y - popup.Start.Y);
+            }
+        }
+
+        Assert.Equal(new[] { 3, 3 }, p.MergesDone);
+        Assert.Equal(new[] { ("+30", ""), ("+90", "x2") }, seen.Select(s => (s.Points, s.Combo)));
+        // The first at the blues' place (2–4), the second at the reds' (0–2).
+        Assert.True(Vector2.Distance(seen[0].At, OnCanvas(2)) < 20f, $"first pop-up at {seen[0].At}, the blues at {OnCanvas(2)}");
+        Assert.True(Vector2.Distance(seen[1].At, OnCanvas(0)) < 20f, $"second pop-up at {seen[1].At}, the reds at {OnCanvas(0)}");
+        Assert.All(rises, rise => Assert.True(rise > MergePopups.Rise * 0.8f, $"rose only {rise}"));
+        Assert.All(popups.Popups, popup => Assert.False(popup.Showing));
+        // Together they make what the move scores.
+        Assert.Equal(30 + 90, ScoreManager.MovePoints(6, 2));
+    }
+
+    [Fact]
+    public void A_pop_up_fades_out_over_its_life()
+    {
+        using var p = new ChainPlayFixture();
+        var popups = MergePopupsTemplate.Build(p.World);
+        popups.Show(p.Chain._linksPositions[5], 30, 1);
+        var popup = popups.Popups.Single(x => x.Showing);
+        var alphas = new List<float>();
+        while (popup.Showing)
+        {
+            alphas.Add(popup.Group.Alpha);
+            p.Step();
+        }
+        Assert.Equal(1f, alphas[0]);
+        Assert.True(alphas[^1] < 0.1f);
+        for (int i = 1; i < alphas.Count; i++) Assert.True(alphas[i] <= alphas[i - 1] + 1e-5f);
+        Assert.InRange(alphas.Count, (int)(MergePopups.Lifetime * 60) - 1, (int)(MergePopups.Lifetime * 60) + 1);
+    }
+}
