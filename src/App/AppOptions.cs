@@ -23,6 +23,8 @@ public sealed class AppOptions
     public bool Consent { get; private set; }
     public bool Dev { get; private set; }
     public AutoPlayStyle? AutoPlay { get; private set; }
+    /// <summary>The share code of a chain to play as practice.</summary>
+    public string? ChainCode { get; private set; }
     /// <summary>A recorded session to play back instead of playing.</summary>
     public string? ReplayFile { get; private set; }
     /// <summary>Folder to write every sound and the music into as WAV files, instead of running the game.</summary>
@@ -49,6 +51,8 @@ public sealed class AppOptions
             AutoPlayStyleWord, (o, v) => o.AutoPlay = v, whenLeftOut: () => AutoPlayStyle.Greedy),
         Value<string>("--input", "FILE", "scripted input, one a line: FRAME tap X Y, FRAME key NAME, FRAME screen W H or FRAME pause on|off", "a file",
             ExistingFile("input"), (o, v) => o.InputFile = v, OptionUse.Headless),
+        Value<string>("--chain", "CODE", "play the chain of a six-letter share code as practice (the progress is not changed)", "a six-letter code",
+            ChainCodeWord, (o, v) => o.ChainCode = v.ToUpperInvariant()),
         Value<string>("--replay", "FILE", "play a recorded session back (headless with --state, or watched in the window)", "a file",
             ExistingFile("replay"), (o, v) => o.ReplayFile = v),
         Value<string>("--state", "FILE", "write a JSON snapshot of the game at the end", "a file",
@@ -130,6 +134,7 @@ public sealed class AppOptions
         ("--dev", "the replay says whether it had it"),
         ("--consent", "the replay has its own preferences"),
         ("--autoplay", "the replay has the moves it was played with"),
+        ("--chain", "the replay says which chain it played"),
         ("--data-dir", "a replay plays in a folder of its own"),
     ];
 
@@ -155,6 +160,13 @@ public sealed class AppOptions
             return word.StartsWith('-') ? $"linkwork: unknown option {word}" : $"linkwork: unexpected word {word} (options start with --)";
         }
         return "linkwork: " + error.Message;
+    }
+
+    static bool ChainCodeWord(IReadOnlyList<string> words, out string value, out string? error)
+    {
+        value = words[0];
+        error = $"linkwork: --chain needs a code of {ShareCode.Length} letters (A to Z), not \"{value}\"";
+        return ShareCode.IsWellFormed(value);
     }
 
     static bool AutoPlayStyleWord(IReadOnlyList<string> words, out AutoPlayStyle value, out string? error)

@@ -73,8 +73,14 @@ public static class Program
             Seed = seed,
             DataDir = dataDir,
             AutoPlay = options.AutoPlay,
+            ChainCode = replay?.ChainCode ?? options.ChainCode,
         };
         world.Services.Set(gameOptions);
+        if (gameOptions.ChainCode is { } chainCode && !ShareCode.TryDecode(chainCode, LevelsConfiguration.instance.AllLevels.Length, out int _, out int _))
+        {
+            error.WriteLine($"linkwork: --chain {chainCode} is not the code of a chain of this game");
+            return 2;
+        }
         HeadlessHost? host = null;
         if (options.Headless && (host = HeadlessRun.Prepare(world, options, error)) is null) return 2;
         if (options.Consent) PublisherSdk.GiveConsent(world);
@@ -86,7 +92,7 @@ public static class Program
             ReplayRun.Load(replay, world, replayInput, window: host is null);
         }
         using var recorder = replay is null && host is null && WindowMode.IsPlayerSession(options.Window)
-            ? SessionRecorder.Start(world, dataDir, SessionStart(world, seed, gameOptions.Dev, dataDir))
+            ? SessionRecorder.Start(world, dataDir, SessionStart(world, seed, gameOptions.Dev, dataDir, gameOptions.ChainCode))
             : null;
 
         if (host is not null)
@@ -107,10 +113,11 @@ public static class Program
     }
 
     /// <summary>The header of a new session's replay: what it starts from, read before anything is built.</summary>
-    public static ReplayFile SessionStart(World world, int seed, bool dev, string dataDir) => new()
+    public static ReplayFile SessionStart(World world, int seed, bool dev, string dataDir, string? chainCode = null) => new()
     {
         Seed = seed,
         Dev = dev,
+        ChainCode = chainCode,
         ScreenWidth = world.Screen.Width,
         ScreenHeight = world.Screen.Height,
         Save = ReadOrNull(Path.Combine(dataDir, PlayerProgressHelper.FileName)),

@@ -171,7 +171,7 @@ public sealed class ReplayFile
         if (!header.TryGetValue("preferences", out var prefs)) return Missing("preferences", out fault);
         string? prefsText = null;
         if (prefs != "-" && !TryPreferences(prefs, out prefsText)) return Damaged(-1, "its preferences do not decode", out fault);
-        header.TryGetValue("chain", out var chain);
+        if (header.TryGetValue("chain", out var chain) && !ShareCode.IsWellFormed(chain)) return Damaged(-1, "its chain code is not six letters", out fault);
 
         var replay = new ReplayFile
         {

@@ -40,10 +40,11 @@ public sealed partial class ChainManager
 
     /// <summary>
     /// A colour for the next link, given the colours of the link before and the one before that:
-    /// after two alike, never the same a third time.
+    /// after two alike, never the same a third time. Drawn from the level's own random source, so a
+    /// level's share code gives the same colours for the same moves.
     /// </summary>
     internal int GetRandomColor(int colorMinus1, int colorMinus2) =>
-        DrawColor(World.Random, GameplayConfiguration.instance.ColorsCount, colorMinus1, colorMinus2);
+        DrawColor(GameManager.instance.LevelRandom, GameplayConfiguration.instance.ColorsCount, colorMinus1, colorMinus2);
 
     internal static int DrawColor(Linkwork.Engine.GameRandom random, int colorsCount, int colorMinus1, int colorMinus2)
     {

@@ -16,6 +16,8 @@ public sealed class GameOptions : IWorldService<GameOptions>
     public bool Headless { get; set; }
     /// <summary>The seed of every random draw, when one was given.</summary>
     public int? Seed { get; set; }
+    /// <summary>The share code of a chain to play as practice instead of the player's own levels (the <c>--chain</c> option).</summary>
+    public string? ChainCode { get; set; }
     /// <summary>The data folder: save file, preferences, analytics log.</summary>
     public string DataDir { get; set; } = "";
     /// <summary>The game plays itself in this style (the <c>--autoplay</c> option); null for a person at the controls.</summary>

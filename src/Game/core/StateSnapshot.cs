@@ -7,7 +7,8 @@ namespace Linkwork.Game;
 /// <summary>
 /// The end-of-run snapshot (<c>--state FILE</c>), its whole schema in this file: it reads the
 /// managers' public state and writes, in this order, <c>frame</c>; <c>gameState</c>,
-/// <c>progress</c> (the progress record as saved) and <c>level</c> (<c>index</c>, <c>length</c>);
+/// <c>progress</c> (the progress record as saved) and <c>level</c> (<c>index</c>, <c>length</c>,
+/// the share <c>code</c> of its chain, whether it is <c>practice</c>);
 /// <c>chain</c>; <c>score</c> and <c>combo</c>; <c>stars</c> and <c>nextStarTime</c>;
 /// <c>selectedLink</c>, <c>availableLinks</c>, <c>inputBlocked</c> and <c>places</c>;
 /// <c>hint</c>; <c>tutorial</c>; <c>screens</c>. A manager missing from the scene leaves its members out.
@@ -49,6 +50,8 @@ public static class StateSnapshot
         {
             ["index"] = game.CurrentLevelIndex,
             ["length"] = game.CurrentLevel?._currentLevelLength ?? 0,
+            ["code"] = game.CurrentLevelIndex >= 0 ? game.LevelCode : null,
+            ["practice"] = game.IsPractice,
         };
     }
 

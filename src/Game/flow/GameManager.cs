@@ -37,6 +37,23 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     /// <summary>The index into the level list of <see cref="CurrentLevel"/>.</summary>
     public int CurrentLevelIndex { get; private set; } = -1;
 
+    /// <summary>The seed of the current level's own draws (its length and every colour of its chain).</summary>
+    public int LevelSeed { get; private set; }
+
+    /// <summary>The random source of the current level's chain, seeded with <see cref="LevelSeed"/> when the level loads.</summary>
+    public GameRandom LevelRandom { get; private set; } = new(0);
+
+    /// <summary>The share code of the current level's chain.</summary>
+    public string LevelCode => ShareCode.Encode(CurrentLevelIndex, LevelSeed, LevelsConfiguration.instance.AllLevels.Length);
+
+    /// <summary>
+    /// A shared chain is played instead of the player's own levels: every level started is that
+    /// chain again, and the progress record is never written.
+    /// </summary>
+    public bool IsPractice => _practice is not null;
+
+    (int Index, int Seed)? _practice;
+
     protected override void Awake()
     {
         if (!ReferenceEquals(instance, this))
@@ -46,6 +63,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
             return;
         }
         Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        if (World.Services.Get<GameOptions>()?.ChainCode is { } code && !TrySetPractice(code))
+            Log.Warning($"\"{code}\" is not a chain code; the player's own level is played.");
         Progress.appQuitDateTime = DateTime.MinValue.AddMinutes(Progress.appQuitTime);
         Clock.TargetFrameRate = 60;
         // The game has a single scene, so surviving scene changes needs nothing here.
@@ -80,8 +99,30 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     public void OnLevelLose() => GameState = GameState.GameOverLose;
 
-    /// <summary>Writes the progress record to the save file.</summary>
-    public void UpdateProgress() => PlayerProgressHelper.SavePlayerProgress(Progress);
+    /// <summary>Writes the progress record to the save file (not while a shared chain is played).</summary>
+    public void UpdateProgress()
+    {
+        if (!IsPractice) PlayerProgressHelper.SavePlayerProgress(Progress);
+    }
+
+    /// <summary>
+    /// Plays the chain of a share code from its start, as practice: the progress so far is saved
+    /// first, and nothing is saved from then on. False (and nothing changes) for a code that is not one.
+    /// </summary>
+    public bool StartPractice(string code)
+    {
+        UpdateProgress();
+        if (!TrySetPractice(code)) return false;
+        StartLevel();
+        return true;
+    }
+
+    bool TrySetPractice(string code)
+    {
+        if (!ShareCode.TryDecode(code, LevelsConfiguration.instance.AllLevels.Length, out int index, out int seed)) return false;
+        _practice = (index, seed);
+        return true;
+    }
 
     IEnumerator<Wait> StartLevelCoroutine()
     {
@@ -94,9 +135,20 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     void LoadLevel()
     {
         var levels = LevelsConfiguration.instance;
-        CurrentLevelIndex = levels.LevelIndex(Progress.Level);
+        if (_practice is { } practice)
+        {
+            CurrentLevelIndex = practice.Index;
+            LevelSeed = practice.Seed;
+        }
+        else
+        {
+            CurrentLevelIndex = levels.LevelIndex(Progress.Level);
+            LevelSeed = World.Random.Range(0, ShareCode.SeedCount(levels.AllLevels.Length));
+        }
         CurrentLevel = levels.AllLevels[CurrentLevelIndex];
-        CurrentLevel.OnNewLevel(World.Random);
+        // The level's own draws come from its seed, so its code plays the same chain anywhere.
+        LevelRandom = new GameRandom(LevelSeed);
+        CurrentLevel.OnNewLevel(LevelRandom);
     }
 
     void OnQuitTimeSave()

@@ -3,13 +3,14 @@ using Linkwork.Engine;
 
 namespace Linkwork.Game;
 
-/// <summary>The win screen: names the level just won and leads to the next one.</summary>
+/// <summary>The win screen: names the level just won (or the practice played), shows the share code of its chain, and leads to the next one.</summary>
 public sealed class WinScreen : Component
 {
     public const string LevelFormat = "关卡 {0}";
 
     public Button? NextLevelButton;
     public Label? LevelText;
+    public Label? CodeText;
     GUIScreen? _screen;
 
     protected override void Awake()
@@ -23,9 +24,11 @@ public sealed class WinScreen : Component
     // counter still names the level just won.
     void OnShow()
     {
+        var game = GameManager.instance;
+        if (CodeText is not null) CodeText.Text = string.Format(CultureInfo.InvariantCulture, ShareCode.CodeFormat, game.LevelCode);
         if (LevelText is null) return;
-        int level = GameManager.instance.Progress.Level + 1;
-        LevelText.Text = string.Format(CultureInfo.InvariantCulture, LevelFormat, level);
+        int level = game.Progress.Level + 1;
+        LevelText.Text = game.IsPractice ? ShareCode.PracticeTitle : string.Format(CultureInfo.InvariantCulture, LevelFormat, level);
     }
 
     void OnHide() { }

@@ -27,6 +27,7 @@ public static class EndScreenTemplates
         }
         win.LevelText = UiBuild.Text(UiBuild.Box(card, "Level", UiBuild.Top, new Vector2(0f, -150f), new Vector2(380f, 80f)), "", 64f, ScreenPalette.Text, bold: true);
         UiBuild.Text(UiBuild.Box(card, "Cleared", UiBuild.Top, new Vector2(0f, -232f), new Vector2(380f, 40f)), "CLEARED!", 30f, ScreenPalette.Teal, bold: true);
+        win.CodeText = UiBuild.Text(UiBuild.Box(card, "ChainCode", UiBuild.Top, new Vector2(0f, -280f), new Vector2(380f, 30f)), "", 22f, ScreenPalette.MutedText, bold: true);
 
         var next = UiBuild.Box(card, "NextLevel", UiBuild.Bottom, new Vector2(0f, 36f), new Vector2(260f, 84f));
         win.NextLevelButton = UiBuild.TextButton(next, "NEXT", ScreenPalette.Orange, 38f);

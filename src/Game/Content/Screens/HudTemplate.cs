@@ -13,6 +13,7 @@ namespace Linkwork.Game;
 ///     Stars        pill with the star icon (StarImage) and the count
 ///     GalleryOpen  button with a gem
 ///     Combo        CanvasGroup, ClipPlayer "combo_pop", the combo text
+///     Practice     PracticeBadge: "PRACTICE CODE" along the bottom while a shared chain is played
 ///   Gallery        (inactive) dim, card, slots, close button
 /// </code>
 /// </summary>
@@ -42,6 +43,8 @@ public static class HudTemplate
         UiBuild.Diamond(open, "Gem", 26f, ScreenPalette.Sky);
 
         BuildCombo(safe, hud);
+        var practice = UiBuild.Box(safe, "Practice", UiBuild.Bottom, new Vector2(0f, 10f), new Vector2(320f, 30f));
+        practice.Add<PracticeBadge>().Text = UiBuild.Text(practice, "", 22f, ScreenPalette.Gold, bold: true);
         GalleryTemplate.Build(rect, hud, gemKinds);
         return root;
     }

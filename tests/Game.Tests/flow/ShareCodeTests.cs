@@ -1,0 +1,133 @@
+using Linkwork.App;
+using Linkwork.Engine;
+
+namespace Linkwork.Game.Tests.Flow;
+
+/// <summary>A level's chain as six letters, and the practice level it plays.</summary>
+public sealed class ShareCodeTests
+{
+    [Theory]
+    [InlineData(0, 0, 10, "AAAAAA")]
+    [InlineData(3, 0, 10, "AAAAAD")]
+    [InlineData(9, 30_891_576, 10, "ZZZZZT")]   // the last code of a ten-level game
+    [InlineData(4, 1234567, 7, "ASXRZP")]
+    public void A_level_and_seed_make_six_letters_that_read_back_to_them(int index, int seed, int levels, string code)
+    {
+        Assert.Equal(code, ShareCode.Encode(index, seed, levels));
+        Assert.True(ShareCode.TryDecode(code.ToLowerInvariant(), levels, out int i, out int s));
+        Assert.Equal((index, seed), (i, s));
+    }
+
+    [Theory]
+    [InlineData("ABCDE")]
+    [InlineData("ABCDEFG")]
+    [InlineData("ABC1EF")]
+    [InlineData("ABCDÉF")]
+    [InlineData("")]
+    [InlineData("ZZZZZU")] // past the last code of a ten-level game
+    public void Other_texts_are_not_codes(string text) => Assert.False(ShareCode.TryDecode(text, 10, out _, out _));
+
+    sealed class Played : IDisposable
+    {
+        public readonly TestGame Game;
+
+        public Played(int seed, PlayerProgress save, string? code)
+        {
+            Game = new TestGame(seed);
+            Game.WriteSave(save);
+            PublisherSdk.GiveConsent(Game.World);
+            Game.BuildMainScene(new GameOptions { Headless = true, DataDir = Game.DataFolder, ChainCode = code });
+            Assert.True(Game.Host.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 20));
+        }
+
+        public string Colors => string.Join(",", ChainManager.instance.Links.Select(l => l.Color));
+
+        /// <summary>Plays <paramref name="moves"/> moves, each the hint's swap (merging ones first), and gives the colours after each.</summary>
+        public List<string> Play(int moves)
+        {
+            var chain = ChainManager.instance;
+            var seen = new List<string>();
+            for (int m = 0; m < moves; m++)
+            {
+                var hint = HintFinder.Find(chain)!.Value;
+                hint.Link.SetSelected(true);
+                Assert.True(chain.TrySwapLinks(hint.Link, hint.Partner));
+                Game.Step();
+                Assert.True(Game.Host.RunUntil(() => !chain.AnimationsActive, 60 * 30));
+                Game.Step(30);
+                seen.Add(Colors);
+            }
+            return seen;
+        }
+
+        public void Dispose() => Game.Dispose();
+    }
+
+    [Fact]
+    public void A_shared_code_plays_the_same_chain_for_the_same_moves_as_practice_and_leaves_the_save_alone()
+    {
+        string code, start;
+        List<string> moves;
+        using (var own = new Played(seed: 4, new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 3 }, code: null))
+        {
+            Assert.False(GameManager.instance.IsPractice);
+            code = GameManager.instance.LevelCode;
+            start = own.Colors;
+            moves = own.Play(3);
+        }
+
+        // Another player, another seed, another level of their own.
+        var save = new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 7, stars = 2, score = 50 };
+        using var shared = new Played(seed: 99, save, code);
+        var saved = File.ReadAllBytes(shared.Game.SavePath);
+        var game = GameManager.instance;
+        Assert.True(game.IsPractice);
+        Assert.Equal(code, game.LevelCode);
+        Assert.Equal(start, shared.Colors);
+        Assert.Equal(moves, shared.Play(3));
+        var state = StateSnapshot.Build(shared.Game.World)["level"]!;
+        Assert.Equal(code, (string)state["code"]!);
+        Assert.True((bool)state["practice"]!);
+        var badge = shared.Game.World.FindObjectOfType<PracticeBadge>()!;
+        Assert.Equal($"PRACTICE {code}", badge.Text!.Text);
+
+        // Winning the practice, pausing and quitting write nothing.
+        game.OnLevelWin();
+        var win = GUIManager.instance.AllOpenedUIScreens.Find(s => s.GUIScreenType == GUIScreenType.GameoverWin)!.GetComponent<WinScreen>()!;
+        Assert.Equal("PRACTICE", win.LevelText!.Text);
+        Assert.Equal($"CHAIN {code}", win.CodeText!.Text);
+        shared.Game.World.SetPaused(true);
+        shared.Game.World.Quit();
+        Assert.Equal(saved, File.ReadAllBytes(shared.Game.SavePath));
+
+        // The next level is the shared chain again.
+        win.NextLevelButton!.Click();
+        shared.Game.Step(2);
+        Assert.Equal(start, shared.Colors);
+    }
+
+    [Fact]
+    public void The_win_screen_of_the_player_s_own_level_shows_its_code()
+    {
+        using var own = new Played(seed: 8, new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 2 }, code: null);
+        var code = GameManager.instance.LevelCode;
+        Assert.Matches("^[A-Z]{6}$", code);
+        Assert.Equal("", own.Game.World.FindObjectOfType<PracticeBadge>()!.Text!.Text);
+        GameManager.instance.OnLevelWin();
+        var win = GUIManager.instance.AllOpenedUIScreens.Find(s => s.GUIScreenType == GUIScreenType.GameoverWin)!.GetComponent<WinScreen>()!;
+        Assert.Equal($"CHAIN {code}", win.CodeText!.Text);
+        Assert.Equal("关卡 3", win.LevelText!.Text);
+    }
+
+    [Theory]
+    [InlineData("ABC", "--chain needs a code of 6 letters")]
+    [InlineData("ABC12F", "--chain needs a code of 6 letters")]
+    [InlineData("ZZZZZZ", "--chain ZZZZZZ is not the code of a chain of this game")]
+    public void A_bad_code_on_the_command_line_is_one_line_and_exit_2(string code, string expected)
+    {
+        var error = new StringWriter();
+        Assert.Equal(2, Program.Run(["--headless", "--frames", "2", "--chain", code], error));
+        Assert.Contains(expected, error.ToString());
+        Assert.Single(error.ToString().TrimEnd('\n').Split('\n'));
+    }
+}
