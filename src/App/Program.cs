@@ -44,10 +44,9 @@ public static class Program
             else
             {
                 dataDir = DataFolder.Resolve(options.DataDir);
-                try { Directory.CreateDirectory(dataDir); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                if (!new AppStorage(dataDir).CheckWritable(out var unusable))
                 {
-                    error.WriteLine($"linkwork: cannot use the data folder {dataDir}: {e.Message}");
+                    error.WriteLine($"linkwork: cannot use the data folder {dataDir}: {unusable}");
                     return 2;
                 }
             }
@@ -98,7 +97,7 @@ public static class Program
         if (host is not null)
         {
             MainScene.Build(world, gameOptions);
-            return HeadlessRun.Run(host, options, error, replay?.Length);
+            return SaveFailureExit(HeadlessRun.Run(host, options, error, replay?.Length), error);
         }
         // In a window the scene is built on a worker while the window opens: each takes about a
         // quarter of a second, and the first frame waits for both.
@@ -109,7 +108,15 @@ public static class Program
         }, replay, replayInput);
         recorder?.Finish(); // the last step, before quitting stamps the save
         world.Quit(); // no-op when the window already quit on close
-        return code;
+        return SaveFailureExit(code, error);
+    }
+
+    /// <summary>The exit code, 4 (and one line) when the progress could not be saved at the end, unless the run already failed.</summary>
+    static int SaveFailureExit(int code, TextWriter error)
+    {
+        if (code != 0 || GameManager.Existing is not { LastSaveFailed: true }) return code;
+        error.WriteLine($"linkwork: the progress could not be saved to {PlayerProgressHelper.SaveFilePath}; the log says why.");
+        return 4;
     }
 
     /// <summary>The header of a new session's replay: what it starts from, read before anything is built.</summary>
@@ -124,11 +131,9 @@ public static class Program
         Preferences = ReadOrNull(Path.Combine(dataDir, Preferences.FileName)),
     };
 
-    static string? ReadOrNull(string path)
-    {
-        try { return File.Exists(path) ? File.ReadAllText(path) : null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-    }
+    // Read with a size limit: whatever stands at the path (a pipe, a device) must not hold the start.
+    static string? ReadOrNull(string path) =>
+        SmallFile.TryRead(path, out var text, out _) == SmallFileRead.Read ? text : null;
 
     /// <summary>Writes every sound and the music loop as WAV files, naming each file written; 1 when the folder cannot be written.</summary>
     static int ExportSounds(string folder, TextWriter error, TextWriter? output)

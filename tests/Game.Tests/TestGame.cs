@@ -106,6 +106,10 @@ public class TestGame : IDisposable
         PlayerProgressHelper.SavePlayerProgress(progress);
     }
 
+    /// <summary>The record in the save file as it stands on the disk now.</summary>
+    public PlayerProgress ReadSave() =>
+        JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(SavePath)))!;
+
     public static string NewDataFolder()
     {
         var dir = Path.Combine(Path.GetTempPath(), "linkwork-tests", Guid.NewGuid().ToString("N"));

@@ -29,6 +29,32 @@ public sealed class AppStorage
     /// </summary>
     internal Action<AtomicWriteStage>? WriteInterrupt { get; set; }
 
+    /// <summary>
+    /// Whether the data folder can be used: made when missing, and a small file written to the
+    /// disk in it and removed again (a read-only or full disk fails here, before any play). False
+    /// with the reason otherwise.
+    /// </summary>
+    public bool CheckWritable(out string reason)
+    {
+        var probe = Path.Combine(DataFolder, ProbeName);
+        try
+        {
+            Directory.CreateDirectory(DataFolder);
+            AtomicFile.WriteAllText(probe, new string(' ', 4096), WriteInterrupt);
+            File.Delete(probe);
+            reason = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>The file <see cref="CheckWritable"/> writes and removes.</summary>
+    public const string ProbeName = ".write-check";
+
     /// <summary>Appends text (for logs, where a torn last line is acceptable).</summary>
     public void AppendAllText(string path, string text)
     {

@@ -53,6 +53,44 @@ public static class AtomicFile
     /// <summary>True for the temporary files this writer leaves when a process dies mid-write.</summary>
     public static bool IsTempFile(string path) => Path.GetFileName(path).Contains(TempMarker, StringComparison.Ordinal);
 
+    /// <summary>How old a temporary file must be before it is taken as left by a dead writer (a write takes milliseconds).</summary>
+    public static readonly TimeSpan StaleAge = TimeSpan.FromMinutes(10);
+
+    /// <summary>
+    /// Deletes the temporary files this writer made for <paramref name="fileName"/> in
+    /// <paramref name="folder"/> (the name, the marker, 32 hex digits) last written more than
+    /// <see cref="StaleAge"/> before <paramref name="now"/> (UTC), so no live writer can still be
+    /// filling them; returns how many went. Files of any other naming are left alone.
+    /// </summary>
+    public static int RemoveStaleTempFiles(string folder, string fileName, DateTime now)
+    {
+        if (!Directory.Exists(folder)) return 0;
+        var prefix = fileName + TempMarker;
+        int removed = 0;
+        foreach (var path in Directory.EnumerateFiles(folder, prefix + "*"))
+        {
+            var suffix = Path.GetFileName(path).AsSpan(prefix.Length);
+            if (suffix.Length != 32 || !IsLowerHex(suffix)) continue;
+            try
+            {
+                var info = new FileInfo(path);
+                if (info.LinkTarget is not null || now - info.LastWriteTimeUtc < StaleAge) continue;
+                info.Delete();
+                removed++;
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        return removed;
+    }
+
+    static bool IsLowerHex(ReadOnlySpan<char> s)
+    {
+        foreach (var c in s)
+            if (!char.IsAsciiDigit(c) && c is not (>= 'a' and <= 'f')) return false;
+        return true;
+    }
+
     static void TryDelete(string path)
     {
         try { if (File.Exists(path)) File.Delete(path); }

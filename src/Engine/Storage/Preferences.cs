@@ -8,19 +8,28 @@ namespace Linkwork.Engine;
 /// A small persistent key-value store (strings, ints and floats), kept as one JSON file in the
 /// data folder and written through at every change. A key holds one value of one kind; setting it
 /// with another kind replaces it. Reading a missing key, or a key of another kind, gives the default.
+/// A damaged file (not a JSON object, a key twice, not a file at all) is moved aside as
+/// "preferences.json.unreadable-DATE" with one log line, and the preferences start empty; a write
+/// that fails is logged and the values stay in memory.
 /// </summary>
 public sealed class Preferences
 {
     public const string FileName = "preferences.json";
+    public const string UnreadableMarker = ".unreadable-";
 
     readonly AppStorage _storage;
+    readonly Log? _log;
     readonly Dictionary<string, JsonNode> _values = new(StringComparer.Ordinal);
 
     public Preferences(AppStorage storage, Log? log = null)
     {
         _storage = storage;
+        _log = log;
         Load(log);
     }
+
+    /// <summary>Whether the last write of the file failed (the values are then only in memory).</summary>
+    public bool LastWriteFailed { get; private set; }
 
     public string FilePath => _storage.PathOf(FileName);
 
@@ -63,22 +72,50 @@ public sealed class Preferences
     {
         var obj = new JsonObject();
         foreach (var (k, v) in _values) obj[k] = v.DeepClone();
-        _storage.WriteAllText(FileName, obj.ToJsonString());
+        try
+        {
+            _storage.WriteAllText(FileName, obj.ToJsonString());
+            LastWriteFailed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LastWriteFailed = true;
+            _log?.Error($"Preferences file {FilePath} could not be written ({e.Message}); the change holds until the game closes.");
+        }
     }
 
     void Load(Log? log)
     {
-        if (!_storage.Exists(FileName)) return;
+        var read = SmallFile.TryRead(FilePath, out var text, out var reason);
+        if (read == SmallFileRead.Missing) return;
+        if (read == SmallFileRead.Read && TryParse(text, out reason)) return;
+        _values.Clear();
+        var aside = SmallFile.MoveAside(FilePath, UnreadableMarker, out var failure);
+        log?.Error(aside is not null
+            ? $"Preferences file {FilePath} could not be read ({reason}); kept it as {aside} and started with no preferences."
+            : $"Preferences file {FilePath} could not be read ({reason}) nor kept aside ({failure}); starting with no preferences.");
+    }
+
+    bool TryParse(string text, out string reason)
+    {
         try
         {
-            if (JsonNode.Parse(_storage.ReadAllText(FileName)) is not JsonObject obj) throw new JsonException("not an object");
+            // Duplicate keys are refused by the parser; a file holding one is damaged, not half-read.
+            var options = new JsonDocumentOptions { AllowDuplicateProperties = false };
+            if (JsonNode.Parse(text, documentOptions: options) is not JsonObject obj)
+            {
+                reason = "it is not a JSON object";
+                return false;
+            }
             foreach (var (k, v) in obj)
                 if (v is JsonValue) _values[k] = v.DeepClone();
+            reason = "";
+            return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
-            log?.Error($"Preferences file {FilePath} could not be read ({e.Message}); starting with no preferences.");
-            _values.Clear();
+            reason = e.Message;
+            return false;
         }
     }
 

@@ -38,6 +38,10 @@ public sealed partial class GemsManager : SingletonBehaviour<GemsManager>
         gem.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
     }
 
-    /// <summary>Unlocks the collected gem's type in the player's gallery.</summary>
-    public void OnGemCollected(Gem gem) => GameManager.instance.Progress.UnlockGem(gem.VistualType);
+    /// <summary>Unlocks the collected gem's type in the player's gallery and saves the progress at once.</summary>
+    public void OnGemCollected(Gem gem)
+    {
+        GameManager.instance.Progress.UnlockGem(gem.VistualType);
+        GameManager.instance.UpdateProgress();
+    }
 }

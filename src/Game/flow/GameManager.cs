@@ -5,7 +5,9 @@ namespace Linkwork.Game;
 /// <summary>
 /// Owns the game's state, the live progress record and the current level. It starts the game,
 /// loads levels and broadcasts every change of state as "PreGameStateChange" and
-/// "PostGameStateChange" (new state, previous state); it saves the progress on pause and at quit.
+/// "PostGameStateChange" (new state, previous state); it saves the progress right after a win, the
+/// tutorial's end and a gem unlocked, on pause and at quit. A save that fails is logged and play
+/// goes on; <see cref="LastSaveFailed"/> tells whether the latest one did.
 /// </summary>
 public sealed class GameManager : SingletonBehaviour<GameManager>
 {
@@ -93,16 +95,32 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     internal void OnLevelWin()
     {
         GameState = GameState.GameOverWin;
-        Progress.Level += 1;
-        Progress.globalLevelDoneCount += 1;
+        Progress.CountLevelWon();
+        UpdateProgress();
     }
 
     public void OnLevelLose() => GameState = GameState.GameOverLose;
 
-    /// <summary>Writes the progress record to the save file (not while a shared chain is played).</summary>
+    /// <summary>Whether the latest write of the save file failed (the progress then lives only in memory until a write succeeds).</summary>
+    public bool LastSaveFailed { get; private set; }
+
+    /// <summary>
+    /// Writes the progress record to the save file (not while a shared chain is played); a failure
+    /// is one log line, and play goes on.
+    /// </summary>
     public void UpdateProgress()
     {
-        if (!IsPractice) PlayerProgressHelper.SavePlayerProgress(Progress);
+        if (IsPractice) return;
+        try
+        {
+            PlayerProgressHelper.SavePlayerProgress(Progress);
+            LastSaveFailed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LastSaveFailed = true;
+            World.Log.Error($"The progress could not be saved to {PlayerProgressHelper.SaveFilePath}: {e.Message}");
+        }
     }
 
     /// <summary>

@@ -58,11 +58,9 @@ public sealed class LocalPublisherSdk : IPublisherSdk
     {
         if (_consent) return;
         _consent = true;
-        try { _preferences?.SetInt(ConsentKey, 1); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log?.Error($"Consent could not be stored in the preferences ({e.Message}); it holds for this run only.");
-        }
+        _preferences?.SetInt(ConsentKey, 1); // a failed write is logged by the preferences
+        if (_preferences is { LastWriteFailed: true })
+            _log?.Error("Consent could not be stored in the preferences; it holds for this run only.");
         var waiting = _consentListeners.ToArray();
         _consentListeners.Clear();
         foreach (var l in waiting) l(true, true);

@@ -18,26 +18,34 @@ public sealed class PlayerProgress : IPlayableRecord
     public int score;
     /// <summary>Unlocked gem types, each once, in order of unlocking.</summary>
     public List<int> unlockedGems = new();
-    public bool musicOn = true;
-    public bool sfxOn = true;
-    public bool hapticOn = true;
+    [DefaultWhenUnreadable] public bool musicOn = true;
+    [DefaultWhenUnreadable] public bool sfxOn = true;
+    [DefaultWhenUnreadable] public bool hapticOn = true;
     /// <summary>Total play time in seconds.</summary>
     public float globalPlaytime;
     /// <summary>Local time of the last pause or quit, in minutes since 0001-01-01 00:00.</summary>
-    public double appQuitTime;
+    [DefaultWhenUnreadable] public double appQuitTime;
     /// <summary>appQuitTime as a date; recomputed after every read.</summary>
-    public DateTime appQuitDateTime = DateTime.MinValue;
+    [DefaultWhenUnreadable] public DateTime appQuitDateTime = DateTime.MinValue;
     public int finishedTutorials;
     public bool antiResurection;
 
     /// <summary>The level number shown to the player.</summary>
-    [JsonIgnore] public int GUILevel => Level + 1;
+    [JsonIgnore] public int GUILevel => Saturating.Add(Level, 1);
 
-    [JsonIgnore] public int NextGUILevel => Level + 2;
+    [JsonIgnore] public int NextGUILevel => Saturating.Add(Level, 2);
 
     public void FillData() => appQuitDateTime = DateTime.MinValue.AddMinutes(appQuitTime);
 
-    public void AddCurrency(int newCoins) => stars += newCoins;
+    /// <summary>A level is won: the level counter and the count of levels done rise by one, stopping at the top of their range.</summary>
+    public void CountLevelWon()
+    {
+        Level = Saturating.Add(Level, 1);
+        globalLevelDoneCount = Saturating.Add(globalLevelDoneCount, 1);
+    }
+
+    /// <summary>Adds stars; the count stops at the top of its range instead of wrapping round.</summary>
+    public void AddCurrency(int newCoins) => stars = Saturating.Add(stars, newCoins);
 
     public void SpendCurrency(int c) => stars = Math.Max(0, stars - c);
 
@@ -52,11 +60,26 @@ public sealed class PlayerProgress : IPlayableRecord
         if (Level < 0) reason = $"Level is {Level}";
         else if (globalLevelDoneCount < 0) reason = $"globalLevelDoneCount is {globalLevelDoneCount}";
         else if (stars < 0) reason = $"stars is {stars}";
+        else if (score < 0) reason = $"score is {score}";
         else if (unlockedGems is null) reason = "unlockedGems is missing";
         else if (unlockedGems.Exists(g => g < 0)) reason = "unlockedGems holds a negative gem type";
         else if (!float.IsFinite(globalPlaytime) || globalPlaytime < 0) reason = $"globalPlaytime is {globalPlaytime}";
         else if (!double.IsFinite(appQuitTime) || appQuitTime < 0 || !ConvertsToDate(appQuitTime)) reason = $"appQuitTime is {appQuitTime}";
         return reason.Length == 0;
+    }
+
+    public void MendReplaceableValues(ICollection<string> mended)
+    {
+        if (!double.IsFinite(appQuitTime) || appQuitTime < 0 || !ConvertsToDate(appQuitTime))
+        {
+            appQuitTime = 0;
+            mended.Add("appQuitTime");
+        }
+        if (unlockedGems is not null && unlockedGems.Count != unlockedGems.Distinct().Count())
+        {
+            unlockedGems = unlockedGems.Distinct().ToList(); // the first unlocking of each stays in its place
+            mended.Add("unlockedGems (a gem listed more than once)");
+        }
     }
 
     /// <summary>Whether 0001-01-01 plus <paramref name="minutes"/> is a date (the quit date is recomputed from it after every read).</summary>

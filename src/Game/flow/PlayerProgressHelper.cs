@@ -1,4 +1,6 @@
-using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Linkwork.Engine;
 
 namespace Linkwork.Game;
@@ -6,8 +8,10 @@ namespace Linkwork.Game;
 /// <summary>
 /// Reads and writes the save file: the Base64 of the UTF-8 JSON of the record, nothing else, at
 /// the data folder + "/vorpp". Writes are atomic: a crash while saving leaves the old file or the
-/// new one. A file that cannot be read back as a playable record is kept beside it as
-/// "vorpp.unreadable-DATE" before a fresh record replaces it.
+/// new one. A file that cannot be read back as a playable record (and whatever else stands at the
+/// path: a folder, a pipe, a huge file) is moved aside as "vorpp.unreadable-DATE" before a fresh
+/// record replaces it. A bad value in a field whose default invents no progress (a setting, the
+/// quit date) takes that default instead, with one log line.
 /// </summary>
 public static class PlayerProgressHelper
 {
@@ -21,13 +25,19 @@ public static class PlayerProgressHelper
     {
         var world = GameWorld.Current;
         var path = SaveFilePath;
-        if (File.Exists(path))
+        AtomicFile.RemoveStaleTempFiles(Storage().DataFolder, FileName, DateTime.UtcNow);
+        var found = SmallFile.TryRead(path, out var raw, out var reason);
+        if (found != SmallFileRead.Missing)
         {
-            if (TryRead(path, out T? record, out var reason)) return record!;
+            if (found == SmallFileRead.Read && TryRead(raw, world.Log, out T? record, out reason)) return record!;
             KeepUnreadable(world.Log, path, reason);
         }
         var fresh = new T();
-        SavePlayerProgress(fresh);
+        try { SavePlayerProgress(fresh); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"Save file {path} could not be written: {e.Message}");
+        }
         return fresh;
     }
 
@@ -38,65 +48,67 @@ public static class PlayerProgressHelper
         Storage().WriteAllText(SaveFilePath, text);
     }
 
-    static bool TryRead<T>(string path, out T? record, out string reason) where T : class
+    static bool TryRead<T>(string raw, Log log, out T? record, out string reason) where T : class
     {
         record = null;
-        string raw;
-        try { raw = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            reason = "it could not be opened: " + e.Message;
-            return false;
-        }
-
         var json = Encryptor.DecryptBase64(raw);
         if (json.Length == 0) { reason = "it does not decode"; return false; }
-        if (!JsonRecords.TryFromJson(json, out record)) { reason = "it is not a progress record"; return false; }
-        if (record is IPlayableRecord playable && !playable.IsPlayable(out var why))
+        var mended = new List<string>();
+        if (!JsonRecords.TryFromJson(json, out record) && !TryWithDefaults(json, mended, out record))
         {
-            record = null;
-            reason = "its values cannot be played: " + why;
+            reason = "it is not a progress record";
             return false;
         }
+        if (record is IPlayableRecord playable)
+        {
+            playable.MendReplaceableValues(mended);
+            if (!playable.IsPlayable(out var why))
+            {
+                record = null;
+                reason = "its values cannot be played: " + why;
+                return false;
+            }
+        }
+        if (mended.Count > 0)
+            log.Warning($"Save file {SaveFilePath}: a bad value in {string.Join(", ", mended)} was replaced by the default.");
         reason = "";
         return true;
     }
 
-    static void KeepUnreadable(Log log, string path, string reason)
+    /// <summary>
+    /// The record read again with every <see cref="DefaultWhenUnreadableAttribute"/> field whose
+    /// value does not read as its type left out (so it takes its default), naming each in <paramref name="mended"/>.
+    /// </summary>
+    static bool TryWithDefaults<T>(string json, List<string> mended, out T? record) where T : class
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var copy = path + UnreadableMarker + stamp;
-        for (int n = 2; File.Exists(copy); n++) copy = path + UnreadableMarker + stamp + "-" + n;
-        if (TryKeep(path, copy, out var failure))
-            log.Error($"Save file {path} could not be read ({reason}); kept it as {copy} and started a new progress record.");
-        else
-            log.Error($"Save file {path} could not be read ({reason}) nor kept aside ({failure}); starting a new progress record.");
+        record = null;
+        JsonObject? obj;
+        try { obj = JsonNode.Parse(json) as JsonObject; }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException) { return false; }
+        if (obj is null) return false;
+        foreach (var field in typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (field.GetCustomAttribute<DefaultWhenUnreadableAttribute>() is null || !obj.TryGetPropertyValue(field.Name, out var value)) continue;
+            if (value is not null && ReadsAs(value, field.FieldType)) continue;
+            obj.Remove(field.Name);
+            mended.Add(field.Name);
+        }
+        return mended.Count > 0 && JsonRecords.TryFromJson(obj.ToJsonString(), out record);
     }
 
-    /// <summary>Copies the file aside; one that cannot even be opened for the copy is moved aside whole instead.</summary>
-    static bool TryKeep(string path, string copy, out string failure)
+    static bool ReadsAs(JsonNode value, Type type)
     {
-        try
-        {
-            File.Copy(path, copy);
-            failure = "";
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            failure = e.Message;
-        }
-        try
-        {
-            if (File.Exists(copy)) File.Delete(copy); // a copy cut short
-            File.Move(path, copy);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            failure += "; " + e.Message;
-            return false;
-        }
+        try { return value.Deserialize(type, JsonRecords.Options) is not null; }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException) { return false; }
+    }
+
+    static void KeepUnreadable(Log log, string path, string reason)
+    {
+        var aside = SmallFile.MoveAside(path, UnreadableMarker, out var failure);
+        if (aside is not null)
+            log.Error($"Save file {path} could not be read ({reason}); kept it as {aside} and started a new progress record.");
+        else
+            log.Error($"Save file {path} could not be read ({reason}) nor kept aside ({failure}); starting a new progress record.");
     }
 
     static AppStorage Storage() =>

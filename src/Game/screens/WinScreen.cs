@@ -27,7 +27,7 @@ public sealed class WinScreen : Component
         var game = GameManager.instance;
         if (CodeText is not null) CodeText.Text = string.Format(CultureInfo.InvariantCulture, ShareCode.CodeFormat, game.LevelCode);
         if (LevelText is null) return;
-        int level = game.Progress.Level + 1;
+        int level = game.Progress.GUILevel;
         LevelText.Text = game.IsPractice ? ShareCode.PracticeTitle : string.Format(CultureInfo.InvariantCulture, LevelFormat, level);
     }
 

@@ -159,6 +159,7 @@ public sealed class TutorialManager : Component
             Messenger.RemoveListener(Message.OnMoveEnd, _onMoveEnd);
             _listensForMoves = false;
             GameManager.instance.Progress.tutorialDone = true;
+            GameManager.instance.UpdateProgress();
             TutorialHandController.instance.StopAnimation();
             FrameGameObject.SetActive(false);
             InputManager.instance.IsTutorialMode = false;

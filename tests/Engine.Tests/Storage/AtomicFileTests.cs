@@ -57,4 +57,17 @@ public sealed class AtomicFileTests : IDisposable
         storage.Delete("x.txt");
         Assert.False(storage.Exists("x.txt"));
     }
+
+    [Fact]
+    public void A_data_folder_is_writable_when_a_probe_file_reaches_the_disk_and_leaves_nothing_behind()
+    {
+        var storage = new AppStorage(Path.Combine(_dir, "data"));
+        Assert.True(storage.CheckWritable(out var none), none);
+        Assert.Empty(Directory.GetFileSystemEntries(storage.DataFolder));
+
+        storage.WriteInterrupt = s => { if (s == AtomicWriteStage.Flushed) throw new IOException("No space left on device"); };
+        Assert.False(storage.CheckWritable(out var reason));
+        Assert.Equal("No space left on device", reason);
+        Assert.Empty(Directory.GetFileSystemEntries(storage.DataFolder));
+    }
 }

@@ -59,12 +59,49 @@ public sealed class PreferencesTests : IDisposable
     [Theory]
     [InlineData("{ broken")]
     [InlineData("[1, 2]")]
-    public void An_unreadable_file_is_reported_and_starts_empty(string content)
+    [InlineData("""{"a":1,"a":2}""")]
+    [InlineData("""{"volume":0.5,"volume":"loud","a":1}""")]
+    public void A_damaged_file_is_one_log_line_kept_aside_and_the_preferences_start_empty(string content)
     {
         _storage.WriteAllText(Preferences.FileName, content);
         var log = new Log { WriteToConsole = false };
         var p = new Preferences(_storage, log);
         Assert.False(p.HasKey("a"));
+        Assert.Single(log.Entries);
         Assert.True(log.Contains("Preferences file", LogLevel.Error));
+        var aside = Assert.Single(Directory.GetFiles(_dir, Preferences.FileName + Preferences.UnreadableMarker + "*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+
+        p.SetInt("a", 3);
+        Assert.Equal(3, new Preferences(_storage, log).GetInt("a"));
+        Assert.Single(log.Entries);
+    }
+
+    [Fact]
+    public void A_folder_at_the_file_path_is_moved_aside_and_the_preferences_work()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, Preferences.FileName, "inside"));
+        var log = new Log { WriteToConsole = false };
+        var p = new Preferences(_storage, log);
+        p.SetInt("a", 1);
+        Assert.Equal(1, new Preferences(_storage).GetInt("a"));
+        Assert.Single(Directory.GetDirectories(_dir, Preferences.FileName + Preferences.UnreadableMarker + "*"));
+        Assert.True(log.Contains("it is a folder", LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_write_that_fails_is_logged_the_value_holds_in_memory_and_nothing_is_thrown()
+    {
+        var log = new Log { WriteToConsole = false };
+        var p = new Preferences(_storage, log);
+        _storage.WriteInterrupt = _ => throw new IOException("Read-only file system");
+        p.SetInt("a", 5);
+        Assert.True(p.LastWriteFailed);
+        Assert.Equal(5, p.GetInt("a"));
+        Assert.True(log.Contains("Read-only file system", LogLevel.Error));
+        _storage.WriteInterrupt = null;
+        p.SetInt("b", 6);
+        Assert.False(p.LastWriteFailed);
+        Assert.Equal(5, new Preferences(_storage).GetInt("a"));
     }
 }

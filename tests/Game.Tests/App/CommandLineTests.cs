@@ -83,6 +83,17 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_exists_but_takes_no_writes_is_one_line_and_exit_2_at_start()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var (code, error) = Run("--headless", "--frames", "2", "--data-dir", "/proc/self", "--state", StateFile);
+        Assert.Equal(2, code);
+        Assert.StartsWith("linkwork: cannot use the data folder /proc/self: ", error);
+        Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.False(File.Exists(StateFile));
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_made_is_one_line_and_exit_2_before_anything_is_written()
     {
         var blocker = Path.Combine(_dir, "plain-file");

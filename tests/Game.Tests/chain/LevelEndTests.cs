@@ -79,6 +79,20 @@ public class LevelEndTests
         Assert.Equal(level + 1, manager.Progress.Level);
         Assert.Contains(gem.VistualType, manager.Progress.unlockedGems);
         Assert.True(visual.SceneObject.IsDestroyed);
+        var saved = p.ReadSave(); // the win and the gem are on the disk before any pause or quit
+        Assert.Equal(level + 1, saved.Level);
+        Assert.Contains(gem.VistualType, saved.unlockedGems);
+    }
+
+    [Fact]
+    public void A_collected_gem_is_saved_at_once()
+    {
+        using var p = new ChainPlayFixture();
+        var special = MakeSpecialAt(p, 40);
+        var gem = special.AttachedGem!;
+        Assert.DoesNotContain(gem.VistualType, p.ReadSave().unlockedGems);
+        GemsManager.instance.OnGemCollected(gem);
+        Assert.Contains(gem.VistualType, p.ReadSave().unlockedGems);
     }
 
     [Fact]

@@ -66,17 +66,10 @@ public sealed class GameManagerTests : IDisposable
         Assert.Same(LevelsConfiguration.instance.AllLevels[index], gm.CurrentLevel);
     }
 
-    public static TheoryData<int, double> UnplayableSaves => new()
+    [Fact]
+    public void A_saved_record_that_cannot_be_played_is_set_aside_and_the_game_starts_afresh()
     {
-        { -1, 0 },
-        { 5, 5258964960 }, // minutes past the last date: no quit date to recompute
-    };
-
-    [Theory]
-    [MemberData(nameof(UnplayableSaves))]
-    public void A_saved_record_that_cannot_be_played_is_set_aside_and_the_game_starts_afresh(int counter, double quitTime)
-    {
-        var gm = Start(new PlayerProgress { Level = counter, stars = 3, appQuitTime = quitTime });
+        var gm = Start(new PlayerProgress { Level = -1, stars = 3 });
         _game.Step(2);
 
         Assert.Equal(GameState.Gameplay, gm.GameState);
@@ -172,14 +165,67 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
-    public void Winning_saves_nothing_until_the_next_pause()
+    public void A_saved_quit_time_past_the_last_date_is_replaced_and_the_record_plays_on()
+    {
+        var gm = Start(new PlayerProgress { Level = 5, stars = 3, appQuitTime = 5258964960 });
+        _game.Step(2);
+
+        Assert.Equal(5, gm.Progress.Level);
+        Assert.Equal(3, gm.Progress.stars);
+        Assert.Equal(0, gm.Progress.appQuitTime);
+        Assert.Empty(Directory.GetFiles(_game.DataFolder, PlayerProgressHelper.FileName + PlayerProgressHelper.UnreadableMarker + "*"));
+        Assert.True(_game.World.Log.Contains("appQuitTime", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_win_is_saved_at_once_before_any_pause_or_quit()
     {
         var gm = Start();
         _game.Step(2);
         gm.OnLevelWin();
-        Assert.Equal(0, Read().Level);
-        _game.World.SetPaused(true);
         Assert.Equal(1, Read().Level);
+        Assert.Equal(1, Read().globalLevelDoneCount);
+    }
+
+    [Fact]
+    public void At_the_top_of_their_range_the_level_counters_stay_there_and_the_next_level_still_loads()
+    {
+        var gm = Start(new PlayerProgress { Level = int.MaxValue, globalLevelDoneCount = int.MaxValue });
+        _game.Step(2);
+        gm.OnLevelWin();
+        Assert.Equal(int.MaxValue, gm.Progress.Level);
+        Assert.Equal(int.MaxValue, gm.Progress.globalLevelDoneCount);
+        Assert.Equal(int.MaxValue, gm.Progress.GUILevel);
+
+        gm.StartLevel();
+        _game.Step(2);
+        Assert.Equal(GameState.Gameplay, gm.GameState);
+        Assert.Equal(int.MaxValue, Read().Level);
+    }
+
+    [Fact]
+    public void A_save_that_fails_is_one_log_line_each_time_play_goes_on_and_the_next_good_save_clears_it()
+    {
+        var gm = Start(new PlayerProgress { Level = 2 });
+        _game.Step(2);
+        _game.Storage.WriteInterrupt = _ => throw new IOException("No space left on device");
+        try
+        {
+            gm.OnLevelWin();
+            _game.World.SetPaused(true);
+            _game.World.SetPaused(false);
+            Assert.True(gm.LastSaveFailed);
+            Assert.Equal(2, _game.World.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.Contains("No space left")));
+            gm.StartLevel();
+            _game.Step(2);
+            Assert.Equal(GameState.Gameplay, gm.GameState);
+        }
+        finally { _game.Storage.WriteInterrupt = null; }
+
+        Assert.Equal(2, Read().Level);
+        gm.UpdateProgress();
+        Assert.False(gm.LastSaveFailed);
+        Assert.Equal(3, Read().Level);
     }
 
     [Fact]

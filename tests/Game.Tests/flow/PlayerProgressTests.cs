@@ -24,6 +24,18 @@ public sealed class PlayerProgressTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue - 1, 2)]
+    [InlineData(int.MaxValue, 1)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void Stars_stop_at_the_top_of_their_range(int stars, int added)
+    {
+        var p = new PlayerProgress { stars = stars };
+        p.AddCurrency(added);
+        Assert.Equal(int.MaxValue, p.stars);
+        Assert.True(p.IsPlayable(out _));
+    }
+
+    [Theory]
     [InlineData(3, 5, 0)]
     [InlineData(10, 4, 6)]
     [InlineData(4, 4, 0)]

@@ -90,6 +90,152 @@ public sealed class SaveFileTests : IDisposable
         Assert.True(_game.World.Log.Contains(copy, LogLevel.Error));
     }
 
+    // Every progress field's bad values: each makes the record unplayable and it is kept aside.
+    public static TheoryData<string, string> UnplayableRecords => new()
+    {
+        { """{"Level":-1}""", "Level is -1" },
+        { """{"globalLevelDoneCount":-3}""", "globalLevelDoneCount is -3" },
+        { """{"stars":-2}""", "stars is -2" },
+        { """{"score":-10}""", "score is -10" },
+        { """{"unlockedGems":null}""", "unlockedGems is missing" },
+        { """{"unlockedGems":[2,-1]}""", "negative gem type" },
+        { """{"globalPlaytime":-0.5}""", "globalPlaytime is -0.5" },
+        { """{"Level":"three"}""", "not a progress record" },
+        { """{"stars":1e12}""", "not a progress record" },
+        { """{"unlockedGems":"all"}""", "not a progress record" },
+        { """{"tutorialDone":"yes"}""", "not a progress record" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnplayableRecords))]
+    public void A_record_with_a_bad_progress_value_is_kept_aside_and_a_new_one_started(string json, string reason)
+    {
+        var content = Encryptor.EncryptBase64(json);
+        File.WriteAllText(_game.SavePath, content);
+
+        var p = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+
+        Assert.Equal(JsonRecords.ToJson(new PlayerProgress()), JsonRecords.ToJson(p));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(UnreadableCopies())));
+        Assert.True(_game.World.Log.Contains(reason, LogLevel.Error), reason);
+    }
+
+    // Bad values whose default invents no progress: the record is kept, the value takes its default.
+    public static TheoryData<string, string> ReplaceableValues => new()
+    {
+        { "\"appQuitDateTime\":\"not a date\"", "appQuitDateTime" },
+        { "\"appQuitDateTime\":null", "appQuitDateTime" },
+        { "\"appQuitDateTime\":0", "appQuitDateTime" },
+        { "\"appQuitTime\":\"soon\"", "appQuitTime" },
+        { "\"appQuitTime\":-1", "appQuitTime" },
+        { "\"appQuitTime\":5258964960", "appQuitTime" },
+        { "\"musicOn\":\"loud\"", "musicOn" },
+        { "\"sfxOn\":null", "sfxOn" },
+        { "\"hapticOn\":2", "hapticOn" },
+        { "\"unlockedGems\":[1,1,4,1,4]", "unlockedGems" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReplaceableValues))]
+    public void A_bad_value_whose_default_invents_no_progress_takes_the_default_and_the_record_is_kept(string member, string field)
+    {
+        File.WriteAllText(_game.SavePath, Encryptor.EncryptBase64("{\"Level\":6,\"stars\":9,\"score\":40,\"tutorialDone\":true," + member + "}"));
+
+        var p = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+
+        Assert.True(p is { Level: 6, stars: 9, score: 40, tutorialDone: true }, JsonRecords.ToJson(p));
+        Assert.Empty(UnreadableCopies());
+        Assert.True(_game.World.Log.Contains(field, LogLevel.Warning));
+        Assert.True(p.musicOn && p.sfxOn && p.hapticOn);
+        Assert.Equal(field == "unlockedGems" ? new[] { 1, 4 } : Array.Empty<int>(), p.unlockedGems);
+        Assert.True(p.IsPlayable(out _));
+        p.FillData();
+    }
+
+    [Fact]
+    public void A_million_copies_of_one_gem_are_kept_once_and_saved_back_once()
+    {
+        var json = "{\"Level\":2,\"unlockedGems\":[" + string.Join(",", Enumerable.Repeat("3", 100_000)) + ",1]}";
+        File.WriteAllText(_game.SavePath, Encryptor.EncryptBase64(json));
+        var p = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        Assert.Equal(new[] { 3, 1 }, p.unlockedGems);
+        PlayerProgressHelper.SavePlayerProgress(p);
+        Assert.True(File.ReadAllText(_game.SavePath).Length < 1000);
+    }
+
+    // What can stand at the save file's path besides a save file; each is moved aside whole,
+    // without blocking or reading more than a record's size, and a new record starts.
+    public static TheoryData<string> ThingsAtTheSavePath => new() { "folder", "pipe", "link to an endless device", "huge sparse file", "link to a folder" };
+
+    [Theory]
+    [MemberData(nameof(ThingsAtTheSavePath))]
+    public void Whatever_stands_at_the_save_path_is_moved_aside_without_blocking_and_a_new_record_starts(string thing)
+    {
+        if (OperatingSystem.IsWindows() && thing is "pipe" or "link to an endless device") return;
+        var path = _game.SavePath;
+        switch (thing)
+        {
+            case "folder": Directory.CreateDirectory(Path.Combine(path, "inside")); break;
+            case "pipe": MakeFifo(path); break;
+            case "link to an endless device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "huge sparse file":
+                using (var f = new FileStream(path, FileMode.CreateNew)) f.SetLength(4L << 30);
+                break;
+            case "link to a folder":
+                var target = Path.Combine(_game.DataFolder, "elsewhere");
+                Directory.CreateDirectory(target);
+                Directory.CreateSymbolicLink(path, target);
+                break;
+        }
+
+        PlayerProgress? read = null;
+        var reader = new Thread(() =>
+        {
+            using var _ = GameWorld.Enter(_game.World);
+            read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        }) { IsBackground = true }; // a reader stuck on a pipe must not hold the test run open
+        reader.Start();
+        Assert.True(reader.Join(TimeSpan.FromSeconds(20)), "reading blocked");
+
+        Assert.Equal(0, read!.Level);
+        Assert.Single(UnreadableCopies().Concat(Directory.GetDirectories(_game.DataFolder, PlayerProgressHelper.FileName + PlayerProgressHelper.UnreadableMarker + "*")));
+        Assert.True(File.Exists(path) && new FileInfo(path).LinkTarget is null && new FileInfo(path).Length < 1000);
+        Assert.True(_game.World.Log.Contains("could not be read", LogLevel.Error));
+    }
+
+    internal static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", new[] { path });
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    [Fact]
+    public void Old_temporary_files_of_killed_saves_are_removed_at_start_up_and_recent_or_foreign_ones_kept()
+    {
+        PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 4 });
+        string Temp(string name, TimeSpan age)
+        {
+            var path = Path.Combine(_game.DataFolder, name);
+            File.WriteAllText(path, "eyJMZXZl");
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow - age);
+            return path;
+        }
+        var hex = new string('a', 32);
+        var oldSave = Temp("vorpp.tmp-" + Guid.NewGuid().ToString("N"), TimeSpan.FromHours(2));
+        var oldPrefs = Temp("preferences.json.tmp-" + hex, TimeSpan.FromDays(3));
+        var recent = Temp("vorpp.tmp-" + new string('b', 32), TimeSpan.FromSeconds(5));
+        var foreignName = Temp("vorpp.tmp-notours", TimeSpan.FromDays(3));
+        var foreignFile = Temp("notes.tmp-" + hex, TimeSpan.FromDays(3));
+
+        using var restarted = new TestGame(dataFolder: _game.DataFolder);
+        Assert.Equal(4, PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>().Level);
+
+        Assert.False(File.Exists(oldSave));
+        Assert.False(File.Exists(oldPrefs));
+        Assert.True(File.Exists(recent) && File.Exists(foreignName) && File.Exists(foreignFile));
+    }
+
     [Fact]
     public void A_save_file_that_cannot_be_opened_is_moved_aside_whole_before_a_new_record_replaces_it()
     {

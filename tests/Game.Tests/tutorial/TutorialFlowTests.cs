@@ -125,6 +125,7 @@ public sealed class TutorialFlowTests
         Assert.Equal(new[] { 3, 3 }, t.Merges);
         Assert.Equal(2, tut.MovesMade);
         Assert.True(GameManager.instance.Progress.tutorialDone);
+        Assert.True(t.ReadSave().tutorialDone); // saved at once, before any pause or quit
         Assert.False(t.FrameActive);
         Assert.False(t.HandShown);
         Assert.False(InputManager.instance.IsTutorialMode);
