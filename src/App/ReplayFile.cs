@@ -52,6 +52,22 @@ public sealed class ReplayFile
     /// <summary>The last step of the session; null when the file ends without saying.</summary>
     public long? EndFrame { get; set; }
 
+    /// <summary>The screen the session's first step was played on: the header's, or the window's size the first step took.</summary>
+    public (int Width, int Height) FirstScreen
+    {
+        get
+        {
+            var size = (ScreenWidth, ScreenHeight);
+            foreach (var e in Events)
+            {
+                var parts = e.Split(' ');
+                if (parts[0] != "1") break;
+                if (parts.Length == 4 && parts[1] == "screen") size = (int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture));
+            }
+            return size;
+        }
+    }
+
     /// <summary>How many steps the replay runs.</summary>
     public long Length => EndFrame ?? (LastEventFrame() + TailWithoutEnd);
 

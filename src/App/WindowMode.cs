@@ -37,8 +37,7 @@ internal static class WindowMode
         if (replay is not null)
         {
             // Watched at the size it was played at; the player's own window place is left alone.
-            options.Width = replay.ScreenWidth;
-            options.Height = replay.ScreenHeight;
+            (options.Width, options.Height) = replay.FirstScreen;
             options.IgnoreSavedPlacement = true;
             overlay = new ReplayOverlay(world, replay.Length, "REPLAY", "PAUSED (Space)", "END");
         }

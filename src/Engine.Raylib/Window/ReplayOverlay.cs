@@ -59,6 +59,6 @@ public sealed class ReplayOverlay : IWindowOverlay
         _line[n++] = '%';
         var line = _line.AsSpan(0, n);
         float x = (w - fonts.MeasureLine(line, TextSize)) / 2f;
-        fonts.DrawLine(line, new Vector2(x, h - BarHeight - TextSize - 6f), TextSize, new RColor(255, 255, 255, 230));
+        fonts.DrawLine(line, new Vector2(x, h - BarHeight - TextSize - 44f), TextSize, new RColor(255, 255, 255, 230));
     }
 }

@@ -59,6 +59,8 @@ public sealed class ReplayTests : IDisposable
             game.Step(3);
             Assert.True(game.Host.RunUntil(() => !chain.AnimationsActive, 60 * 20));
             game.Step(13 + move);
+            // Half way, the window is made larger: later taps land on the larger screen.
+            if (move == 1) world.Screen.Resize(720, 1280);
         }
         game.Step(40);
         var snapshot = StateSnapshot.ToJson(world);
@@ -103,6 +105,7 @@ public sealed class ReplayTests : IDisposable
         var text = File.ReadAllText(replay);
         Assert.StartsWith("# linkwork replay 1\n", text);
         Assert.Contains(" tap ", text);
+        Assert.Contains(" screen 720 1280\n", text);
         Assert.Matches(@"\n# end \d+ [0-9a-f]{16}\n$", text);
         Assert.Equal(saveBefore, ReplayFile.Read(replay, out _)!.Save);
 
@@ -147,6 +150,18 @@ public sealed class ReplayTests : IDisposable
         Assert.StartsWith($"linkwork: the replay {path} ", error);
         Assert.True(error.Contains(expected), error);
         Assert.False(File.Exists(Path.Combine(_dir, "s.json")));
+    }
+
+    [Theory]
+    [InlineData("", 540, 960)]
+    [InlineData("1 screen 720 1280", 720, 1280)]
+    [InlineData("1 screen 720 1280|1 tap 3 4|1 screen 600 900|2 screen 100 100", 600, 900)]
+    [InlineData("2 screen 720 1280", 540, 960)]
+    public void A_replay_in_the_window_opens_at_the_size_of_the_session_s_first_step(string events, int width, int height)
+    {
+        var replay = new ReplayFile { Seed = 1 };
+        if (events.Length > 0) replay.Events.AddRange(events.Split('|'));
+        Assert.Equal((width, height), replay.FirstScreen);
     }
 
     [Fact]
