@@ -64,6 +64,7 @@ public static class Program
         int seed = replay?.Seed ?? options.Seed ?? Random.Shared.Next();
         var world = new World(seed);
         using var _ = GameWorld.Enter(world);
+        using var signals = QuitSignals.Watch(world); // let go after the quit below has saved
         StorageServices.Register(world, dataDir);
         var gameOptions = new GameOptions
         {

@@ -15,6 +15,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The longest frame time banked for steps; a stall beyond it slows the game instead.</summary>
     public const float MaxFrameTime = 0.1f;
 
+    /// <summary>Seconds between event polls while the window is minimised.</summary>
+    public const double MinimisedPollSeconds = 0.05;
+
     readonly World _world;
     readonly WindowOptions _options;
     readonly AudioDevice _audio = new();
@@ -63,7 +66,7 @@ public sealed class RaylibHost : IDisposable
         int exitCode = 0;
         while (true)
         {
-            if (RL.WindowShouldClose()) break;
+            if (RL.WindowShouldClose() || _world.QuitRequested) break;
             if (!Frame(ref exitCode)) break;
         }
         Shutdown();
@@ -78,7 +81,9 @@ public sealed class RaylibHost : IDisposable
         if (!DisplayCheck.IsDisplayReachable(out var reason)) throw new InvalidOperationException($"No display available ({reason}).");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the scene renderer smooths edges by supersampling, which software renderers afford.
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        // Always run: otherwise raylib waits for events while the window is minimised, and the
+        // frame that pauses the game (and saves the progress) would only come on restore.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
 
         _prefs = _world.Services.Get<Preferences>();
         var place = new PixelRect(0, 0, _options.Width, _options.Height);
@@ -116,6 +121,14 @@ public sealed class RaylibHost : IDisposable
     {
         HandleWindowKeys();
         TrackFocus();
+        if (RL.IsWindowMinimized())
+        {
+            // Paused and saved by now; nothing to draw. Events are polled at a low rate instead of
+            // waited for, so a quit asked for meanwhile is still seen.
+            RL.PollInputEvents();
+            RL.WaitTime(MinimisedPollSeconds);
+            return !_world.HasQuit && !_world.QuitRequested;
+        }
         if (_options.ResizeAt is { } resize && FramesDrawn == resize.Frame) RL.SetWindowSize(resize.Width, resize.Height);
         _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
 

@@ -60,6 +60,17 @@ public sealed class World
     public bool IsPaused { get; private set; }
     public bool HasQuit { get; private set; }
 
+    volatile bool _quitRequested;
+
+    /// <summary>Whether someone asked the app to quit (<see cref="RequestQuit"/>); hosts stop stepping and quit.</summary>
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>
+    /// Asks the host to stop its loop before the next step and quit the world there, on its own
+    /// thread. Safe to call from any thread (a signal handler, say).
+    /// </summary>
+    public void RequestQuit() => _quitRequested = true;
+
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
     // ---- the frame --------------------------------------------------------------------------

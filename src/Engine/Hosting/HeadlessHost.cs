@@ -22,9 +22,10 @@ public sealed class HeadlessHost
     /// <summary>Number of the last frame run (0 before the first).</summary>
     public long Frame => World.Clock.FrameCount;
 
+    /// <summary>Runs <paramref name="count"/> frames, fewer when a quit is requested meanwhile.</summary>
     public void RunFrames(int count)
     {
-        for (int i = 0; i < count; i++) World.Step(Step);
+        for (int i = 0; i < count && !World.QuitRequested; i++) World.Step(Step);
     }
 
     /// <summary>Steps until the condition holds; false when it did not within maxFrames.</summary>
