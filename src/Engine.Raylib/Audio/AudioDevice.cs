@@ -30,13 +30,15 @@ public sealed class AudioDevice : IDisposable
 
     /// <summary>
     /// On Linux, asking the sound library for a device where there is none makes it print a screen of
-    /// errors; look for a sound card or a sound server first. Elsewhere, just try.
+    /// errors; look for a sound card, a sound server or an ALSA configuration first. Elsewhere, just try.
     /// </summary>
     static bool MayHaveOutput()
     {
         if (!OperatingSystem.IsLinux()) return true;
         if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any()) return true;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        // An ALSA set-up of its own (a device written to a file, say) is worth a try too.
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH"))) return true;
         string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         return !string.IsNullOrEmpty(runtime) &&
                (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
