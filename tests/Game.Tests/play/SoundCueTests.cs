@@ -192,4 +192,45 @@ public sealed class SoundCueTests
         g.Game.Tap(new Vector3(centre, 0f));
         Assert.Equal(GameSounds.ButtonPress, Assert.Single(g.Recorder.Sounds).Name);
     }
+
+    [Fact]
+    public void The_level_end_cracks_the_gem_free_plays_the_collect_fanfare_with_the_panel_and_ducks_the_music()
+    {
+        using var p = new ChainPlayFixture();
+        var recorder = AudioRecorder.Attach(p.World);
+        var audio = p.World.Services.GetOrAdd<AudioService>();
+        var panel = p.BuildGemCollectPanel();
+        var special = p.Links[40];
+        p.Chain._specialLink = special;
+        special.SetupSpecialLink();
+        p.Links.Remove(special);
+        p.Links.Insert(20, special);
+        p.Step();
+
+        var crack = Assert.Single(recorder.Named(GameSounds.GemBreak));
+        Assert.Empty(recorder.Named(GameSounds.GemCollect));
+        Assert.True(p.RunUntil(() => panel.CollectGuiIsOpen, 120));
+        var fanfare = Assert.Single(recorder.Named(GameSounds.GemCollect));
+        Assert.Equal(p.World.Clock.FrameCount, fanfare.Frame);
+        Assert.True(fanfare.Frame > crack.Frame);
+        Assert.True(audio.IsDucked);
+    }
+
+    [Fact]
+    public void The_tutorial_hand_taps_softly_each_time_it_presses_while_it_is_shown()
+    {
+        using var game = new TestGame();
+        var recorder = AudioRecorder.Attach(game.World);
+        game.BuildMainScene();
+        var hand = TutorialHandController.instance;
+        hand.PressAnim(Vector3.Zero);
+        game.StepSeconds(2.05f); // presses at 0, 1 and 2 seconds
+        var taps = recorder.Named(GameSounds.HandTap);
+        Assert.Equal(3, taps.Count);
+        Assert.All(taps, t => Assert.True(t.Request.Volume < 1f));
+
+        hand.StopAnimation();
+        game.StepSeconds(1f);
+        Assert.Equal(3, recorder.Named(GameSounds.HandTap).Count);
+    }
 }
