@@ -7,6 +7,9 @@ namespace Linkwork.App;
 /// <summary>Runs the game in a desktop window: checks for a display and hands the world to the backend.</summary>
 internal static class WindowMode
 {
+    /// <summary>The window's icon, in the game's content (drawn by tools/make-icon.py).</summary>
+    const string IconContent = "icon.png";
+
     /// <summary>A session the player plays (not the renderer's showcase, nor a scripted screenshot): such a session is recorded.</summary>
     public static bool IsPlayerSession(WindowOptions options) => !options.Demo && options.ScreenshotPath is null;
 
@@ -23,6 +26,7 @@ internal static class WindowMode
             error.WriteLine($"linkwork: no display available ({reason}); run with --headless to play without a window.");
             return 3;
         }
+        options.IconPath ??= world.Services.Get<ContentLibrary>()?.PathOf(IconContent);
         if (options.Demo)
         {
             // The renderer's own showcase, in a world of its own.

@@ -98,6 +98,7 @@ public sealed class RaylibHost : IDisposable
         building?.GetAwaiter().GetResult(); // the scene is read from here on
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
+        if (_options.IconPath is { } icon) WindowIcon.Set(icon, _world.Log);
 
         var fitted = WindowPlacement.Fit(place, Monitors());
         if (fitted.Width != place.Width || fitted.Height != place.Height) RL.SetWindowSize(fitted.Width, fitted.Height);

@@ -7,6 +7,9 @@ public sealed class WindowOptions
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
 
+    /// <summary>A PNG the window shows as its icon; null for the desktop's default.</summary>
+    public string? IconPath { get; set; }
+
     /// <summary>When set, run <see cref="Frames"/> frames, write this PNG of the last one, and exit.</summary>
     public string? ScreenshotPath { get; set; }
 

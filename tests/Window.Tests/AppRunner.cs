@@ -20,7 +20,12 @@ public static class AppRunner
 
     public static string AppPath => Path.Combine(AppContext.BaseDirectory, "linkwork.dll");
 
-    public static AppRun Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, bool allowVirtualScreen = true)
+    /// <summary>
+    /// Runs the app built next to the tests (through <c>dotnet</c>), or the program
+    /// <paramref name="executable"/> (a published game), in <paramref name="workingDirectory"/> when given.
+    /// </summary>
+    public static AppRun Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, bool allowVirtualScreen = true,
+                             string? executable = null, string? workingDirectory = null)
     {
         var psi = new ProcessStartInfo
         {
@@ -28,13 +33,15 @@ public static class AppRunner
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (workingDirectory is not null) psi.WorkingDirectory = workingDirectory;
+        string program = executable ?? "dotnet";
         if (!DisplayHere.Value && allowVirtualScreen && XvfbRun.Value is { } xvfb)
         {
             psi.FileName = xvfb;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", program }) psi.ArgumentList.Add(a);
         }
-        else psi.FileName = "dotnet";
-        psi.ArgumentList.Add(AppPath);
+        else psi.FileName = program;
+        if (executable is null) psi.ArgumentList.Add(AppPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (env is not null)
             foreach (var (k, v) in env)

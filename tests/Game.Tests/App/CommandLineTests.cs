@@ -200,6 +200,22 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(6, state.GetProperty("level").GetProperty("index").GetInt32());
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(77)]
+    public void The_shipped_example_script_plays_the_tutorial_s_guided_swaps(int seed)
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "Linkwork.slnx"))) root = root.Parent!;
+        var script = Path.Combine(root.FullName, "docs", "examples", "first-level.txt");
+        Assert.Equal((0, ""), Headless(600, "--seed", seed.ToString(), "--consent", "--input", script));
+        var state = State();
+        Assert.False(state.GetProperty("tutorial").GetProperty("running").GetBoolean());
+        Assert.Equal(2, state.GetProperty("tutorial").GetProperty("movesMade").GetInt32());
+        Assert.Equal(60, state.GetProperty("score").GetInt32());
+        Assert.True(state.GetProperty("progress").GetProperty("tutorialDone").GetBoolean());
+    }
+
     [Fact]
     public void The_same_seed_and_input_give_the_same_snapshot()
     {
