@@ -22,6 +22,7 @@ public static class PlayScene
         world.CreateObject(nameof(InputManager)).AddComponent<InputManager>();
         world.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
         world.CreateObject(nameof(SwapHint)).AddComponent<SwapHint>();
+        world.CreateObject(nameof(LevelRating)).AddComponent<LevelRating>();
 
         SoundLibrary.Register(world.Services.GetOrAdd<AudioService>().Bank);
         var sound = world.CreateObject("Sound");

@@ -47,7 +47,9 @@ public sealed partial class ChainManager
     public List<Link> GetAllAvailableLinks(Link selectedLink)
     {
         int a = Links.IndexOf(selectedLink);
-        bool free = !GameplayConfiguration.instance.NeedsMergeToMove;
+        // When moves must merge but no swap in sight makes one, every swap is offered: the player
+        // is never left without a move.
+        bool free = !GameplayConfiguration.instance.NeedsMergeToMove || !AnySwapMerges();
         var result = new List<Link>(4);
 
         if (a > 0 && a - 1 < ChainGeometry.FirstInvisibleIndex && (free || WillMergeWithSwappedColors(selectedLink, Links[a - 1])))
@@ -59,6 +61,24 @@ public sealed partial class ChainManager
         AddSideNeighbour(result, selectedLink, at - new Vector3(ChainGeometry.ColumnSpacing, 0f, 0f), free);
         AddSideNeighbour(result, selectedLink, at + new Vector3(ChainGeometry.ColumnSpacing, 0f, 0f), free);
         return result;
+    }
+
+    /// <summary>Whether some swap of two links in sight, neither carrying the gem, would make a merge.</summary>
+    public bool AnySwapMerges()
+    {
+        int sight = Math.Min(Links.Count, ChainGeometry.FirstInvisibleIndex);
+        for (int a = 0; a < sight; a++)
+        {
+            var first = Links[a];
+            if (first.HasGem || !first.SceneObject.ActiveSelf) continue;
+            for (int b = a + 1; b < sight; b++)
+            {
+                var second = Links[b];
+                if (second.HasGem || !second.SceneObject.ActiveSelf || !CanSwapLinks(first, second)) continue;
+                if (WillMergeWithSwappedColors(first, second)) return true;
+            }
+        }
+        return false;
     }
 
     void AddSideNeighbour(List<Link> result, Link selectedLink, Vector3 centre, bool free)

@@ -261,12 +261,14 @@ public sealed class AutoPlayer : Component, IInputSource
         return false;
     }
 
-    // Every link in sight stands at its rest place: travel, swaps and the settle after them are over.
+    // Every link in sight stands at its rest place (the selected one stands out on purpose):
+    // travel, swaps and the settle after them are over.
     static bool AtRest(ChainManager chain)
     {
         int sight = Math.Min(chain.Links.Count, ChainGeometry.FirstInvisibleIndex);
+        var selected = InputManager.Existing?.SelectedLink;
         for (int i = 0; i < sight; i++)
-            if (Vector3.DistanceSquared(chain.Links[i].Transform.Position, chain._linksPositions[i]) > RestTolerance * RestTolerance)
+            if (!ReferenceEquals(chain.Links[i], selected) && Vector3.DistanceSquared(chain.Links[i].Transform.Position, chain._linksPositions[i]) > RestTolerance * RestTolerance)
                 return false;
         return true;
     }

@@ -26,6 +26,11 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     public Label? StarsCount;
     public Image? Progressbar;
     public Label? ProgressText;
+    /// <summary>The level's title ("关卡 5"), with the level's best rating beside it in <see cref="BestStars"/>.</summary>
+    public Label? LevelText;
+    public Image[] BestStars = Array.Empty<Image>();
+    public Color EarnedColor = new(1f, 0.8f, 0.24f, 1f);
+    public Color MissedColor = new(0.23f, 0.27f, 0.34f, 1f);
     float _displayedProgress;
     float _progress;
     public Button? GalleryOpenButton;
@@ -55,6 +60,17 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
         if (Progressbar is not null) Progressbar.FillAmount = 0f;
         ShowPercent(0);
         OnStarsUpdated();
+        ShowLevelTitle();
+    }
+
+    // The HUD opens as each level starts, so the title names the level being played.
+    void ShowLevelTitle()
+    {
+        var game = GameManager.Existing;
+        if (LevelText is not null && Progress is { } progress)
+            LevelText.Text = string.Format(CultureInfo.InvariantCulture, WinScreen.LevelFormat, progress.GUILevel);
+        int best = game is null ? 0 : StarRating.Best(World, game.CurrentLevelIndex);
+        for (int i = 0; i < BestStars.Length; i++) BestStars[i].Color = i < best ? EarnedColor : MissedColor;
     }
 
     // A lookup made while no HUD was showing leaves an empty stand-in HUD behind, which the

@@ -3,14 +3,28 @@ using Linkwork.Engine;
 
 namespace Linkwork.Game;
 
-/// <summary>The win screen: names the level just won (or the practice played), shows the share code of its chain, and leads to the next one.</summary>
+/// <summary>
+/// The win screen: names the level just won (or the practice played), rates the play with one to
+/// three stars (the moves used against the level's par), shows the level's score and the stars
+/// collected with the total owned, the share code of its chain, and leads to the next level.
+/// </summary>
 public sealed class WinScreen : Component
 {
     public const string LevelFormat = "关卡 {0}";
+    public const string ScoreFormat = "SCORE {0}";
+    public const string StarsFormat = "STARS +{0}   TOTAL {1}";
+    public const string MovesFormat = "{0} MOVES   PAR {1}";
 
     public Button? NextLevelButton;
     public Label? LevelText;
     public Label? CodeText;
+    /// <summary>The rating's stars, left to right; the earned ones are lit.</summary>
+    public Image[] RatingStars = Array.Empty<Image>();
+    public Label? ScoreText;
+    public Label? StarsText;
+    public Label? MovesText;
+    public Color EarnedColor = new(1f, 0.8f, 0.24f, 1f);
+    public Color MissedColor = new(0.23f, 0.27f, 0.34f, 1f);
     GUIScreen? _screen;
 
     protected override void Awake()
@@ -25,11 +39,18 @@ public sealed class WinScreen : Component
     void OnShow()
     {
         var game = GameManager.instance;
-        if (CodeText is not null) CodeText.Text = string.Format(CultureInfo.InvariantCulture, ShareCode.CodeFormat, game.LevelCode);
-        if (LevelText is null) return;
-        int level = game.Progress.GUILevel;
-        LevelText.Text = game.IsPractice ? ShareCode.PracticeTitle : string.Format(CultureInfo.InvariantCulture, LevelFormat, level);
+        var progress = game.Progress;
+        if (CodeText is not null) CodeText.Text = Format(ShareCode.CodeFormat, game.LevelCode);
+        if (LevelText is not null) LevelText.Text = game.IsPractice ? ShareCode.PracticeTitle : Format(LevelFormat, progress.GUILevel);
+        var account = LevelRating.Existing;
+        int rating = account?.Rating ?? 0;
+        for (int i = 0; i < RatingStars.Length; i++) RatingStars[i].Color = i < rating ? EarnedColor : MissedColor;
+        if (ScoreText is not null) ScoreText.Text = Format(ScoreFormat, account?.LevelScore ?? 0);
+        if (StarsText is not null) StarsText.Text = Format(StarsFormat, account?.LevelStars ?? 0, progress.stars);
+        if (MovesText is not null) MovesText.Text = account is { Par: > 0 } ? Format(MovesFormat, account.Moves, account.Par) : "";
     }
+
+    static string Format(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
 
     void OnHide() { }
 

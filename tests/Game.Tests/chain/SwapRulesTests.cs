@@ -154,6 +154,22 @@ public class SwapRulesTests
     }
 
     [Fact]
+    public void When_moves_must_merge_but_no_swap_in_sight_makes_one_every_partner_is_offered()
+    {
+        using var p = new ChainPlayFixture();
+        GameplayConfiguration.instance.NeedsMergeToMove = true;
+        // Four colours in turn: no two neighbours alike, so no swap makes three in a row.
+        p.Paint(Enumerable.Range(0, p.Links.Count).Select(i => i % 4).ToArray());
+        Assert.False(p.Chain.AnySwapMerges());
+        Assert.Equal(new[] { p.Links[3], p.Links[5] }, p.Chain.GetAllAvailableLinks(p.Links[4]).Take(2));
+
+        // One merging swap anywhere in sight, and the rule holds again everywhere else.
+        p.PaintAt(3, 30, 33); // 30 and 31 alike, and 33 swapped with 32 makes three
+        Assert.True(p.Chain.AnySwapMerges());
+        Assert.Equal(new int[0], p.Chain.GetAllAvailableLinks(p.Links[4]).Select(l => p.Links.IndexOf(l)));
+    }
+
+    [Fact]
     public void When_moves_must_merge_a_side_neighbour_that_makes_a_run_is_offered()
     {
         using var p = new ChainPlayFixture();

@@ -15,19 +15,27 @@ public static class EndScreenTemplates
     {
         var (root, rect, _) = UiBuild.ScreenRoot(world, WinName, GUIScreenType.GameoverWin, SortOrder);
         var win = root.AddComponent<WinScreen>();
-        var card = Card(rect, new Vector2(420f, 440f));
+        var card = Card(rect, new Vector2(420f, 560f));
 
         var stars = UiBuild.Box(card, "Stars", UiBuild.Top, new Vector2(0f, -34f), new Vector2(300f, 96f));
+        var rating = new Image[3];
         for (int i = -1; i <= 1; i++)
         {
             float size = i == 0 ? 92f : 70f;
             var star = UiBuild.Box(stars, $"Star{i + 1}", UiBuild.Centre, new Vector2(i * 92f, i == 0 ? 6f : -6f), new Vector2(size, size));
             star.Transform.LocalEulerAngles = new Vector3(0f, 0f, -i * 12f);
-            UiBuild.Paint(star, ScreenPalette.Gold).Sprite = new Sprite("star");
+            rating[i + 1] = UiBuild.Paint(star, ScreenPalette.Gold);
+            rating[i + 1].Sprite = new Sprite("star");
         }
+        win.RatingStars = rating;
+        win.EarnedColor = ScreenPalette.Gold;
+        win.MissedColor = ScreenPalette.Locked;
         win.LevelText = UiBuild.Text(UiBuild.Box(card, "Level", UiBuild.Top, new Vector2(0f, -150f), new Vector2(380f, 80f)), "", 64f, ScreenPalette.Text, bold: true);
         UiBuild.Text(UiBuild.Box(card, "Cleared", UiBuild.Top, new Vector2(0f, -232f), new Vector2(380f, 40f)), "CLEARED!", 30f, ScreenPalette.Teal, bold: true);
-        win.CodeText = UiBuild.Text(UiBuild.Box(card, "ChainCode", UiBuild.Top, new Vector2(0f, -280f), new Vector2(380f, 30f)), "", 22f, ScreenPalette.MutedText, bold: true);
+        win.MovesText = UiBuild.Text(UiBuild.Box(card, "Moves", UiBuild.Top, new Vector2(0f, -272f), new Vector2(380f, 30f)), "", 22f, ScreenPalette.MutedText, bold: true);
+        win.ScoreText = UiBuild.Text(UiBuild.Box(card, "Score", UiBuild.Top, new Vector2(0f, -312f), new Vector2(380f, 46f)), "", 36f, ScreenPalette.Gold, bold: true);
+        win.StarsText = UiBuild.Text(UiBuild.Box(card, "StarsCollected", UiBuild.Top, new Vector2(0f, -356f), new Vector2(380f, 36f)), "", 26f, ScreenPalette.Text, bold: true);
+        win.CodeText = UiBuild.Text(UiBuild.Box(card, "ChainCode", UiBuild.Top, new Vector2(0f, -398f), new Vector2(380f, 30f)), "", 22f, ScreenPalette.MutedText, bold: true);
 
         var next = UiBuild.Box(card, "NextLevel", UiBuild.Bottom, new Vector2(0f, 36f), new Vector2(260f, 84f));
         win.NextLevelButton = UiBuild.TextButton(next, "NEXT", ScreenPalette.Orange, 38f);

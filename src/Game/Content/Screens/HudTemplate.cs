@@ -10,6 +10,7 @@ namespace Linkwork.Game;
 ///   SafeArea
 ///     Score        caption and the score
 ///     Progress     bar back, fill bar, percentage
+///     LevelTitle   the level's title and its best rating in three small stars
 ///     Stars        pill with the star icon (StarImage) and the count
 ///     GalleryOpen  button with a gem
 ///     Combo        CanvasGroup, ClipPlayer "combo_pop", the combo text
@@ -35,6 +36,7 @@ public static class HudTemplate
         hud.ScoreTmp = UiBuild.Text(UiBuild.Box(score, "Value", UiBuild.Bottom, Vector2.Zero, new Vector2(280f, 60f)), "0", 54f, ScreenPalette.Text, bold: true);
 
         BuildProgress(safe, hud);
+        BuildLevelTitle(safe, hud);
         BuildStars(safe, hud);
 
         var open = UiBuild.Box(safe, "GalleryOpen", UiBuild.TopLeft, new Vector2(18f, -24f), new Vector2(64f, 64f));
@@ -60,6 +62,22 @@ public static class HudTemplate
         image.FillAmount = 0f;
         hud.Progressbar = image;
         hud.ProgressText = UiBuild.Text(UiBuild.Fill(bar, "Percent"), "0%", 17f, ScreenPalette.Text, bold: true);
+    }
+
+    static void BuildLevelTitle(RectTransform safe, GameplayScreen hud)
+    {
+        var title = UiBuild.Box(safe, "LevelTitle", UiBuild.Top, new Vector2(0f, -144f), new Vector2(300f, 30f));
+        hud.LevelText = UiBuild.Text(UiBuild.Box(title, "Text", UiBuild.Centre, new Vector2(-40f, 0f), new Vector2(160f, 30f)), "", 22f, ScreenPalette.Text, bold: true, TextAlignment.Right);
+        var stars = new Image[StarRating.Most];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var star = UiBuild.Box(title, $"Best{i + 1}", UiBuild.Centre, new Vector2(62f + i * 26f, 0f), new Vector2(24f, 24f));
+            stars[i] = UiBuild.Paint(star, ScreenPalette.Locked);
+            stars[i].Sprite = new Sprite("star");
+        }
+        hud.BestStars = stars;
+        hud.EarnedColor = ScreenPalette.Gold;
+        hud.MissedColor = ScreenPalette.Locked;
     }
 
     static void BuildStars(RectTransform safe, GameplayScreen hud)
