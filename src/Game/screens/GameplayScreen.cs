@@ -31,6 +31,8 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     public Image[] BestStars = Array.Empty<Image>();
     public Color EarnedColor = new(1f, 0.8f, 0.24f, 1f);
     public Color MissedColor = new(0.23f, 0.27f, 0.34f, 1f);
+    int _titleLevel = -1;
+    int _titleIndex = -1;
     float _displayedProgress;
     float _progress;
     public Button? GalleryOpenButton;
@@ -63,10 +65,12 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
         ShowLevelTitle();
     }
 
-    // The HUD opens as each level starts, so the title names the level being played.
+    // The title names the level being played; the HUD may stay open from one level into the next.
     void ShowLevelTitle()
     {
         var game = GameManager.Existing;
+        _titleLevel = Progress?.Level ?? -1;
+        _titleIndex = game?.CurrentLevelIndex ?? -1;
         if (LevelText is not null && Progress is { } progress)
             LevelText.Text = string.Format(CultureInfo.InvariantCulture, WinScreen.LevelFormat, progress.GUILevel);
         int best = game is null ? 0 : StarRating.Best(World, game.CurrentLevelIndex);
@@ -92,6 +96,7 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     protected override void Update()
     {
         float dt = Clock.DeltaTime;
+        if (Progress is { } progress && (progress.Level != _titleLevel || GameManager.Existing?.CurrentLevelIndex != _titleIndex)) ShowLevelTitle();
         UpdateScore(dt);
         UpdateProgress(dt);
     }

@@ -8,7 +8,7 @@ namespace Linkwork.Game.Tests.App;
 /// <summary>
 /// An outside tool that sees only the state snapshot and speaks only through the input script: it
 /// reads where the links stand from "places", taps one and then its chain neighbour, and the two
-/// trade places.
+/// trade places and merge.
 /// </summary>
 public sealed class PlacesScriptTests : IDisposable
 {
@@ -49,19 +49,20 @@ public sealed class PlacesScriptTests : IDisposable
             .ToDictionary(p => p.GetProperty("index").GetInt32(), p => (X: p.GetProperty("x").GetSingle(), Y: p.GetProperty("y").GetSingle()));
         Assert.Equal(ChainGeometry.FirstInvisibleIndex, places.Count);
 
-        // The link named for the test: the first one whose swap with the next makes no run of three.
-        int a = Enumerable.Range(1, 30).First(i => colors[i] != colors[i + 1] && !MakesRun(colors, i, i + 1));
+        // The link named for the test: the first one whose swap with the next makes a run of three
+        // (only such partners are offered while a merging swap exists).
+        int a = Enumerable.Range(0, ChainGeometry.FirstInvisibleIndex - 1).First(i => colors[i] != colors[i + 1] && MakesRun(colors, i, i + 1));
         string Tap(int frame, int index) => string.Create(CultureInfo.InvariantCulture, $"{frame} tap {places[index].X} {places[index].Y}");
 
         var selected = Run("select", Look + 2, Tap(Look + 1, a));
         Assert.Equal(a, selected.GetProperty("selectedLink").GetInt32());
         Assert.Contains(a + 1, selected.GetProperty("availableLinks").EnumerateArray().Select(e => e.GetInt32()));
 
-        var after = Run("swap", Look + 120, Tap(Look + 1, a), Tap(Look + 10, a + 1));
-        var now = after.GetProperty("chain").GetProperty("colors").EnumerateArray().Select(c => c.GetInt32()).ToArray();
-        Assert.Equal(colors[a + 1], now[a]);
-        Assert.Equal(colors[a], now[a + 1]);
+        // The swap lines up the run, which merges: the move ends with points for it.
+        var after = Run("swap", Look + 600, Tap(Look + 1, a), Tap(Look + 10, a + 1));
         Assert.Equal(-1, after.GetProperty("selectedLink").GetInt32());
+        Assert.False(after.GetProperty("chain").GetProperty("animationsActive").GetBoolean());
+        Assert.True(after.GetProperty("score").GetInt32() >= before.GetProperty("score").GetInt32() + 30);
     }
 
     // Whether trading the colours at i and j makes three of a kind in a row anywhere near them.

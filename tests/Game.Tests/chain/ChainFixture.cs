@@ -11,6 +11,8 @@ public class ChainFixture : TestGame
 {
     public ChainFixture(int seed = 0, bool dev = false) : base(seed)
     {
+        // The chain's rules are tested with free moves; the tests of merge-only moves say so.
+        GameplayConfiguration.instance.NeedsMergeToMove = false;
         Chain = AddChain(dev);
         Manager = GameManager.instance;
     }

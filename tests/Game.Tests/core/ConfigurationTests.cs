@@ -111,22 +111,23 @@ public sealed class ConfigurationTests : IDisposable
     }
 
     [Fact]
-    public void The_authored_records_load_by_type_with_the_starting_values()
+    public void The_authored_records_load_by_type_with_the_tuned_values()
     {
         var gameplay = GameplayConfiguration.instance;
         Assert.Equal(4, gameplay.ColorsCount);
-        Assert.False(gameplay.NeedsMergeToMove);
-        Assert.Equal(15f, gameplay.FirstStarTime);
-        Assert.Equal(25f, gameplay.NextStarTime);
+        Assert.True(gameplay.NeedsMergeToMove);
+        Assert.Equal(12f, gameplay.FirstStarTime);
+        Assert.Equal(30f, gameplay.NextStarTime);
         Assert.Equal(120f, gameplay.NewGemTypeDelay);
 
         var levels = LevelsConfiguration.instance;
         Assert.Equal(10, levels.AllLevels.Length);
         Assert.Equal(4, levels.LevelRepeatStartIndex);
         Assert.Equal(LevelSO.LevelLengthType.Random, levels.AllLevels[4].LengthType);
-        Assert.Equal(90, levels.AllLevels[4]._randomLevelLength.x);
-        Assert.Equal(110, levels.AllLevels[4]._randomLevelLength.y);
-        Assert.Equal(150, levels.AllLevels[9]._constantLevelLength);
+        Assert.Equal(162, levels.AllLevels[4]._randomLevelLength.x);
+        Assert.Equal(176, levels.AllLevels[4]._randomLevelLength.y);
+        Assert.Equal(266, levels.AllLevels[9]._constantLevelLength);
+        Assert.All(levels.AllLevels, l => Assert.True(l.Par > 0)); // written by the level report
 
         Assert.True(AssetsConfiguration.instance.ChainMaterials.Length >= gameplay.ColorsCount);
         Assert.Equal(3f, GUIConfiguration.instance.WinPanelWaitTime);

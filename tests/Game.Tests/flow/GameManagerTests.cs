@@ -37,7 +37,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(GameState.Gameplay, gm.GameState);
         Assert.Equal(GameState.PreGameplay, gm.PreviousGameState);
         Assert.Equal(0, gm.CurrentLevelIndex);
-        Assert.Equal(60, gm.CurrentLevel.GetLevelLength());
+        Assert.Equal(LevelsConfiguration.instance.AllLevels[0]._constantLevelLength, gm.CurrentLevel.GetLevelLength());
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void Each_load_of_a_random_level_draws_its_length_anew()
     {
-        var gm = Start(new PlayerProgress { Level = 4 }); // 90 to 109
+        var gm = Start(new PlayerProgress { Level = 4 }); // a level of drawn length
         _game.Step(2);
         var lengths = new HashSet<int>();
         for (int i = 0; i < 20; i++)
@@ -138,7 +138,8 @@ public sealed class GameManagerTests : IDisposable
             _game.Step();
             lengths.Add(gm.CurrentLevel.GetLevelLength());
         }
-        Assert.All(lengths, l => Assert.InRange(l, 90, 109));
+        var range = LevelsConfiguration.instance.AllLevels[4]._randomLevelLength;
+        Assert.All(lengths, l => Assert.InRange(l, range.x, range.y - 1));
         Assert.True(lengths.Count > 1);
     }
 
