@@ -185,7 +185,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(5, state.GetProperty("frame").GetInt32());
         Assert.Equal("Gameplay", state.GetProperty("gameState").GetString());
         Assert.Equal(0, state.GetProperty("level").GetProperty("index").GetInt32());
-        Assert.Equal(124, state.GetProperty("level").GetProperty("length").GetInt32()); // the first level's authored length
+        Assert.Equal(132, state.GetProperty("level").GetProperty("length").GetInt32()); // the first level's authored length
 
         // Change the stored record; the next run must start from it.
         var edited = JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(save)))!;
