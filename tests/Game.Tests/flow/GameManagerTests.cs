@@ -216,7 +216,8 @@ public sealed class GameManagerTests : IDisposable
             _game.World.SetPaused(true);
             _game.World.SetPaused(false);
             Assert.True(gm.LastSaveFailed);
-            Assert.Equal(2, _game.World.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.Contains("No space left")));
+            // Save-file lines only: the win also records the level's best rating in the preferences.
+            Assert.Equal(2, _game.World.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.Contains("No space left") && !e.Text.StartsWith("Preferences", StringComparison.Ordinal)));
             gm.StartLevel();
             _game.Step(2);
             Assert.Equal(GameState.Gameplay, gm.GameState);
