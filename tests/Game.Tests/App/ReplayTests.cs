@@ -118,6 +118,30 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(1, recorded);
     }
 
+    [Fact]
+    public void A_session_the_bot_played_replays_from_its_taps_alone()
+    {
+        string replay, live;
+        var player = Path.Combine(_dir, "bot");
+        Directory.CreateDirectory(player);
+        using (var game = new TestGame(17, player))
+        {
+            game.WriteSave(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 1 });
+            PublisherSdk.GiveConsent(game.World);
+            var recorder = SessionRecorder.Start(game.World, player, Program.SessionStart(game.World, 17, dev: false, player))!;
+            game.BuildMainScene(new GameOptions { DataDir = player, Seed = 17, AutoPlay = AutoPlayStyle.Greedy });
+            game.Step(60 * 25);
+            live = StateSnapshot.ToJson(game.World);
+            recorder.Finish();
+            game.World.Quit();
+            replay = Path.Combine(_dir, "bot.replay");
+            File.Copy(recorder.Path, replay);
+        }
+        Assert.True(File.ReadAllLines(replay).Count(l => l.Contains(" tap ")) >= 6);
+        Assert.True((int)JsonNode.Parse(live)!["score"]! > 0, "the bot merged nothing");
+        Assert.Equal(live + "\n", ReplayState(replay));
+    }
+
     [Theory]
     [InlineData("cut", "is damaged (its \"# seed\" line is missing")]
     [InlineData("edited", "check sum does not match")]

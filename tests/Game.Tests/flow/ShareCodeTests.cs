@@ -119,6 +119,33 @@ public sealed class ShareCodeTests
         Assert.Equal("关卡 3", win.LevelText!.Text);
     }
 
+    [Fact]
+    public void A_code_entered_during_play_saves_what_was_earned_then_plays_the_shared_chain_without_saving()
+    {
+        string code, start;
+        using (var other = new Played(seed: 12, new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 5 }, code: null))
+        {
+            code = GameManager.instance.LevelCode;
+            start = other.Colors;
+        }
+        using var own = new Played(seed: 3, new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 1 }, code: null);
+        var game = GameManager.instance;
+        game.Progress.stars = 6; // earned since the last save
+        Assert.False(game.StartPractice("ABC"));
+        Assert.False(game.IsPractice);
+        Assert.True(game.StartPractice(code.ToLowerInvariant()));
+        var saved = File.ReadAllBytes(own.Game.SavePath);
+        Assert.Equal(6, JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(own.Game.SavePath)))!.stars);
+        own.Game.Step(2);
+        Assert.True(game.IsPractice);
+        Assert.Equal(GameState.Gameplay, game.GameState);
+        Assert.Equal(start, own.Colors);
+        game.Progress.stars = 9;
+        game.UpdateProgress();
+        own.Game.World.Quit();
+        Assert.Equal(saved, File.ReadAllBytes(own.Game.SavePath));
+    }
+
     [Theory]
     [InlineData("ABC", "--chain needs a code of 6 letters")]
     [InlineData("ABC12F", "--chain needs a code of 6 letters")]
