@@ -26,7 +26,7 @@ public static class MainScene
         if (options is not null) world.Services.Set(options);
         world.Services.GetOrAdd<GameOptions>(); // the defaults, when the host registered none
         world.Services.GetOrAdd<ContentRegistry>();
-        world.Services.Set(BuiltinGlyphs.CreateSource());
+        world.Services.Set(BuiltinGlyphs.CreateSource(TextTables.Characters()));
 
         GameTemplates.Register(world);
 

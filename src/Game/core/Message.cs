@@ -21,4 +21,6 @@ public static class Message
     public const string OnScoreUpdated = "OnScoreUpdated";
     /// <summary>No arguments; once per move, in the first frame play is idle again.</summary>
     public const string OnMoveEnd = "OnMoveEnd";
+    /// <summary>No arguments; the game's language was changed and every text is rewritten.</summary>
+    public const string OnLanguageChanged = "OnLanguageChanged";
 }

@@ -12,10 +12,6 @@ public static class ShareCode
     /// <summary>How many codes there are: 26 to the sixth.</summary>
     public const int Count = 26 * 26 * 26 * 26 * 26 * 26;
 
-    public const string CodeFormat = "CHAIN {0}";
-    public const string PracticeFormat = "PRACTICE {0}";
-    public const string PracticeTitle = "PRACTICE";
-
     /// <summary>How many level seeds a code can carry for a game of <paramref name="levelCount"/> levels.</summary>
     public static int SeedCount(int levelCount) => Count / Math.Max(1, levelCount);
 

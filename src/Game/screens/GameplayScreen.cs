@@ -10,7 +10,6 @@ namespace Linkwork.Game;
 /// </summary>
 public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
 {
-    public const string ComboPrefix = "连击 x";
     public const string ProgressFormat = "{0}%";
     /// <summary>Points per second of the score's count-up.</summary>
     public const float ScoreCountSpeed = 100f;
@@ -53,6 +52,7 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
         DropStandIn();
         Messenger<int>.AddListener(Message.OnComboUpdated, OnComboUpdated);
         Messenger<int>.AddListener(Message.OnScoreUpdated, OnScoreUpdated);
+        Messenger.AddListener(Message.OnLanguageChanged, ShowLevelTitle);
         GalleryOpenButton?.OnClick.AddListener(OpenGallery);
         GalleryCloseButton?.OnClick.AddListener(CloseGallery);
 
@@ -72,7 +72,7 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
         _titleLevel = Progress?.Level ?? -1;
         _titleIndex = game?.CurrentLevelIndex ?? -1;
         if (LevelText is not null && Progress is { } progress)
-            LevelText.Text = string.Format(CultureInfo.InvariantCulture, WinScreen.LevelFormat, progress.GUILevel);
+            LevelText.Text = string.Format(CultureInfo.InvariantCulture, World.Services.GetOrAdd<GameTexts>().Table.LevelFormat, progress.GUILevel);
         int best = game is null ? 0 : StarRating.Best(World, game.CurrentLevelIndex);
         for (int i = 0; i < BestStars.Length; i++) BestStars[i].Color = i < best ? EarnedColor : MissedColor;
     }
@@ -89,6 +89,7 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     {
         Messenger<int>.RemoveListener(Message.OnComboUpdated, OnComboUpdated);
         Messenger<int>.RemoveListener(Message.OnScoreUpdated, OnScoreUpdated);
+        Messenger.RemoveListener(Message.OnLanguageChanged, ShowLevelTitle);
         GalleryOpenButton?.OnClick.RemoveListener(OpenGallery);
         GalleryCloseButton?.OnClick.RemoveListener(CloseGallery);
     }
@@ -131,7 +132,7 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     void OnComboUpdated(int combo)
     {
         if (combo < 2) return;
-        if (ComboTmp is not null) ComboTmp.Text = ComboPrefix + combo.ToString(CultureInfo.InvariantCulture);
+        if (ComboTmp is not null) ComboTmp.Text = World.Services.GetOrAdd<GameTexts>().Table.ComboPrefix + combo.ToString(CultureInfo.InvariantCulture);
         ComboAnimation?.Play();
     }
 

@@ -19,7 +19,7 @@ public sealed class PracticeBadge : Component
         _shownIndex = game.CurrentLevelIndex;
         _shownSeed = game.LevelSeed;
         if (!game.IsPractice) Text.Text = "";
-        else if (game.CurrentLevelIndex < 0) Text.Text = ShareCode.PracticeTitle;
-        else Text.Text = string.Format(CultureInfo.InvariantCulture, ShareCode.PracticeFormat, game.LevelCode);
+        else if (game.CurrentLevelIndex < 0) Text.Text = World.Services.GetOrAdd<GameTexts>().Table.Practice;
+        else Text.Text = string.Format(CultureInfo.InvariantCulture, World.Services.GetOrAdd<GameTexts>().Table.PracticeFormat, game.LevelCode);
     }
 }

@@ -10,11 +10,6 @@ namespace Linkwork.Game;
 /// </summary>
 public sealed class WinScreen : Component
 {
-    public const string LevelFormat = "关卡 {0}";
-    public const string ScoreFormat = "SCORE {0}";
-    public const string StarsFormat = "STARS +{0}   TOTAL {1}";
-    public const string MovesFormat = "{0} MOVES   PAR {1}";
-
     public Button? NextLevelButton;
     public Label? LevelText;
     public Label? CodeText;
@@ -40,14 +35,15 @@ public sealed class WinScreen : Component
     {
         var game = GameManager.instance;
         var progress = game.Progress;
-        if (CodeText is not null) CodeText.Text = Format(ShareCode.CodeFormat, game.LevelCode);
-        if (LevelText is not null) LevelText.Text = game.IsPractice ? ShareCode.PracticeTitle : Format(LevelFormat, progress.GUILevel);
+        var texts = World.Services.GetOrAdd<GameTexts>().Table;
+        if (CodeText is not null) CodeText.Text = Format(texts.ChainCodeFormat, game.LevelCode);
+        if (LevelText is not null) LevelText.Text = game.IsPractice ? texts.Practice : Format(texts.LevelFormat, progress.GUILevel);
         var account = LevelRating.Existing;
         int rating = account?.Rating ?? 0;
         for (int i = 0; i < RatingStars.Length; i++) RatingStars[i].Color = i < rating ? EarnedColor : MissedColor;
-        if (ScoreText is not null) ScoreText.Text = Format(ScoreFormat, account?.LevelScore ?? 0);
-        if (StarsText is not null) StarsText.Text = Format(StarsFormat, account?.LevelStars ?? 0, progress.stars);
-        if (MovesText is not null) MovesText.Text = account is { Par: > 0 } ? Format(MovesFormat, account.Moves, account.Par) : "";
+        if (ScoreText is not null) ScoreText.Text = Format(texts.ScoreFormat, account?.LevelScore ?? 0);
+        if (StarsText is not null) StarsText.Text = Format(texts.StarsFormat, account?.LevelStars ?? 0, progress.stars);
+        if (MovesText is not null) MovesText.Text = account is { Par: > 0 } ? Format(texts.MovesFormat, account.Moves, account.Par) : "";
     }
 
     static string Format(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);

@@ -89,13 +89,13 @@ public sealed class ShareCodeTests
         Assert.Equal(code, (string)state["code"]!);
         Assert.True((bool)state["practice"]!);
         var badge = shared.Game.World.FindObjectOfType<PracticeBadge>()!;
-        Assert.Equal($"PRACTICE {code}", badge.Text!.Text);
+        Assert.Equal($"练习 {code}", badge.Text!.Text);
 
         // Winning the practice, pausing and quitting write nothing.
         game.OnLevelWin();
         var win = GUIManager.instance.AllOpenedUIScreens.Find(s => s.GUIScreenType == GUIScreenType.GameoverWin)!.GetComponent<WinScreen>()!;
-        Assert.Equal("PRACTICE", win.LevelText!.Text);
-        Assert.Equal($"CHAIN {code}", win.CodeText!.Text);
+        Assert.Equal("练习", win.LevelText!.Text);
+        Assert.Equal($"关卡码 {code}", win.CodeText!.Text);
         shared.Game.World.SetPaused(true);
         shared.Game.World.Quit();
         Assert.Equal(saved, File.ReadAllBytes(shared.Game.SavePath));
@@ -115,7 +115,7 @@ public sealed class ShareCodeTests
         Assert.Equal("", own.Game.World.FindObjectOfType<PracticeBadge>()!.Text!.Text);
         GameManager.instance.OnLevelWin();
         var win = GUIManager.instance.AllOpenedUIScreens.Find(s => s.GUIScreenType == GUIScreenType.GameoverWin)!.GetComponent<WinScreen>()!;
-        Assert.Equal($"CHAIN {code}", win.CodeText!.Text);
+        Assert.Equal($"关卡码 {code}", win.CodeText!.Text);
         Assert.Equal("关卡 3", win.LevelText!.Text);
     }
 

@@ -26,9 +26,9 @@ public sealed class WinRatingTests
         var progress = GameManager.instance.Progress;
         Assert.Equal(progress.score - 500, account.LevelScore);
         Assert.True(account.LevelScore > 0);
-        Assert.Equal($"SCORE {account.LevelScore}", win.ScoreText!.Text);
-        Assert.Equal($"STARS +{progress.stars - 4}   TOTAL {progress.stars}", win.StarsText!.Text);
-        Assert.Equal($"{account.Moves} MOVES   PAR {account.Par}", win.MovesText!.Text);
+        Assert.Equal($"分数 {account.LevelScore}", win.ScoreText!.Text);
+        Assert.Equal($"星星 +{progress.stars - 4}   共 {progress.stars}", win.StarsText!.Text);
+        Assert.Equal($"{account.Moves} 步   目标 {account.Par}", win.MovesText!.Text);
         Assert.Equal(rating, StarRating.Best(game.World, 1));
 
         // The next level's title names it, with its own (still empty) best.

@@ -9,10 +9,6 @@ public static class ConsentNoticeTemplate
     public const string Name = "ConsentNotice";
     public const int SortOrder = 1000;
 
-    public const string Body =
-        "Linkwork keeps a small record of the levels you start and finish, to make the game better. " +
-        "It stays in the game's data folder on this computer.";
-
     public static ConsentNotice Build(World world)
     {
         var root = world.CreateTemplate(Name);
@@ -27,11 +23,11 @@ public static class ConsentNoticeTemplate
         UiBuild.Paint(UiBuild.Fill(panel, "Dim"), ScreenPalette.Dim, raycast: true);
         var card = UiBuild.Box(panel, "Card", UiBuild.Centre, Vector2.Zero, new Vector2(440f, 420f));
         UiBuild.Paint(card, ScreenPalette.Card, 28f, raycast: true);
-        UiBuild.Text(UiBuild.Box(card, "Title", UiBuild.Top, new Vector2(0f, -30f), new Vector2(380f, 50f)), "Before you play", 36f, ScreenPalette.Text, bold: true);
-        var body = UiBuild.Text(UiBuild.Box(card, "Body", UiBuild.Top, new Vector2(0f, -96f), new Vector2(370f, 190f)), Body, 22f, ScreenPalette.MutedText, alignment: TextAlignment.Top);
+        UiBuild.Text(UiBuild.Box(card, "Title", UiBuild.Top, new Vector2(0f, -30f), new Vector2(380f, 50f)), t => t.ConsentTitle, 36f, ScreenPalette.Text, bold: true);
+        var body = UiBuild.Text(UiBuild.Box(card, "Body", UiBuild.Top, new Vector2(0f, -96f), new Vector2(370f, 190f)), t => t.ConsentBody, 22f, ScreenPalette.MutedText, alignment: TextAlignment.Top);
         body.Wrap = true;
         var accept = UiBuild.Box(card, "Accept", UiBuild.Bottom, new Vector2(0f, 32f), new Vector2(260f, 80f));
-        notice.AcceptButton = UiBuild.TextButton(accept, "ACCEPT", ScreenPalette.Teal, 34f);
+        notice.AcceptButton = UiBuild.TextButton(accept, t => t.Accept, ScreenPalette.Teal, 34f);
         return world.Instantiate(notice);
     }
 }

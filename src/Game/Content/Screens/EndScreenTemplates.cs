@@ -31,14 +31,14 @@ public static class EndScreenTemplates
         win.EarnedColor = ScreenPalette.Gold;
         win.MissedColor = ScreenPalette.Locked;
         win.LevelText = UiBuild.Text(UiBuild.Box(card, "Level", UiBuild.Top, new Vector2(0f, -150f), new Vector2(380f, 80f)), "", 64f, ScreenPalette.Text, bold: true);
-        UiBuild.Text(UiBuild.Box(card, "Cleared", UiBuild.Top, new Vector2(0f, -232f), new Vector2(380f, 40f)), "CLEARED!", 30f, ScreenPalette.Teal, bold: true);
+        UiBuild.Text(UiBuild.Box(card, "Cleared", UiBuild.Top, new Vector2(0f, -232f), new Vector2(380f, 40f)), t => t.Cleared, 30f, ScreenPalette.Teal, bold: true);
         win.MovesText = UiBuild.Text(UiBuild.Box(card, "Moves", UiBuild.Top, new Vector2(0f, -272f), new Vector2(380f, 30f)), "", 22f, ScreenPalette.MutedText, bold: true);
         win.ScoreText = UiBuild.Text(UiBuild.Box(card, "Score", UiBuild.Top, new Vector2(0f, -312f), new Vector2(380f, 46f)), "", 36f, ScreenPalette.Gold, bold: true);
         win.StarsText = UiBuild.Text(UiBuild.Box(card, "StarsCollected", UiBuild.Top, new Vector2(0f, -356f), new Vector2(380f, 36f)), "", 26f, ScreenPalette.Text, bold: true);
         win.CodeText = UiBuild.Text(UiBuild.Box(card, "ChainCode", UiBuild.Top, new Vector2(0f, -398f), new Vector2(380f, 30f)), "", 22f, ScreenPalette.MutedText, bold: true);
 
         var next = UiBuild.Box(card, "NextLevel", UiBuild.Bottom, new Vector2(0f, 36f), new Vector2(260f, 84f));
-        win.NextLevelButton = UiBuild.TextButton(next, "NEXT", ScreenPalette.Orange, 38f);
+        win.NextLevelButton = UiBuild.TextButton(next, t => t.Next, ScreenPalette.Orange, 38f);
         GuardAgainstSecondPress(win.NextLevelButton);
         return root;
     }
@@ -49,16 +49,16 @@ public static class EndScreenTemplates
         var lose = root.AddComponent<LoseScreen>();
         var card = Card(rect, new Vector2(420f, 340f));
 
-        UiBuild.Text(UiBuild.Box(card, "Title", UiBuild.Top, new Vector2(0f, -44f), new Vector2(380f, 70f)), "GAME OVER", 50f, ScreenPalette.Text, bold: true);
+        UiBuild.Text(UiBuild.Box(card, "Title", UiBuild.Top, new Vector2(0f, -44f), new Vector2(380f, 70f)), t => t.GameOver, 50f, ScreenPalette.Text, bold: true);
         lose.ScoreText = UiBuild.Text(UiBuild.Box(card, "Score", UiBuild.Top, new Vector2(0f, -116f), new Vector2(380f, 50f)), "", 36f, ScreenPalette.Gold, bold: true);
         var best = UiBuild.Box(card, "Highscore", UiBuild.Top, new Vector2(0f, -170f), new Vector2(220f, 40f));
         UiBuild.Paint(best, ScreenPalette.Gold, 20f);
-        UiBuild.Text(UiBuild.Fill(best, "Text"), "NEW BEST", 24f, ScreenPalette.Backdrop, bold: true);
+        UiBuild.Text(UiBuild.Fill(best, "Text"), t => t.NewBest, 24f, ScreenPalette.Backdrop, bold: true);
         best.SceneObject.SetActive(false);
         lose.HighscorePanel = best.SceneObject;
 
         var restart = UiBuild.Box(card, "Restart", UiBuild.Bottom, new Vector2(0f, 36f), new Vector2(260f, 84f));
-        lose.RestartButton = UiBuild.TextButton(restart, "RESTART", ScreenPalette.Teal, 36f);
+        lose.RestartButton = UiBuild.TextButton(restart, t => t.Restart, ScreenPalette.Teal, 36f);
         GuardAgainstSecondPress(lose.RestartButton);
         return root;
     }

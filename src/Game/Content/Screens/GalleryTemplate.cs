@@ -32,7 +32,7 @@ public static class GalleryTemplate
         float gridHeight = rows * Cell + (rows - 1) * Gap;
         var card = UiBuild.Box(gallery, "Card", UiBuild.Centre, Vector2.Zero, new Vector2(gridWidth + 56f, gridHeight + 210f));
         UiBuild.Paint(card, ScreenPalette.Card, 28f, raycast: true);
-        UiBuild.Text(UiBuild.Box(card, "Title", UiBuild.Top, new Vector2(0f, -24f), new Vector2(gridWidth, 44f)), "GEMS", 34f, ScreenPalette.Text, bold: true);
+        UiBuild.Text(UiBuild.Box(card, "Title", UiBuild.Top, new Vector2(0f, -24f), new Vector2(gridWidth, 44f)), t => t.Gems, 34f, ScreenPalette.Text, bold: true);
 
         var grid = UiBuild.Box(card, "Slots", UiBuild.Top, new Vector2(0f, -88f), new Vector2(gridWidth, gridHeight));
         var layout = grid.Add<GridLayoutGroup>();
@@ -42,7 +42,7 @@ public static class GalleryTemplate
         for (int i = 0; i < gemKinds; i++) hud.GalleryIcons.Add(BuildSlot(grid, i));
 
         var close = UiBuild.Box(card, "Close", UiBuild.Bottom, new Vector2(0f, 26f), new Vector2(200f, 64f));
-        hud.GalleryCloseButton = UiBuild.TextButton(close, "CLOSE", ScreenPalette.Orange, 28f);
+        hud.GalleryCloseButton = UiBuild.TextButton(close, t => t.Close, ScreenPalette.Orange, 28f);
         gallery.SceneObject.SetActive(false);
     }
 

@@ -37,11 +37,11 @@ public static class GemCollectPanel
         BuildFrame(panel);
 
         var title = UiBuild.Box(panel, "Title", UiBuild.Centre, new Vector2(0f, WindowHalf + 70f), new Vector2(440f, 70f));
-        UiBuild.Text(title, "NEW GEM!", 52f, ScreenPalette.Gold, bold: true);
+        UiBuild.Text(title, t => t.NewGem, 52f, ScreenPalette.Gold, bold: true);
         BuildBorder(panel);
 
         var collect = UiBuild.Box(panel, "Collect", UiBuild.Centre, new Vector2(0f, -WindowHalf - 90f), new Vector2(280f, 86f));
-        gui.CollectButton = UiBuild.TextButton(collect, "COLLECT", ScreenPalette.Teal, 38f);
+        gui.CollectButton = UiBuild.TextButton(collect, t => t.Collect, ScreenPalette.Teal, 38f);
 
         gui.GemHolder = BuildHolder(world);
         return world.Instantiate(gui);

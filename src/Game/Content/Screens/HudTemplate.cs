@@ -32,7 +32,7 @@ public static class HudTemplate
         var safe = UiBuild.SafeArea(rect);
 
         var score = UiBuild.Box(safe, "Score", UiBuild.Top, new Vector2(0f, -18f), new Vector2(280f, 84f));
-        UiBuild.Text(UiBuild.Box(score, "Caption", UiBuild.Top, Vector2.Zero, new Vector2(280f, 22f)), "SCORE", 18f, ScreenPalette.MutedText, bold: true);
+        UiBuild.Text(UiBuild.Box(score, "Caption", UiBuild.Top, Vector2.Zero, new Vector2(280f, 22f)), t => t.Score, 18f, ScreenPalette.MutedText, bold: true);
         hud.ScoreTmp = UiBuild.Text(UiBuild.Box(score, "Value", UiBuild.Bottom, Vector2.Zero, new Vector2(280f, 60f)), "0", 54f, ScreenPalette.Text, bold: true);
 
         BuildProgress(safe, hud);

@@ -51,8 +51,16 @@ public static class UiBuild
         return label;
     }
 
-    /// <summary>A rounded button with a centred caption.</summary>
-    public static Button TextButton(RectTransform rt, string caption, Color color, float fontSize)
+    /// <summary>A label that shows a text of the game's table, in the game's language (see <see cref="LocalizedLabel"/>).</summary>
+    public static Label Text(RectTransform rt, Func<TextTable, string> text, float fontSize, Color color, bool bold = false, TextAlignment alignment = TextAlignment.Center)
+    {
+        var label = Text(rt, text(GameTexts.Current), fontSize, color, bold, alignment);
+        rt.Add<LocalizedLabel>().Select = text;
+        return label;
+    }
+
+    /// <summary>A rounded button with a centred caption from the game's text table.</summary>
+    public static Button TextButton(RectTransform rt, Func<TextTable, string> caption, Color color, float fontSize)
     {
         var image = Paint(rt, color, rt.SizeDelta.Y * 0.5f, raycast: true);
         var button = rt.Add<Button>();

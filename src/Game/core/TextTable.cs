@@ -1,0 +1,73 @@
+namespace Linkwork.Game;
+
+/// <summary>
+/// Every text the game shows, in one language (see <see cref="TextTables"/>). Each language's table
+/// must give every text, so no screen falls back to another language. Texts with "{0}" take a number.
+/// </summary>
+public sealed record TextTable
+{
+    /// <summary>The language's own name, as the language setting offers it.</summary>
+    public required string LanguageName { get; init; }
+
+    // HUD
+    public required string LevelFormat { get; init; }
+    public required string ComboPrefix { get; init; }
+    public required string Score { get; init; }
+    public required string Gems { get; init; }
+
+    // Win, lose and menu screens
+    public required string Cleared { get; init; }
+    public required string Next { get; init; }
+    public required string GameOver { get; init; }
+    public required string NewBest { get; init; }
+    public required string Restart { get; init; }
+
+    /// <summary>The win screen's account of the level: its score; the stars it gave and the total owned; the moves used and the par.</summary>
+    public required string ScoreFormat { get; init; }
+    public required string StarsFormat { get; init; }
+    public required string MovesFormat { get; init; }
+    /// <summary>The share code of the level's chain, on the win screen.</summary>
+    public required string ChainCodeFormat { get; init; }
+    /// <summary>A shared chain played as practice: the win screen's title, and the HUD's badge with the code.</summary>
+    public required string Practice { get; init; }
+    public required string PracticeFormat { get; init; }
+
+    // Gem collect panel
+    public required string NewGem { get; init; }
+    /// <summary>Title for a gem of a kind the player already has.</summary>
+    public required string GemAgain { get; init; }
+    public required string Collect { get; init; }
+
+    // Consent notice
+    public required string ConsentTitle { get; init; }
+    public required string ConsentBody { get; init; }
+    public required string Accept { get; init; }
+    public required string Decline { get; init; }
+
+    // Pause panel
+    public required string Paused { get; init; }
+    public required string Resume { get; init; }
+    public required string RestartLevel { get; init; }
+    public required string Settings { get; init; }
+    public required string Quit { get; init; }
+
+    // Settings panel
+    public required string Music { get; init; }
+    public required string SoundEffects { get; init; }
+    public required string Haptics { get; init; }
+    public required string LanguageSetting { get; init; }
+    public required string ColourSymbols { get; init; }
+    public required string Fullscreen { get; init; }
+    public required string Reports { get; init; }
+    public required string On { get; init; }
+    public required string Off { get; init; }
+    public required string Back { get; init; }
+    public required string Close { get; init; }
+
+    /// <summary>Every text of the table, for the font's character set and for checks.</summary>
+    public IEnumerable<string> All()
+    {
+        foreach (var p in typeof(TextTable).GetProperties())
+            if (p.PropertyType == typeof(string) && p.GetValue(this) is string s) yield return s;
+    }
+}
