@@ -66,6 +66,11 @@ public static class Program
         using var _ = GameWorld.Enter(world);
         using var signals = QuitSignals.Watch(world); // let go after the quit below has saved
         StorageServices.Register(world, dataDir);
+        if (!ConfigurationCheck.Validate(world.Services.Require<ContentLibrary>(), out var broken))
+        {
+            error.WriteLine($"linkwork: the game's content is broken: {broken}");
+            return 2;
+        }
         var gameOptions = new GameOptions
         {
             Dev = replay?.Dev ?? options.Dev,
