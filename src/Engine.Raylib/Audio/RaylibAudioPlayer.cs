@@ -14,8 +14,8 @@ internal sealed unsafe class RaylibAudioPlayer : IAudioOutput, IDisposable
 {
     /// <summary>How many copies of each sound may sound at once.</summary>
     const int Voices = 4;
-    /// <summary>Frames of music handed to the stream at a time (about 93 ms; the stream holds two).</summary>
-    const int ChunkFrames = 4096;
+    /// <summary>Frames of music handed to the stream at a time (about 186 ms; the stream holds two, so a slow frame does not starve it).</summary>
+    const int ChunkFrames = 8192;
     /// <summary>How fast the music's volume follows a duck, in full ranges per second.</summary>
     const float GainSpeed = 3f;
 

@@ -137,7 +137,8 @@ public sealed class Link : Component
         if (Renderers.Length > 0 && Renderers[0].SharedMaterial is { } material)
             PoolManager.Existing?.ShowMergeParticle(Transform.Position, material);
         FractureModel.Fracture();
-        // The links of a merge break a tenth of a second apart; each cracks a little higher than the last.
+        // The links of a merge break a tenth of a second apart; each crack is pitched a little apart
+        // from the one before, so a run breaking is not one sound said three times.
         GameSounds.Play(GameSounds.LinkBreak, 1f + 0.06f * (World.Clock.FrameCount % 4));
         for (int i = 0; i < Renderers.Length; i++) Renderers[i].SceneObject.SetActive(false);
         if (_collider is not null) _collider.Enabled = false;
