@@ -79,8 +79,10 @@ public sealed class AppOptionsTests
     public void Help_lists_every_option_with_a_line_each_and_version_gives_the_game_s_version()
     {
         var help = Parse("--help").Info!;
-        foreach (var name in new[] { "--headless", "--frames", "--seed", "--data-dir", "--input", "--state", "--consent", "--dev",
-                     "--autoplay", "--screenshot", "--size", "--resize-at", "--no-system-fonts", "--demo", "--fixed-window", "--version" })
+        var names = AppOptions.All.Select(o => o.Name).ToList();
+        Assert.Superset(new HashSet<string> { "--headless", "--frames", "--seed", "--data-dir", "--input", "--state", "--consent", "--dev",
+            "--autoplay", "--screenshot", "--size", "--resize-at", "--no-system-fonts", "--demo", "--fixed-window" }, names.ToHashSet());
+        foreach (var name in names.Append("--version"))
             Assert.Single(help.Split('\n'), line => line.TrimStart().Split(' ')[0] == name);
         Assert.Equal(help, Parse("-h").Info);
         var version = Parse("--version").Info!;

@@ -146,6 +146,8 @@ public sealed class CommandLineTests : IDisposable
             var endless = Path.Combine(_dir, "endless.txt");
             File.CreateSymbolicLink(endless, "/dev/zero");
             cases.Add((endless, $"linkwork: input file {endless} is larger than"));
+            // A file that is there but fails when read (as one without read permission does, even for root).
+            cases.Add(("/proc/self/mem", "linkwork: cannot read the input file /proc/self/mem: "));
         }
         foreach (var (path, expected) in cases)
         {
