@@ -34,7 +34,7 @@ internal static class LevelMarkdown
         sb.AppendLine("Each cell is the median with the range in brackets; play is seconds of game time from the level's start to");
         sb.AppendLine("the win screen, wall is seconds of this machine per trial; a cascade is a merge after the first in a move.");
         sb.AppendLine();
-        sb.AppendLine(string.Create(Inv, $"Run: {table.Rows.Sum(r => r.Trials.Count)} trials in {run.WallSeconds:0.0} s on {run.Jobs} threads ({run.Cores} cores), {run.Frames:N0} frames, {run.FramesPerSecond:N0} frames/s in all, {run.FramesPerSecondPerThread:N0} per thread."));
+        sb.AppendLine(string.Create(Inv, $"Run: {table.Rows.Sum(r => r.Trials.Count)} trials in {run.WallSeconds:0.0} s on {run.Jobs} threads ({run.Cores} cores), {run.Frames:N0} frames, {run.FramesPerSecond:N0} frames/s in all, {run.FramesPerSecondPerThread:N0} per thread (scene set-up included){(run.Load is null ? "" : $"; load average {run.Load} as it ended")}. The bench `AutoPlayBench` measures the frames alone."));
         sb.AppendLine();
         sb.AppendLine("![Moves per level](levels.png)");
         sb.AppendLine();

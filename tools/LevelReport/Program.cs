@@ -61,7 +61,7 @@ public static class Program
         var table = new LevelTable(results.ToList(), levelCount);
         long frames = results.Sum(r => r.Frames);
         double coreSeconds = results.Sum(r => r.WallSeconds);
-        var run = new RunFacts(options.Seeds, options.Jobs, Environment.ProcessorCount, wall.Elapsed.TotalSeconds, frames, coreSeconds);
+        var run = new RunFacts(options.Seeds, options.Jobs, Environment.ProcessorCount, wall.Elapsed.TotalSeconds, frames, coreSeconds, RunFacts.ReadLoad());
 
         if (options.WritePar) LevelsFile.WritePar(levelsFile, table.GreedyMedianMoves());
         var docs = Path.Combine(repo, "docs");
