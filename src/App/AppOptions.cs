@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using Linkwork.Engine.Raylib;
@@ -77,6 +78,11 @@ public sealed class AppOptions
     {
         var command = new RootCommand("Linkwork, a 3D chain puzzle. Without options it opens the game's window.");
         foreach (var option in All) command.Options.Add(option.Symbol);
+        foreach (var option in command.Options)
+        {
+            if (option is HelpOption) option.Description = "list every option, then exit";
+            else if (option is VersionOption) option.Description = "print the game's version, then exit";
+        }
         return command;
     }
 
