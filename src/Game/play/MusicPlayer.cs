@@ -4,7 +4,8 @@ namespace Linkwork.Game;
 
 /// <summary>
 /// Keeps the music loop going while the player's <c>musicOn</c> is set, and holds it while the game
-/// is paused: the window minimised or out of focus, or a pause panel open (<see cref="HeldByPanel"/>).
+/// is paused: the window minimised or out of focus, the game in its pause state, or a pause panel
+/// open (<see cref="HeldByPanel"/>).
 /// The setting is read every frame, so switching it takes effect at once; the service is told only
 /// of changes.
 /// </summary>
@@ -30,7 +31,7 @@ public sealed class MusicPlayer : SingletonBehaviour<MusicPlayer>
             _audio.StopMusic();
             return;
         }
-        bool hold = World.IsPaused || HeldByPanel;
+        bool hold = World.IsPaused || HeldByPanel || GameManager.Existing?.GameState == GameState.Pause;
         if (_audio.Music == MusicPlayback.Stopped)
         {
             if (hold) return;

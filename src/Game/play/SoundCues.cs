@@ -5,7 +5,7 @@ namespace Linkwork.Game;
 /// <summary>
 /// The sounds that answer the game's messages rather than a call at the moment itself: the merge
 /// chime (one pentatonic step higher for each further merge of a move, so a cascade plays a rising
-/// run), the win fanfare, and the press of any button.
+/// run), the win fanfare, the pause opening and closing, and the press of any button.
 /// </summary>
 public sealed class SoundCues : SingletonBehaviour<SoundCues>
 {
@@ -57,6 +57,8 @@ public sealed class SoundCues : SingletonBehaviour<SoundCues>
     {
         _mergesThisMove = 0;
         if (state == GameState.GameOverWin) GameSounds.PlayFanfare(GameSounds.LevelWon, WinFanfareSeconds);
+        else if (state == GameState.Pause) GameSounds.Play(GameSounds.PauseOpen);
+        if (previous == GameState.Pause && state != GameState.Pause) GameSounds.Play(GameSounds.PauseClose);
     }
 
     void OnButtonPressed(Button button) => GameSounds.Play(GameSounds.ButtonPress);

@@ -169,6 +169,10 @@ public sealed class SoundCueTests
         MusicPlayer.instance.HeldByPanel = false;
         g.Game.Step();
         Assert.Equal(MusicPlayback.Playing, g.Audio.Music);
+        // A switch into the pause state and out of it is heard.
+        Messenger<GameState, GameState>.Broadcast(Message.PostGameStateChange, GameState.Pause, GameState.Gameplay);
+        Messenger<GameState, GameState>.Broadcast(Message.PostGameStateChange, GameState.Gameplay, GameState.Pause);
+        Assert.Equal(new[] { GameSounds.PauseOpen, GameSounds.PauseClose }, g.Recorder.Sounds.Select(s => s.Name));
         // Resumed, not started again: one start, then pause, play, pause, play.
         Assert.Equal(
             new[] { MusicPlayback.Playing, MusicPlayback.Paused, MusicPlayback.Playing, MusicPlayback.Paused, MusicPlayback.Playing },
