@@ -6,6 +6,7 @@ using RL = Raylib_cs.Raylib;
 
 // A bare Raylib-cs program: the game's window (540 × 960, resizable, high-DPI aware) and a
 // chain like the game's (three columns of two-part links and two wheels), a score and a level text.
+// Its edges are smoothed as the game smooths them: the 3D part drawn at twice the size and scaled down.
 // With LINKWORK_STARTUP_PROBE set it reports its first frame as the game does; --frames N exits after N frames.
 int frames = args.Length >= 2 && args[0] == "--frames" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 0;
 
@@ -32,10 +33,14 @@ for (int column = 0; column < 3; column++)
     }
 var camera = new Camera3D(new Vector3(0, 14, -12), new Vector3(0, 0, 0), Vector3.UnitY, 45f, CameraProjection.Perspective);
 
+var target = RL.LoadRenderTexture(RL.GetRenderWidth() * 2, RL.GetRenderHeight() * 2);
+RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+
 long drawn = 0;
 while (!RL.WindowShouldClose())
 {
     RL.BeginDrawing();
+    RL.BeginTextureMode(target);
     RL.ClearBackground(new Color(40, 46, 60, 255));
     RL.BeginMode3D(camera);
     foreach (var (model, color) in links)
@@ -47,6 +52,9 @@ while (!RL.WindowShouldClose())
     RL.DrawMesh(wheel, material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0, 0, 7.5f)));
     RL.DrawMesh(wheel, material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(-1, 0, -7.5f)));
     RL.EndMode3D();
+    RL.EndTextureMode();
+    RL.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
+        new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight()), Vector2.Zero, 0f, Color.White);
     RL.DrawRectangleRounded(new Rectangle(20, 24, 64, 64), 0.3f, 8, new Color(30, 34, 46, 255));
     RL.DrawText("SCORE", 240, 20, 20, Color.LightGray);
     RL.DrawText("0", 258, 44, 48, Color.White);
@@ -58,6 +66,7 @@ while (!RL.WindowShouldClose())
             $"startup-probe first-frame-ms={(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F1} peak-mib={PeakMiB():F1}"));
     if (frames > 0 && drawn >= frames) break;
 }
+RL.UnloadRenderTexture(target);
 RL.CloseWindow();
 
 static double PeakMiB()

@@ -28,11 +28,12 @@ public static partial class StartupBench
 
         var gameRuns = new List<(double Ms, double MiB)>();
         var bareRuns = new List<(double Ms, double MiB)>();
+        var marks = new Dictionary<string, List<double>>();
         Probe(game, ["--frames", "2", "--data-dir", data, "--consent"]); // warm the file cache for both
         Probe(bare, ["--frames", "2"]);
         for (int i = 0; i < runs; i++)
         {
-            gameRuns.Add(Probe(game, ["--frames", "2", "--data-dir", data, "--consent"]));
+            gameRuns.Add(Probe(game, ["--frames", "2", "--data-dir", data, "--consent"], marks));
             bareRuns.Add(Probe(bare, ["--frames", "2"]));
         }
         double gameMs = Median(gameRuns.Select(r => r.Ms)), bareMs = Median(bareRuns.Select(r => r.Ms));
@@ -40,6 +41,9 @@ public static partial class StartupBench
         Console.WriteLine($"Start-up to the first frame, median of {runs} runs each ({rid}, ReadyToRun, self-contained):");
         Console.WriteLine(FormattableString.Invariant($"  game  {gameMs,7:F1} ms  {gameMiB,6:F1} MiB"));
         Console.WriteLine(FormattableString.Invariant($"  bare  {bareMs,7:F1} ms  {bareMiB,6:F1} MiB"));
+        Console.WriteLine("  where the game's time goes (median ms since process start):");
+        foreach (var (name, times) in marks.OrderBy(m => Median(m.Value)))
+            Console.WriteLine(FormattableString.Invariant($"    {name,-16} {Median(times),7:F1}"));
         double timeRatio = gameMs / bareMs, memoryRatio = gameMiB / bareMiB;
         Console.WriteLine(FormattableString.Invariant($"  time ratio   {timeRatio:F2} (budget {TimeBudget:F2}) {(timeRatio <= TimeBudget ? "holds" : "OVER")}"));
         Console.WriteLine(FormattableString.Invariant($"  memory ratio {memoryRatio:F2} (budget {MemoryBudget:F2}) {(memoryRatio <= MemoryBudget ? "holds" : "OVER")}"));
@@ -59,7 +63,7 @@ public static partial class StartupBench
         return Path.Combine(output, exe);
     }
 
-    static (double Ms, double MiB) Probe(string exe, string[] args)
+    static (double Ms, double MiB) Probe(string exe, string[] args, Dictionary<string, List<double>>? marks = null)
     {
         var psi = new ProcessStartInfo(exe, args) { RedirectStandardError = true, RedirectStandardOutput = true };
         psi.Environment["LINKWORK_STARTUP_PROBE"] = "1";
@@ -67,6 +71,12 @@ public static partial class StartupBench
         p.StandardOutput.ReadToEndAsync();
         string err = p.StandardError.ReadToEnd();
         p.WaitForExit();
+        if (marks is not null)
+            foreach (Match mark in MarkLine().Matches(err))
+            {
+                if (!marks.TryGetValue(mark.Groups[1].Value, out var list)) marks[mark.Groups[1].Value] = list = new();
+                list.Add(double.Parse(mark.Groups[2].Value, CultureInfo.InvariantCulture));
+            }
         var m = ProbeLine().Match(err);
         if (!m.Success) throw new InvalidOperationException($"{Path.GetFileName(exe)} reported no first frame (exit {p.ExitCode}):\n{err}");
         return (double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
@@ -87,4 +97,7 @@ public static partial class StartupBench
 
     [GeneratedRegex(@"startup-probe first-frame-ms=([0-9.]+) peak-mib=([0-9.]+)")]
     private static partial Regex ProbeLine();
+
+    [GeneratedRegex(@"startup-mark (\S+) ms=([0-9.]+)")]
+    private static partial Regex MarkLine();
 }

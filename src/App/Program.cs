@@ -17,6 +17,7 @@ public static class Program
     /// </summary>
     public static int Run(string[] args, TextWriter error, TextWriter? output = null)
     {
+        Linkwork.Engine.Raylib.StartupProbe.Mark("main");
         var options = AppOptions.Parse(args, out var parseError);
         if (options is null)
         {

@@ -91,11 +91,14 @@ public sealed class RaylibHost : IDisposable
         if (!_options.IgnoreSavedPlacement && _prefs is not null && WindowPreferences.TryLoad(_prefs, out var saved, out hasPosition))
             place = saved;
 
+        StartupProbe.Mark("window-opening");
         var building = BuildScene is { } build ? Task.Run(build) : null;
         RL.InitWindow(place.Width, place.Height, _options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context).");
         _open = true;
+        StartupProbe.Mark("window-open");
         building?.GetAwaiter().GetResult(); // the scene is read from here on
+        StartupProbe.Mark("scene-built");
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
         if (_options.IconPath is { } icon) WindowIcon.Set(icon, _world.Log);
@@ -115,6 +118,7 @@ public sealed class RaylibHost : IDisposable
         _input = Input is null ? new RaylibInputSource() : null;
         _world.Input.Source = Input ?? _input;
         _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        StartupProbe.Mark("drawing-ready");
     }
 
     /// <summary>One frame: window events, the world's step, drawing. False when the host should stop.</summary>
@@ -149,8 +153,10 @@ public sealed class RaylibHost : IDisposable
         bool last = _options.Frames > 0 && FramesDrawn + 1 >= _options.Frames;
         if (last && _options.ScreenshotPath is not null) _fonts!.WaitForSystemFonts(); // the picture shows the final text
 
+        if (FramesDrawn == 0) StartupProbe.Mark("first-step");
         RL.BeginDrawing();
         _scene!.Draw();
+        if (FramesDrawn == 0) StartupProbe.Mark("first-scene");
         _ui!.Draw();
         Overlay?.Draw(this);
         FramesDrawn++;

@@ -12,11 +12,18 @@ public static class StartupProbe
 
     public static bool Enabled { get; } = Environment.GetEnvironmentVariable(Variable) is { Length: > 0 };
 
+    /// <summary>Notes how far start-up has come (<c>startup-mark NAME ms=…</c>), when the probe is on.</summary>
+    public static void Mark(string name)
+    {
+        if (Enabled) Console.Error.WriteLine(FormattableString.Invariant($"startup-mark {name} ms={SinceStart():F1} peak-mib={PeakMiB():F1}"));
+    }
+
+    static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
     /// <summary>The line the benchmark parses: <c>startup-probe first-frame-ms=… peak-mib=…</c>.</summary>
     public static string Line()
     {
-        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        return FormattableString.Invariant($"startup-probe first-frame-ms={ms:F1} peak-mib={PeakMiB():F1}");
+        return FormattableString.Invariant($"startup-probe first-frame-ms={SinceStart():F1} peak-mib={PeakMiB():F1}");
     }
 
     /// <summary>The process's peak resident memory (VmHWM on Linux, the peak working set elsewhere).</summary>
