@@ -4,7 +4,7 @@ namespace Linkwork.Game;
 
 /// <summary>
 /// The screens of the main scene: the screen templates, the screen manager with its input lock,
-/// the gem collect panel, the merges' pop-ups, the publisher's consent notice, and the screens' developer keys with --dev.
+/// the gem collect panel, the merges' pop-ups, the gem's flight to the gallery, the publisher's consent notice, and the screens' developer keys with --dev.
 /// </summary>
 public static class ScreensScene
 {
@@ -16,6 +16,7 @@ public static class ScreensScene
         manager.AddComponent<Vor_GUIEventSystemLock>();
         GemCollectPanel.Build(world);
         MergePopupsTemplate.Build(world);
+        GemGalleryFlightTemplate.Build(world);
         ConsentNoticeTemplate.Build(world);
         if (world.Services.GetOrAdd<GameOptions>().Dev) world.CreateObject(nameof(ScreenDevKeys)).AddComponent<ScreenDevKeys>();
     }

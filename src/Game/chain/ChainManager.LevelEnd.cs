@@ -42,6 +42,9 @@ public sealed partial class ChainManager
 
         GemCollectGui.instance.Open(gem.MyVisual!);
         yield return Wait.Until(_gemPanelClosed ??= () => !GemCollectGui.instance.CollectGuiIsOpen);
-        GemsManager.instance.OnGemCollected(gem);
+        // The gem flies into its gallery slot before the win is reported; it is collected as it lands.
+        var flight = GemGalleryFlight.Existing;
+        if (flight is null) GemsManager.instance.OnGemCollected(gem);
+        else yield return Wait.For(flight.StartRoutine(flight.FlyCoroutine(gem.VistualType, () => GemsManager.instance.OnGemCollected(gem))));
     }
 }

@@ -12,6 +12,7 @@ namespace Linkwork.Game;
 ///   G  make the link at index 34 the special link, with its gem;
 ///   M  give the links at indices 3 to 5 one colour and queue the merge scan: a real merge;
 ///   N  paint the head for a cascade (two alike, three alike, one like the first two) and queue the merge scan;
+///   P  press COLLECT on the open gem collect panel (the gem then flies into the gallery);
 ///   E  select the link at index 4 with its partners lit, all of them sky blue (as is the plain link at 28);
 ///   Y  put a star on the link at index 30, painted yellow (as is the plain link at 32, between sky-blue links);
 ///   A  the game plays itself with the greedy autoplayer (A again: the player takes over);
@@ -69,6 +70,9 @@ public sealed class DevKeys : DevKeyHandler
                 int[] cascade = { 0, 0, 1, 1, 1, 0, 2, 3 };
                 for (int i = 0; i < cascade.Length; i++) links[i].Setup(cascade[i]);
                 chain._coroutineSequence.Enqueue(chain.TryMergeCoroutine());
+                return true;
+            case Key.P when GemCollectGui.Existing is { CollectGuiIsOpen: true } panel:
+                panel.CollectButton?.Click();
                 return true;
             case Key.E when !chain.AnimationsActive:
                 ShowSelection(chain);

@@ -31,6 +31,7 @@ public sealed class GemCollectGui : SingletonBehaviour<GemCollectGui>
     /// <summary>Shows the panel with <paramref name="gemTransform"/> gliding into the holder.</summary>
     public void Open(Transform gemTransform)
     {
+        GemPanelBackdrop.Quieten(World);
         CollectGuiIsOpen = true;
         Panel?.SetActive(true);
         GameSounds.PlayFanfare(GameSounds.GemCollect, GemFanfareSeconds);

@@ -86,6 +86,12 @@ public sealed class MergePopups : Component
         Place(popup);
     }
 
+    /// <summary>Puts every pop-up away at once.</summary>
+    public void HideAll()
+    {
+        for (int i = 0; i < Popups.Count; i++) Popups[i].Root.SceneObject.SetActive(false);
+    }
+
     protected override void Update()
     {
         float dt = Clock.DeltaTime;

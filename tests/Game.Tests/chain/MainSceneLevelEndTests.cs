@@ -28,6 +28,28 @@ public class MainSceneLevelEndTests
 
         panel.CollectButton!.Click();
         game.Step(2);
+        // First the gem flies into its slot of the opened gallery; the win waits for it.
+        var hud = game.World.FindObjectOfType<GameplayScreen>()!;
+        var flight = GemGalleryFlight.instance;
+        Assert.Equal(GameState.Gameplay, manager.GameState);
+        Assert.True(flight.IsFlying);
+        Assert.True(hud.GalleryIsOpen);
+        var slot = hud.GalleryIcons[gemType].GetComponent<RectTransform>()!;
+        var target = flight.Collection!.GetRectTransformPositionOnHolderPanel(slot);
+        RectTransform? icon = null;
+        float closest = float.MaxValue;
+        while (manager.GameState == GameState.Gameplay && game.Host.Frame < 10_000)
+        {
+            icon ??= flight.Collection.HolderPanel!.Transform.Children.Select(c => c.SceneObject.GetComponent<RectTransform>()).FirstOrDefault();
+            if (icon is not null && !icon.SceneObject.IsDestroyed)
+                closest = MathF.Min(closest, System.Numerics.Vector2.Distance(icon.AnchoredPosition, target));
+            if (hud.GalleryIcons[gemType].IsUnlocked) Assert.Contains(gemType, manager.Progress.unlockedGems);
+            game.Step();
+        }
+        Assert.NotNull(icon);
+        Assert.True(closest < 1f, $"the gem came no closer than {closest} to its slot at {target} (flown to {flight.Target})");
+        Assert.False(hud.GalleryIsOpen);
+        Assert.False(flight.IsFlying);
         Assert.Equal(GameState.GameOverWin, manager.GameState);
         Assert.Equal(3, manager.Progress.Level);
         Assert.Contains(gemType, manager.Progress.unlockedGems);

@@ -56,8 +56,8 @@ public class PlayedLevelTests
         game.StepSeconds(0.6f);
         Assert.True(GemCollectGui.instance.CollectGuiIsOpen);
         GemCollectGui.instance.CollectButton!.Click();
-        game.Step(2);
-        Assert.Equal(GameState.GameOverWin, manager.GameState);
+        // The gem flies into the gallery first.
+        Assert.True(game.RunUntil(() => manager.GameState == GameState.GameOverWin, 60 * 3));
 
         // The chain is still the same links, its special link stands at or before the gem index,
         // and the links that reached the tail after it are hidden.
