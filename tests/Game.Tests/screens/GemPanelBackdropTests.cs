@@ -11,6 +11,7 @@ public class GemPanelBackdropTests
         game.WriteSave(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 2 });
         game.BuildMainScene();
         Assert.True(game.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 20));
+        GameplayConfiguration.instance.NeedsMergeToMove = false;
         var chain = ChainManager.instance;
         var input = InputManager.instance;
         var hud = game.World.FindObjectOfType<GameplayScreen>()!;
