@@ -37,6 +37,25 @@ public class DevKeysTests
     }
 
     [Fact]
+    public void A_starts_the_greedy_bot_B_switches_it_to_random_and_the_same_key_again_hands_the_game_back()
+    {
+        using var f = new ChainFixture(dev: true);
+        var keys = f.World.FindObjectOfType<DevKeys>()!;
+        Assert.True(keys.Trigger(Key.A));
+        var bot = f.World.FindObjectOfType<AutoPlayer>()!;
+        Assert.Equal(AutoPlayStyle.Greedy, bot.Style);
+        f.Step();
+        Assert.Same(bot, f.World.Input.Source); // in front of the input from its first frame
+
+        Assert.True(keys.Trigger(Key.B));
+        Assert.Equal(AutoPlayStyle.Random, bot.Style);
+        Assert.True(keys.Trigger(Key.B));
+        f.Step();
+        Assert.True(bot.IsDestroyed);
+        Assert.NotSame(bot, f.World.Input.Source); // the input it stood in front of is back
+    }
+
+    [Fact]
     public void The_special_key_makes_one_special_link_in_sight()
     {
         using var f = new ChainFixture(dev: true);
