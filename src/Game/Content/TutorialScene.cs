@@ -46,5 +46,6 @@ public static class TutorialScene
         tutorial._2ClickLink = chain.Links[TutorialFirstPartner];
         tutorial._3ClickLink = chain.Links[TutorialSecondSelect];
         tutorial._4ClickLink = chain.Links[TutorialSecondPartner];
+        tutorial.ClickPlaces = new[] { TutorialFirstSelect, TutorialFirstPartner, TutorialSecondSelect, TutorialSecondPartner };
     }
 }

@@ -11,6 +11,7 @@ public sealed partial class ChainManager
 
     Func<bool>? _queueIdle;
     Func<bool>? _gemPanelClosed;
+    RoutineHandle? _levelEnd, _gemCollect;
 
     protected override void Update()
     {
@@ -19,14 +20,26 @@ public sealed partial class ChainManager
         if (manager is null || manager.GameState != GameState.Gameplay) return;
         if (Links.IndexOf(_specialLink) > ChainGeometry.GemCollectIndex) return;
         _levelEnded = true;
-        StartRoutine(LevelEndCoroutine());
+        _levelEnd = StartRoutine(LevelEndCoroutine());
+    }
+
+    /// <summary>A new level starts: the end of the one before (still waiting, say, for its queue) ends with it.</summary>
+    void StopLevelEnd()
+    {
+        _levelEnd?.Stop(); // first: a stopped gem collection would resume the end that waits on it
+        _gemCollect?.Stop();
+        _gemCollect = _levelEnd = null;
     }
 
     /// <summary>Waits for the queue to go idle, collects the gem, and reports the win.</summary>
     internal IEnumerator<Wait> LevelEndCoroutine()
     {
+        var special = _specialLink!;
         yield return Wait.Until(_queueIdle ??= () => !AnimationsActive);
-        yield return Wait.For(StartRoutine(CollectGemCoroutine(_specialLink!)));
+        var collect = StartRoutine(CollectGemCoroutine(special));
+        _gemCollect = collect;
+        yield return Wait.For(collect);
+        _gemCollect = _levelEnd = null;
         GameManager.instance.OnLevelWin();
     }
 
@@ -40,7 +53,8 @@ public sealed partial class ChainManager
         gem.Fracture();
         yield return Wait.Seconds(GemPanelDelay);
 
-        GemCollectGui.instance.Open(gem.MyVisual!);
+        bool isNew = !GameManager.instance.Progress.unlockedGems.Contains(gem.VistualType);
+        GemCollectGui.instance.Open(gem.MyVisual!, isNew);
         yield return Wait.Until(_gemPanelClosed ??= () => !GemCollectGui.instance.CollectGuiIsOpen);
         // The gem flies into its gallery slot before the win is reported; it is collected as it lands.
         var flight = GemGalleryFlight.Existing;

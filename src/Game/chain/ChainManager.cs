@@ -68,6 +68,7 @@ public sealed partial class ChainManager : SingletonBehaviour<ChainManager>
     internal void OnGameStateChange(GameState gameState, GameState previousGameState)
     {
         if (gameState != GameState.Gameplay) return;
+        StopLevelEnd();
         _generatedLinks = Links.Count;
         _specialLink = null;
         _levelEnded = false;

@@ -27,8 +27,13 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
     public Link? OnlyClickableLink;
 
     readonly Action<bool, bool> _onConsentGiven;
+    readonly Action<GameState, GameState> _onGameStateChange;
 
-    public InputManager() => _onConsentGiven = OnQuilloConsentGiven;
+    public InputManager()
+    {
+        _onConsentGiven = OnQuilloConsentGiven;
+        _onGameStateChange = OnGameStateChange;
+    }
 
     /// <summary>The selected link, if any.</summary>
     public Link? SelectedLink => _selectedLink;
@@ -48,6 +53,18 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
         _quilloPanelIsBlocking = true;
         // Consent given in an earlier run calls back at once, inside the subscription.
         World.Services.GetOrAdd<IPublisherSdk>().SubscribeConsentGiven(_onConsentGiven);
+    }
+
+    protected override void OnEnable() => Messenger<GameState, GameState>.AddListener(Message.PreGameStateChange, _onGameStateChange);
+
+    protected override void OnDisable() => Messenger<GameState, GameState>.RemoveListener(Message.PreGameStateChange, _onGameStateChange);
+
+    // A level starting sets every link up afresh: a selection from the level before (and the
+    // partners it lit) would name links that are no longer what the player saw.
+    void OnGameStateChange(GameState state, GameState previous)
+    {
+        if (state != GameState.Gameplay || _selectedLink is null) return;
+        SelectLink(null, true);
     }
 
     protected override void Update()

@@ -20,6 +20,8 @@ public sealed class GemCollectGui : SingletonBehaviour<GemCollectGui>
     public SceneObject? Panel;
     /// <summary>The anchor the gem on show is moved into.</summary>
     public Transform? GemHolder;
+    /// <summary>The panel's title: "NEW GEM!" for a gem the player did not have, the gem-again text otherwise.</summary>
+    public LocalizedLabel? Title;
     public bool CollectGuiIsOpen { get; private set; }
     Transform? _gem;
 
@@ -28,11 +30,21 @@ public sealed class GemCollectGui : SingletonBehaviour<GemCollectGui>
 
     protected override void Awake() => CollectButton?.OnClick.AddListener(OnCollectButtonClicked);
 
-    /// <summary>Shows the panel with <paramref name="gemTransform"/> gliding into the holder.</summary>
-    public void Open(Transform gemTransform)
+    static readonly Func<TextTable, string> NewGemTitle = t => t.NewGem, GemAgainTitle = t => t.GemAgain;
+
+    /// <summary>
+    /// Shows the panel with <paramref name="gemTransform"/> gliding into the holder, titled as a new
+    /// gem only when <paramref name="isNew"/> (a gem type the player has not unlocked yet).
+    /// </summary>
+    public void Open(Transform gemTransform, bool isNew = true)
     {
         GemPanelBackdrop.Quieten(World);
         CollectGuiIsOpen = true;
+        if (Title is not null)
+        {
+            Title.Select = isNew ? NewGemTitle : GemAgainTitle;
+            Title.Refresh();
+        }
         Panel?.SetActive(true);
         GameSounds.PlayFanfare(GameSounds.GemCollect, GemFanfareSeconds);
         _gem = gemTransform;

@@ -27,6 +27,13 @@ public sealed class TutorialManager : Component
     /// <summary>Second move: the partner to swap it with.</summary>
     public Link _4ClickLink = null!;
 
+    /// <summary>
+    /// The chain places of the four click links, in that order. Links change places as the chain
+    /// plays, so each start of the tutorial takes its links from these places afresh; null keeps
+    /// the links as they were given.
+    /// </summary>
+    public int[]? ClickPlaces;
+
     /// <summary>The tutorial's colours by chain position; a link gets the entry minus one. No three neighbours alike.</summary>
     static readonly int[] _tutorialColors =
     {
@@ -74,7 +81,13 @@ public sealed class TutorialManager : Component
 
     public void OnGameStateChange(GameState gameState, GameState previousGameState)
     {
-        if (gameState != GameState.Gameplay) return;
+        if (gameState != GameState.Gameplay)
+        {
+            // Play left before the tutorial was done (a restart, a loss): the guided links of this
+            // chain mean nothing to the next one, so tutorial mode ends here and starts afresh.
+            if (_isTutorial && !GameManager.instance.Progress.tutorialDone) LeaveTutorialMode();
+            return;
+        }
         if (GameManager.instance.Progress.tutorialDone)
         {
             _isTutorial = false;
@@ -82,10 +95,41 @@ public sealed class TutorialManager : Component
         }
         _isTutorial = true;
         SetupTutorialChain();
+        PickClickLinks();
         _canStartTutorial = false;
         World.Services.GetOrAdd<IPublisherSdk>().SubscribeConsentGiven(_onConsentGiven);
         _waitRoutine?.Stop();
         _waitRoutine = StartRoutine(WaitForTutorialCoroutine());
+    }
+
+    void PickClickLinks()
+    {
+        var links = ChainManager.instance.Links;
+        if (ClickPlaces is not { Length: 4 } places || Array.Exists(places, p => p < 0 || p >= links.Count)) return;
+        _1ClickLink = links[places[0]];
+        _2ClickLink = links[places[1]];
+        _3ClickLink = links[places[2]];
+        _4ClickLink = links[places[3]];
+    }
+
+    void LeaveTutorialMode()
+    {
+        _isTutorial = false;
+        _waitRoutine?.Stop();
+        _waitRoutine = null;
+        if (_listensForMoves)
+        {
+            Messenger.RemoveListener(Message.OnMoveEnd, _onMoveEnd);
+            _listensForMoves = false;
+        }
+        _movesMade = 0;
+        if (InputManager.Existing is { } input)
+        {
+            input.IsTutorialMode = false;
+            input.OnlyClickableLink = null;
+        }
+        TutorialHandController.Existing?.StopAnimation();
+        FrameGameObject?.SetActive(false);
     }
 
     /// <summary>Gives the chain the tutorial's colours, head first; a chain longer than the pattern keeps its own colours beyond it.</summary>

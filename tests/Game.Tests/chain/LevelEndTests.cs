@@ -176,6 +176,52 @@ public class LevelEndTests
         Assert.Null(p.Chain._specialLink);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_panel_calls_the_gem_new_only_when_the_player_did_not_have_it(bool alreadyHad)
+    {
+        using var p = new ChainPlayFixture();
+        var panel = p.BuildGemCollectPanel();
+        var special = MakeSpecialAt(p, 20);
+        if (alreadyHad) p.Manager.Progress.UnlockGem(special.AttachedGem!.VistualType);
+        p.StepSeconds(1f);
+        Assert.True(panel.CollectGuiIsOpen);
+
+        var texts = p.World.Services.GetOrAdd<GameTexts>().Table;
+        var title = panel.Title!.SceneObject.GetComponent<Label>()!.Text;
+        Assert.Equal(alreadyHad ? texts.GemAgain : texts.NewGem, title);
+    }
+
+    public enum EndStage { WaitingForTheQueue, PanelOpen }
+
+    [Theory]
+    [InlineData(EndStage.WaitingForTheQueue)]
+    [InlineData(EndStage.PanelOpen)]
+    public void A_level_restarted_while_its_end_waits_ends_that_end_with_it(EndStage stage)
+    {
+        using var p = new ChainPlayFixture();
+        var panel = p.BuildGemCollectPanel();
+        var manager = p.Manager;
+        int level = manager.Progress.Level;
+        var hold = new Hold();
+        if (stage == EndStage.WaitingForTheQueue) p.Chain._coroutineSequence.Enqueue(hold.Routine());
+        MakeSpecialAt(p, 20);
+        p.StepSeconds(stage == EndStage.PanelOpen ? 1f : 0.2f);
+        Assert.True(p.Chain._levelEnded);
+        Assert.Equal(stage == EndStage.PanelOpen, panel.CollectGuiIsOpen);
+
+        manager.GoToMenu(); // the developer keys' restart
+        p.Step(3);
+        hold.Released = true;
+        if (panel.CollectGuiIsOpen) panel.CollectButton!.Click();
+        p.StepSeconds(3f);
+
+        Assert.Equal(GameState.Gameplay, manager.GameState);
+        Assert.Equal(level, manager.Progress.Level);
+        Assert.False(p.Chain._levelEnded);
+    }
+
     [Fact]
     public void A_level_is_won_by_merges_that_bring_the_special_link_forward()
     {

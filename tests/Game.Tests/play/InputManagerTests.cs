@@ -172,6 +172,27 @@ public sealed class InputManagerTests
     }
 
     [Fact]
+    public void A_selection_is_dropped_when_a_level_starts_so_the_next_levels_first_tap_only_selects()
+    {
+        using var f = new InputFixture();
+        f.StripeColours();
+        var old = f.Links[4];
+        f.Tap(old);
+        var partner = f.Input.AvailableLinks[0];
+
+        f.Manager.GoToMenu();
+        Assert.True(f.RunUntil(() => f.Manager.GameState == GameState.Gameplay, 10));
+        f.Step();
+        Assert.Null(f.Input.SelectedLink);
+        Assert.Empty(f.Input.AvailableLinks);
+        Assert.All(f.Links, l => Assert.False(l.IsSelected || Lit(l)));
+
+        f.Tap(partner);
+        Assert.False(f.Chain.AnimationsActive);
+        Assert.Same(partner, f.Input.SelectedLink);
+    }
+
+    [Fact]
     public void A_move_whose_level_left_gameplay_ends_only_back_in_gameplay()
     {
         using var f = new InputFixture();

@@ -255,4 +255,43 @@ public sealed class TutorialFlowTests
         Assert.Equal(2, t.Tutorial.MovesMade);
         Assert.True(GameManager.instance.Progress.tutorialDone);
     }
+
+    public enum LeaveRoute { Restart, Lose }
+
+    [Theory]
+    [InlineData(LeaveRoute.Restart)]
+    [InlineData(LeaveRoute.Lose)]
+    public void Play_left_after_the_first_guided_move_leaves_tutorial_mode_and_the_next_start_guides_the_links_at_their_places(LeaveRoute route)
+    {
+        using var t = new TutorialFixture(consentFirst: true);
+        t.StepSeconds(1f);
+        t.PlayMove(t.Tutorial._1ClickLink, t.Tutorial._2ClickLink);
+        Assert.Equal(1, t.Tutorial.MovesMade);
+
+        if (route == LeaveRoute.Lose)
+        {
+            GameManager.instance.OnLevelLose();
+            Assert.False(InputManager.instance.IsTutorialMode);
+            Assert.False(t.FrameActive);
+            Assert.False(t.HandShown);
+        }
+        GameManager.instance.GoToMenu();
+        Assert.True(t.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 10));
+        t.StepSeconds(1f);
+
+        // The chain is laid afresh: the guided links are the ones now standing at the guided places.
+        var links = t.Chain.Links;
+        Assert.Same(links[TutorialScene.TutorialFirstSelect], t.Tutorial._1ClickLink);
+        Assert.Same(links[TutorialScene.TutorialFirstPartner], t.Tutorial._2ClickLink);
+        Assert.Same(links[TutorialScene.TutorialSecondSelect], t.Tutorial._3ClickLink);
+        Assert.Same(links[TutorialScene.TutorialSecondPartner], t.Tutorial._4ClickLink);
+        Assert.Same(t.Tutorial._1ClickLink, InputManager.instance.OnlyClickableLink);
+        Assert.Equal(ChainSceneLayout.Position(TutorialScene.TutorialFirstSelect), t.HandAt);
+
+        t.PlayMove(t.Tutorial._1ClickLink, t.Tutorial._2ClickLink);
+        t.PlayMove(t.Tutorial._3ClickLink, t.Tutorial._4ClickLink);
+        Assert.Equal(new[] { 3, 3, 3 }, t.Merges);
+        Assert.True(GameManager.instance.Progress.tutorialDone);
+        Assert.False(InputManager.instance.IsTutorialMode);
+    }
 }

@@ -38,6 +38,7 @@ public static class GemCollectPanel
 
         var title = UiBuild.Box(panel, "Title", UiBuild.Centre, new Vector2(0f, WindowHalf + 70f), new Vector2(440f, 70f));
         UiBuild.Text(title, t => t.NewGem, 52f, ScreenPalette.Gold, bold: true);
+        gui.Title = title.SceneObject.GetComponent<LocalizedLabel>();
         BuildBorder(panel);
 
         var collect = UiBuild.Box(panel, "Collect", UiBuild.Centre, new Vector2(0f, -WindowHalf - 90f), new Vector2(280f, 86f));
