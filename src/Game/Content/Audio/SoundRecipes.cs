@@ -187,12 +187,16 @@ public static class SoundRecipes
         Finish(b, 0.3f);
     }
 
-    /// <summary>A soft brass-like note: a low-passed square and a triangle, swelling a little.</summary>
+    /// <summary>
+    /// A soft brass-like note: the first odd harmonics of a square (so nothing folds back above the
+    /// top of the range, as a raw square's would) over a triangle, swelling a little.
+    /// </summary>
     static void Brass(float[] b, float start, float length, float hz, float gain)
     {
         var env = new Adsr(0.02f, 0.12f, 0.6f, Math.Min(0.3f, length * 0.5f));
-        Synth.Add(b, Tone.Note(start, length, Waveform.Square, hz, env, gain * 0.25f));
-        Synth.Add(b, Tone.Note(start, length, Waveform.Triangle, hz, env, gain * 0.6f) with { Vibrato = 0.003f });
+        for (int k = 1; k <= 7; k += 2)
+            Synth.Add(b, Tone.Note(start, length, Waveform.Sine, hz * k, env, gain * 0.3f / k) with { Phase = 0.1f * k });
+        Synth.Add(b, Tone.Note(start, length, Waveform.Triangle, hz, env, gain * 0.5f) with { Vibrato = 0.003f });
     }
 
     static void Finish(float[] b, float peak)
