@@ -23,4 +23,6 @@ public static class Message
     public const string OnMoveEnd = "OnMoveEnd";
     /// <summary>No arguments; the game's language was changed and every text is rewritten.</summary>
     public const string OnLanguageChanged = "OnLanguageChanged";
+    /// <summary>(bool open), when the pause panel opens (the game clock stops) and when it closes again.</summary>
+    public const string OnPauseChanged = "OnPauseChanged";
 }

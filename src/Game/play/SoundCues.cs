@@ -5,7 +5,8 @@ namespace Linkwork.Game;
 /// <summary>
 /// The sounds that answer the game's messages rather than a call at the moment itself: the merge
 /// chime (one pentatonic step higher for each further merge of a move, so a cascade plays a rising
-/// run), the win fanfare, the pause opening and closing, and the press of any button.
+/// run), the win fanfare, the pause panel opening and closing ("OnPauseChanged"), and the press of
+/// any button.
 /// </summary>
 public sealed class SoundCues : SingletonBehaviour<SoundCues>
 {
@@ -16,6 +17,7 @@ public sealed class SoundCues : SingletonBehaviour<SoundCues>
     readonly Action _onMoveEnd;
     readonly Action<GameState, GameState> _onGameStateChange;
     readonly Action<Button> _onButtonPressed;
+    readonly Action<bool> _onPauseChanged;
     int _mergesThisMove;
 
     public SoundCues()
@@ -24,6 +26,7 @@ public sealed class SoundCues : SingletonBehaviour<SoundCues>
         _onMoveEnd = OnMoveEnd;
         _onGameStateChange = OnGameStateChange;
         _onButtonPressed = OnButtonPressed;
+        _onPauseChanged = OnPauseChanged;
     }
 
     /// <summary>Merges heard so far in the current move.</summary>
@@ -35,6 +38,7 @@ public sealed class SoundCues : SingletonBehaviour<SoundCues>
         Messenger.AddListener(Message.OnMoveEnd, _onMoveEnd);
         Messenger<GameState, GameState>.AddListener(Message.PostGameStateChange, _onGameStateChange);
         World.Ui.ButtonPressed += _onButtonPressed;
+        Messenger<bool>.AddListener(Message.OnPauseChanged, _onPauseChanged);
     }
 
     protected override void OnDisable()
@@ -43,6 +47,7 @@ public sealed class SoundCues : SingletonBehaviour<SoundCues>
         Messenger.RemoveListener(Message.OnMoveEnd, _onMoveEnd);
         Messenger<GameState, GameState>.RemoveListener(Message.PostGameStateChange, _onGameStateChange);
         World.Ui.ButtonPressed -= _onButtonPressed;
+        Messenger<bool>.RemoveListener(Message.OnPauseChanged, _onPauseChanged);
     }
 
     void OnMergeDone(int linksInMerge)
@@ -57,9 +62,9 @@ public sealed class SoundCues : SingletonBehaviour<SoundCues>
     {
         _mergesThisMove = 0;
         if (state == GameState.GameOverWin) GameSounds.PlayFanfare(GameSounds.LevelWon, WinFanfareSeconds);
-        else if (state == GameState.Pause) GameSounds.Play(GameSounds.PauseOpen);
-        if (previous == GameState.Pause && state != GameState.Pause) GameSounds.Play(GameSounds.PauseClose);
     }
 
     void OnButtonPressed(Button button) => GameSounds.Play(GameSounds.ButtonPress);
+
+    void OnPauseChanged(bool open) => GameSounds.Play(open ? GameSounds.PauseOpen : GameSounds.PauseClose);
 }

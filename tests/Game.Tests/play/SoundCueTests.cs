@@ -163,15 +163,13 @@ public sealed class SoundCueTests
         g.Game.Step();
         Assert.Equal(MusicPlayback.Playing, g.Audio.Music);
 
-        MusicPlayer.instance.HeldByPanel = true; // a pause panel open
-        g.Game.Step();
+        // The pause panel opening holds the music at once, with a sound; closing it lets it go on.
+        Messenger<bool>.Broadcast(Message.OnPauseChanged, true);
         Assert.Equal(MusicPlayback.Paused, g.Audio.Music);
-        MusicPlayer.instance.HeldByPanel = false;
-        g.Game.Step();
+        g.Game.Step(10);
+        Assert.Equal(MusicPlayback.Paused, g.Audio.Music);
+        Messenger<bool>.Broadcast(Message.OnPauseChanged, false);
         Assert.Equal(MusicPlayback.Playing, g.Audio.Music);
-        // A switch into the pause state and out of it is heard.
-        Messenger<GameState, GameState>.Broadcast(Message.PostGameStateChange, GameState.Pause, GameState.Gameplay);
-        Messenger<GameState, GameState>.Broadcast(Message.PostGameStateChange, GameState.Gameplay, GameState.Pause);
         Assert.Equal(new[] { GameSounds.PauseOpen, GameSounds.PauseClose }, g.Recorder.Sounds.Select(s => s.Name));
         // Resumed, not started again: one start, then pause, play, pause, play.
         Assert.Equal(
