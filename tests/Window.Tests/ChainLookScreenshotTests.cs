@@ -29,8 +29,8 @@ public sealed class ChainLookCapture : IDisposable
     /// <summary>Where the rest place <paramref name="index"/> is drawn: pixels from the top left.</summary>
     public (int X, int Y) PlaceOnScreen(int index)
     {
-        var rotation = EulerMath.FromEuler(ChainSceneBuilder.CameraPitch, 0f, 0f);
-        var position = ChainSceneBuilder.CameraTarget - Vector3.Transform(Vector3.UnitZ, rotation) * ChainSceneBuilder.CameraDistance;
+        var rotation = HudLayout.CameraRotation;
+        var position = HudLayout.For(Image.Width, Image.Height, new Rect(0, 0, Image.Width, Image.Height)).CameraPosition;
         var v = Vector3.Transform(ChainSceneLayout.Position(index) - position, Quaternion.Conjugate(rotation));
         float focal = 1f / MathF.Tan(ChainSceneBuilder.CameraFieldOfView * MathF.PI / 360f);
         float aspect = (float)Image.Width / Image.Height;

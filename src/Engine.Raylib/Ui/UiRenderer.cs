@@ -128,6 +128,7 @@ public sealed class UiRenderer : IDisposable
         float size = label.FontSize * item.Scale.Y;
         if (size < 1f) return;
         string text = label.Text;
+        if (label.ShrinkToFit && !label.Wrap) size = FittedSize(text, size, rect.Width, label.Bold);
         _layout.Break(text, _fonts, size, rect.Width, label.Wrap);
         var lines = _layout.Lines;
         float lineHeight = size * FontStack.LineHeightEm;
@@ -156,6 +157,13 @@ public sealed class UiRenderer : IDisposable
             _fonts.DrawLine(span, pos, size, color);
             if (label.Bold) _fonts.DrawLine(span, pos + new Vector2(MathF.Max(1f, size * 0.03f), 0f), size, color);
         }
+    }
+
+    // A line too wide for its rectangle is drawn smaller, by the ratio of the two widths.
+    float FittedSize(string text, float size, float width, bool bold)
+    {
+        float measured = _fonts.MeasureLine(text.AsSpan(), size) + (bold ? MathF.Max(1f, size * 0.03f) : 0f);
+        return measured > width && measured > 0f ? MathF.Max(1f, size * width / measured) : size;
     }
 
     /// <summary>Horizontal (0 left, 1 centre, 2 right) and vertical (0 top, 1 middle, 2 bottom) parts.</summary>

@@ -16,6 +16,9 @@ public sealed class Label : Graphic
     /// <summary>Break lines that are wider than the rectangle (at spaces, or between CJK characters).</summary>
     public bool Wrap { get; set; }
 
+    /// <summary>Draw a line that is wider than the rectangle at a smaller size, so that it fits (lines that do not wrap).</summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>Labels let presses through unless asked otherwise.</summary>
     public override bool RaycastTarget { get; set; }
 }

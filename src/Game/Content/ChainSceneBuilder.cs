@@ -17,9 +17,7 @@ public static class ChainSceneBuilder
     /// <summary>Degrees the camera looks down from the horizontal: a little short of straight down.</summary>
     public const float CameraPitch = 76f;
     public const float CameraFieldOfView = 34f;
-    public const float CameraDistance = 32.5f;
-    /// <summary>The point the camera looks at: the middle of the columns, nudged down to leave room for the HUD at the top.</summary>
-    public static readonly Vector3 CameraTarget = new(0f, 0f, 1.1f);
+    public const float CameraNearClip = 1f;
 
     public static ChainManager Build(World world)
     {
@@ -58,12 +56,12 @@ public static class ChainSceneBuilder
     {
         var o = world.CreateObject(CameraName);
         o.Tag = Camera.MainCameraTag;
-        var rotation = EulerMath.FromEuler(CameraPitch, 0f, 0f);
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        o.Transform.SetPositionAndRotation(CameraTarget - forward * CameraDistance, rotation);
+        // Placed to frame the chain in the part of the window the HUD leaves; the camera manager
+        // places it again whenever the window changes size.
+        o.Transform.SetPositionAndRotation(HudLayout.For(world.Screen).CameraPosition, HudLayout.CameraRotation);
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = CameraFieldOfView;
-        camera.NearClip = 1f;
+        camera.NearClip = CameraNearClip;
         camera.FarClip = 100f;
         camera.ClearColor = Color.FromHex("#1B2430");
     }

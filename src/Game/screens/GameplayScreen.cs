@@ -16,6 +16,10 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     /// <summary>Fraction of the bar per second at most.</summary>
     public const float ProgressFillSpeed = 0.5f;
 
+    /// <summary>Characters the score and the star count show at most; longer numbers are abbreviated.</summary>
+    public const int ScoreChars = 6;
+    public const int StarsChars = 4;
+
     public Label? ScoreTmp;
     public Label? ComboTmp;
     public ClipPlayer? ComboAnimation;
@@ -139,7 +143,7 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     /// <summary>Writes the stars owned into the counter.</summary>
     public void OnStarsUpdated()
     {
-        if (StarsCount is not null) StarsCount.Text = (Progress?.stars ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (StarsCount is not null) StarsCount.Text = CounterText.Format(Progress?.stars ?? 0, StarsChars);
     }
 
     public void OpenGallery()
@@ -161,7 +165,7 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     {
         if (ScoreTmp is null || value == _shownScore) return;
         _shownScore = value;
-        ScoreTmp.Text = value.ToString(CultureInfo.InvariantCulture);
+        ScoreTmp.Text = CounterText.Format(value, ScoreChars);
     }
 
     void ShowPercent(int percent)

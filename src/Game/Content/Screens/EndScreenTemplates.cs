@@ -10,6 +10,8 @@ public static class EndScreenTemplates
     public const string LoseName = "LoseScreen";
     public const string MenuName = "MenuScreen";
     public const int SortOrder = 110;
+    /// <summary>Room kept round a card when the window is too small for it (the card is scaled down to keep it).</summary>
+    public const float CardMargin = 24f;
 
     public static SceneObject BuildWin(World world)
     {
@@ -80,9 +82,10 @@ public static class EndScreenTemplates
         return root;
     }
 
-    /// <summary>A full-screen dim that takes every touch, with a rounded card in the middle.</summary>
+    /// <summary>A full-screen dim that takes every touch, with a rounded card in the middle, scaled down in a window too small for it.</summary>
     static RectTransform Card(RectTransform screen, Vector2 size)
     {
+        screen.Add<PanelFit>().ContentSize = size + new Vector2(2f * CardMargin);
         UiBuild.Paint(UiBuild.Fill(screen, "Dim"), ScreenPalette.Dim, raycast: true);
         var edge = UiBuild.Box(screen, "CardEdge", UiBuild.Centre, Vector2.Zero, size + new Vector2(6f, 6f));
         UiBuild.Paint(edge, ScreenPalette.CardEdge, 31f);

@@ -21,7 +21,8 @@ public static class GalleryTemplate
         return ExtraKindColours[Math.Abs(kind - gems.Length) % ExtraKindColours.Length];
     }
 
-    public static void Build(RectTransform screen, GameplayScreen hud, int gemKinds)
+    /// <summary>Builds the gallery (inactive) over the HUD and returns its card.</summary>
+    public static RectTransform Build(RectTransform screen, GameplayScreen hud, int gemKinds)
     {
         var gallery = UiBuild.Fill(screen, "Gallery");
         UiBuild.Paint(gallery, ScreenPalette.Dim, raycast: true);
@@ -44,6 +45,7 @@ public static class GalleryTemplate
         var close = UiBuild.Box(card, "Close", UiBuild.Bottom, new Vector2(0f, 26f), new Vector2(200f, 64f));
         hud.GalleryCloseButton = UiBuild.TextButton(close, t => t.Close, ScreenPalette.Orange, 28f);
         gallery.SceneObject.SetActive(false);
+        return card;
     }
 
     static GalleryIcon BuildSlot(RectTransform grid, int kind)

@@ -17,6 +17,7 @@ namespace Linkwork.Game;
 ///     Practice     PracticeBadge: "PRACTICE CODE" along the bottom while a shared chain is played
 ///   Gallery        (inactive) dim, card, slots, close button
 /// </code>
+/// The <see cref="HudArranger"/> on the root places the blocks for the window's shape.
 /// </summary>
 public static class HudTemplate
 {
@@ -31,29 +32,48 @@ public static class HudTemplate
         var hud = root.AddComponent<GameplayScreen>();
         var safe = UiBuild.SafeArea(rect);
 
-        var score = UiBuild.Box(safe, "Score", UiBuild.Top, new Vector2(0f, -18f), new Vector2(280f, 84f));
-        UiBuild.Text(UiBuild.Box(score, "Caption", UiBuild.Top, Vector2.Zero, new Vector2(280f, 22f)), t => t.Score, 18f, ScreenPalette.MutedText, bold: true);
-        hud.ScoreTmp = UiBuild.Text(UiBuild.Box(score, "Value", UiBuild.Bottom, Vector2.Zero, new Vector2(280f, 60f)), "0", 54f, ScreenPalette.Text, bold: true);
+        // Every block's place and size are set by the HudArranger for the window's shape.
+        var score = UiBuild.Box(safe, HudLayout.Score, UiBuild.Top, new Vector2(0f, -18f), new Vector2(280f, 84f));
+        UiBuild.Text(Across(score, "Caption", top: true, 22f), t => t.Score, 18f, ScreenPalette.MutedText, bold: true);
+        hud.ScoreTmp = UiBuild.Text(Across(score, "Value", top: false, 60f), "0", 54f, ScreenPalette.Text, bold: true);
+        hud.ScoreTmp.ShrinkToFit = true;
 
         BuildProgress(safe, hud);
         BuildLevelTitle(safe, hud);
         BuildStars(safe, hud);
 
-        var open = UiBuild.Box(safe, "GalleryOpen", UiBuild.TopLeft, new Vector2(18f, -24f), new Vector2(64f, 64f));
+        var open = UiBuild.Box(safe, HudLayout.GalleryOpen, UiBuild.TopLeft, new Vector2(18f, -24f), new Vector2(64f, 64f));
         UiBuild.Paint(open, ScreenPalette.Pill, 20f, raycast: true);
         hud.GalleryOpenButton = open.Add<Button>();
         UiBuild.Diamond(open, "Gem", 26f, ScreenPalette.Sky);
 
         BuildCombo(safe, hud);
-        var practice = UiBuild.Box(safe, "Practice", UiBuild.Bottom, new Vector2(0f, 10f), new Vector2(320f, 30f));
+        var practice = UiBuild.Box(safe, HudLayout.Practice, UiBuild.Bottom, new Vector2(0f, 10f), new Vector2(320f, 30f));
         practice.Add<PracticeBadge>().Text = UiBuild.Text(practice, "", 22f, ScreenPalette.Gold, bold: true);
-        GalleryTemplate.Build(rect, hud, gemKinds);
+        practice.GetComponent<Label>()!.ShrinkToFit = true;
+        var card = GalleryTemplate.Build(rect, hud, gemKinds);
+
+        var arranger = root.AddComponent<HudArranger>();
+        arranger.Blocks = safe;
+        arranger.GalleryCard = card;
         return root;
+    }
+
+    /// <summary>A strip across the whole width of <paramref name="parent"/>, at its top or bottom, <paramref name="height"/> high.</summary>
+    static RectTransform Across(RectTransform parent, string name, bool top, float height)
+    {
+        var rt = parent.CreateChild(name);
+        float y = top ? 1f : 0f;
+        rt.SetAnchors(new Vector2(0f, y), new Vector2(1f, y));
+        rt.Pivot = new Vector2(0.5f, y);
+        rt.SizeDelta = new Vector2(0f, height);
+        rt.AnchoredPosition = Vector2.Zero;
+        return rt;
     }
 
     static void BuildProgress(RectTransform safe, GameplayScreen hud)
     {
-        var bar = UiBuild.Box(safe, "Progress", UiBuild.Top, new Vector2(0f, -112f), new Vector2(300f, 24f));
+        var bar = UiBuild.Box(safe, HudLayout.Progress, UiBuild.Top, new Vector2(0f, -112f), new Vector2(300f, 24f));
         UiBuild.Paint(bar, ScreenPalette.Pill, 12f);
         var fill = UiBuild.Fill(bar, "Fill");
         var image = UiBuild.Paint(fill, ScreenPalette.Teal, 12f);
@@ -66,7 +86,7 @@ public static class HudTemplate
 
     static void BuildLevelTitle(RectTransform safe, GameplayScreen hud)
     {
-        var title = UiBuild.Box(safe, "LevelTitle", UiBuild.Top, new Vector2(0f, -144f), new Vector2(300f, 30f));
+        var title = UiBuild.Box(safe, HudLayout.LevelTitle, UiBuild.Top, new Vector2(0f, -144f), new Vector2(300f, 30f));
         hud.LevelText = UiBuild.Text(UiBuild.Box(title, "Text", UiBuild.Centre, new Vector2(-40f, 0f), new Vector2(160f, 30f)), "", 22f, ScreenPalette.Text, bold: true, TextAlignment.Right);
         var stars = new Image[StarRating.Most];
         for (int i = 0; i < stars.Length; i++)
@@ -82,23 +102,29 @@ public static class HudTemplate
 
     static void BuildStars(RectTransform safe, GameplayScreen hud)
     {
-        var pill = UiBuild.Box(safe, "Stars", UiBuild.TopRight, new Vector2(-18f, -24f), new Vector2(118f, 64f));
+        var pill = UiBuild.Box(safe, HudLayout.Stars, UiBuild.TopRight, new Vector2(-18f, -24f), new Vector2(150f, 64f));
         UiBuild.Paint(pill, ScreenPalette.Pill, 20f);
         var icon = UiBuild.Box(pill, "StarImage", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(44f, 44f));
         icon.Pivot = UiBuild.Centre;
         icon.AnchoredPosition = new Vector2(34f, 0f);
         UiBuild.Paint(icon, ScreenPalette.Gold).Sprite = new Sprite("star");
         hud.StarImage = icon;
-        var count = UiBuild.Box(pill, "Count", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(56f, 44f));
+        // The count fills the pill from beside the icon to the pill's right edge.
+        var count = pill.CreateChild("Count");
+        count.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        count.OffsetMin = new Vector2(62f, -22f);
+        count.OffsetMax = new Vector2(-14f, 22f);
         hud.StarsCount = UiBuild.Text(count, "0", 30f, ScreenPalette.Text, bold: true, TextAlignment.Right);
+        hud.StarsCount.ShrinkToFit = true;
     }
 
     static void BuildCombo(RectTransform safe, GameplayScreen hud)
     {
-        var banner = UiBuild.Box(safe, "Combo", UiBuild.Top, new Vector2(0f, -156f), new Vector2(264f, 72f));
+        var banner = UiBuild.Box(safe, HudLayout.Combo, UiBuild.Top, new Vector2(0f, -156f), new Vector2(264f, 72f));
         banner.Add<CanvasGroup>().Alpha = 0f;
         UiBuild.Paint(UiBuild.Fill(banner, "Back"), ScreenPalette.Pill, 36f);
         hud.ComboTmp = UiBuild.Text(UiBuild.Fill(banner, "Text"), "", 50f, ScreenPalette.Gold, bold: true);
+        hud.ComboTmp.ShrinkToFit = true;
         var player = banner.Add<ClipPlayer>();
         player.AddClip(ComboClip());
         hud.ComboAnimation = player;
