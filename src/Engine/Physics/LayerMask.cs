@@ -1,7 +1,7 @@
 namespace Linkwork.Engine;
 
 /// <summary>
-/// Layer masks are plain 32-bit sets: bit n stands for layer n, so layer 3 ("Chain") is mask 8.
+/// Layer masks are plain 32-bit sets: bit n stands for layer n, so layer 3 is mask 8.
 /// </summary>
 public static class LayerMask
 {

@@ -31,7 +31,7 @@ public static class ChainGeometry
     public const float RightWheelMark = 1.5f;
 
     /// <summary>The physics layer every link's collider sits on.</summary>
-    public const string LayerName = "Chain";
+    public const string LayerName = Layers.CHAIN;
     /// <summary>The mask of <see cref="LayerName"/>, for taps and neighbour probes alike.</summary>
-    public static readonly int LayerMask = Engine.LayerMask.GetMask(LayerName);
+    public const int LayerMask = 1 << Layers.CHAIN_INT;
 }

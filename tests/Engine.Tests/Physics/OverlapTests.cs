@@ -5,15 +5,15 @@ namespace Linkwork.Engine.Tests.Physics;
 
 public class OverlapTests
 {
-    const int ChainMask = 1 << Layers.Chain;
+    const int ChainMask = 1 << PhysicsFixture.ChainLayer;
 
     /// <summary>Three chain links side by side, 2 units apart, registered right, left, middle.</summary>
     static (World world, Collider left, Collider middle, Collider right) Row()
     {
         var world = new World(1);
-        var right = Box(world, new Vector3(2, 0, 0), Layers.Chain, "right");
-        var left = Box(world, new Vector3(-2, 0, 0), Layers.Chain, "left");
-        var middle = Box(world, Vector3.Zero, Layers.Chain, "middle");
+        var right = Box(world, new Vector3(2, 0, 0), PhysicsFixture.ChainLayer, "right");
+        var left = Box(world, new Vector3(-2, 0, 0), PhysicsFixture.ChainLayer, "left");
+        var middle = Box(world, Vector3.Zero, PhysicsFixture.ChainLayer, "middle");
         return (world, left, middle, right);
     }
 

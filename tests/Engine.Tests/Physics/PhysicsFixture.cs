@@ -7,6 +7,9 @@ public static class PhysicsFixture
 {
     public enum Shape { Box, Sphere, CapsuleY, CapsuleX }
 
+    /// <summary>A layer the tests put their "links" on, as a game would its own.</summary>
+    public const int ChainLayer = 3;
+
     public static Collider AddShape(World world, Shape shape, Vector3 position, int layer = Layers.Default, string? name = null)
     {
         var o = world.CreateObject(name ?? shape.ToString());

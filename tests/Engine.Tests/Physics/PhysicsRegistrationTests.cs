@@ -34,7 +34,7 @@ public class PhysicsRegistrationTests
     {
         var world = new World(1);
         var template = world.CreateTemplate("link");
-        template.Layer = Layers.Chain;
+        template.Layer = PhysicsFixture.ChainLayer;
         var piece = world.CreateObject("piece", template.Transform);
         piece.AddComponent<BoxCollider>();
         var body = piece.AddComponent<Rigidbody>();
@@ -69,13 +69,30 @@ public class PhysicsRegistrationTests
         Assert.Equal(Vector3.Zero, body.Transform.Position);
     }
 
+    [Fact]
+    public void The_engine_names_only_its_own_layers_and_a_game_names_the_rest()
+    {
+        Assert.Equal("Default", Layers.LayerToName(Layers.Default));
+        Assert.Equal("Ignore Raycast", Layers.LayerToName(Layers.IgnoreRaycast));
+        foreach (var gameName in new[] { "Chain", "Water", "Floor", "UI", "TransparentFX" }) Assert.Equal(-1, Layers.NameToLayer(gameName));
+        Assert.Equal("", Layers.LayerToName(PhysicsFixture.ChainLayer));
+
+        Layers.Register(20, "Test Layer 20");
+        Layers.Register(20, "Test Layer 20"); // again: nothing changes
+        Assert.Equal(20, Layers.NameToLayer("Test Layer 20"));
+        Assert.Throws<InvalidOperationException>(() => Layers.Register(20, "Another"));
+        Assert.Throws<InvalidOperationException>(() => Layers.Register(21, "Test Layer 20"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Layers.Register(32, "Out of range"));
+    }
+
     [Theory]
-    [InlineData(new[] { "Chain" }, 8)]
-    [InlineData(new[] { "Default", "UI" }, 1 | 32)]
-    [InlineData(new[] { "Ignore Raycast", "Water" }, 4 | 16)]
-    [InlineData(new[] { "chain", "Nowhere" }, 0)]
+    [InlineData(new[] { "Default" }, 1)]
+    [InlineData(new[] { "Default", "Test Layer 19" }, 1 | 1 << 19)]
+    [InlineData(new[] { "Ignore Raycast", "Test Layer 19" }, 4 | 1 << 19)]
+    [InlineData(new[] { "default", "Nowhere" }, 0)]
     public void Layer_masks_from_names(string[] names, int expected)
     {
+        Layers.Register(19, "Test Layer 19");
         Assert.Equal(expected, LayerMask.GetMask(names));
         foreach (var name in names)
             if (Layers.NameToLayer(name) is int layer and >= 0) Assert.Equal(name, Layers.LayerToName(layer));

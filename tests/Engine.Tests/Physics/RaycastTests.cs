@@ -64,7 +64,7 @@ public class RaycastTests
     public void Raycast_honours_max_distance_and_mask(float maxDistance, int mask, bool expected)
     {
         var world = new World(1);
-        Box(world, Vector3.Zero, Layers.Chain);
+        Box(world, Vector3.Zero, PhysicsFixture.ChainLayer);
         Assert.Equal(expected, world.Physics.Raycast(AlongZ, out _, maxDistance, mask));
     }
 

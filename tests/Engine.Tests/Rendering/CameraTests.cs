@@ -125,7 +125,7 @@ public class CameraTests
         var links = new List<BoxCollider>();
         for (int i = 0; i < 3; i++)
         {
-            var link = PhysicsFixture.Box(world, new Vector3(-2 + 2 * i, 0, 1.2f * i), Layers.Chain, $"link {i}");
+            var link = PhysicsFixture.Box(world, new Vector3(-2 + 2 * i, 0, 1.2f * i), PhysicsFixture.ChainLayer, $"link {i}");
             link.Size = new Vector3(1.2f, 0.4f, 1.4f);
             links.Add(link);
         }
@@ -134,12 +134,12 @@ public class CameraTests
         foreach (var link in links)
         {
             var tap = cam.WorldToScreenPoint(link.Transform.Position);
-            Assert.True(world.Physics.Raycast(cam.ScreenPointToRay(tap), out var hit, 200f, LayerMask.GetMask("Chain")));
+            Assert.True(world.Physics.Raycast(cam.ScreenPointToRay(tap), out var hit, 200f, LayerMask.FromLayer(PhysicsFixture.ChainLayer)));
             Assert.Same(link, hit.Collider);
         }
 
         var between = cam.WorldToScreenPoint(new Vector3(-1, 0, 0.6f));
-        Assert.False(world.Physics.Raycast(cam.ScreenPointToRay(between), out _, 200f, LayerMask.GetMask("Chain")));
+        Assert.False(world.Physics.Raycast(cam.ScreenPointToRay(between), out _, 200f, LayerMask.FromLayer(PhysicsFixture.ChainLayer)));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace Linkwork.Game.Tests.Chain;
 /// </summary>
 public class SideNeighbourQueryTests
 {
-    const int Mask = 1 << Layers.Chain;
+    const int Mask = 1 << Layers.CHAIN_INT;
 
     static int[] Found(ChainFixture f, int index, float dx)
     {

@@ -12,6 +12,7 @@ public static class GameTemplates
 {
     public static void Register(World world)
     {
+        Layers.RegisterNames();
         var registry = world.Services.GetOrAdd<ContentRegistry>();
         GameMaterials.Register(registry);
         registry.Register(LinkTemplate.Name, LinkTemplate.Build(world, registry));

@@ -67,7 +67,7 @@ public static class LinkTemplate
         link.FractureModel = fracture.AddComponent<FractureModel>();
         link.FractureModel.GetCoponents();
 
-        root.Layer = Engine.Layers.Chain;
+        root.Layer = Layers.CHAIN_INT;
         root.AddComponent<BoxCollider>().Size = ColliderSize;
         return root;
     }

@@ -48,7 +48,7 @@ public sealed class LinkTemplateTests : IDisposable
         var link = o.GetComponent<Link>()!;
         var drawn = _f.World.Services.GetOrAdd<RenderRegistry>();
         Assert.All(link.Renderers, r => Assert.True(drawn.Contains(r)));
-        Assert.Contains(o.GetComponentInChildren<BoxCollider>()!, _f.World.Physics.OverlapSphere(new System.Numerics.Vector3(2, 0, 1), 0.5f, 1 << Layers.Chain));
+        Assert.Contains(o.GetComponentInChildren<BoxCollider>()!, _f.World.Physics.OverlapSphere(new System.Numerics.Vector3(2, 0, 1), 0.5f, 1 << Layers.CHAIN_INT));
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public sealed class LinkTemplateTests : IDisposable
         // A hit collider is taken to be the link: its own object carries the Link.
         Assert.Same(link.SceneObject, collider.SceneObject);
         Assert.Same(link, collider.GetComponent<Link>());
-        Assert.Equal(Layers.Chain, collider.SceneObject.Layer);
+        Assert.Equal(Layers.CHAIN_INT, collider.SceneObject.Layer);
         // The neighbour search probes 2 units to the side and 1.2 along: the box must reach neither.
         Assert.True(collider.Size.Z / 2f + 0.5f < 1.2f);
         Assert.True(collider.Size.X / 2f + 0.5f < 2f);
