@@ -92,7 +92,7 @@ public sealed partial class ChainManager
         }
 
         StartTravel(firstIndex, count, out var firstMove, out var lastMove);
-        SetPulleysRotating(firstIndex, true);
+        TurnPulleysWithTravel(firstIndex);
         yield return Wait.Seconds(MergeTravelLead);
 
         for (int i = count - 1; i >= 0; i--)
@@ -105,7 +105,7 @@ public sealed partial class ChainManager
         // With nothing behind the run there is no travel to wait for: a frame stands in for it.
         yield return firstMove == default ? Wait.Frame : Wait.For(firstMove);
         yield return Wait.Seconds(MergePulleyRunOn);
-        SetPulleysRotating(firstIndex, false);
+        StopUnriddenPulleys(firstIndex);
         yield return lastMove == default ? Wait.Frame : Wait.For(lastMove);
 
         var toSetUp = new List<Link>(count);

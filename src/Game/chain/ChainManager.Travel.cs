@@ -14,6 +14,9 @@ public sealed partial class ChainManager
     internal const float SettleTime = 0.1f;
 
     ChainTrack? _track;
+    // The move routines of the current travel that run over each wheel (left, right).
+    readonly List<RoutineHandle> _leftRiders = new();
+    readonly List<RoutineHandle> _rightRiders = new();
 
     /// <summary>The line the chain runs along, drawn once the rest places and the pulleys are known.</summary>
     internal ChainTrack Track => _track ??= new ChainTrack(_linksPositions, _linksRotations, WheelCentres());
@@ -36,10 +39,14 @@ public sealed partial class ChainManager
     {
         firstMove = default;
         lastMove = default;
+        _leftRiders.Clear();
+        _rightRiders.Clear();
         for (int index = firstIndex + count, k = 0; index < Links.Count; index++, k++)
         {
             var path = Track.Path(index, index - count);
             var handle = StartRoutine(MoveOnPath(Links[index], path, k / 2));
+            if (LeftPulley is not null && Track.Passes(path, 0)) _leftRiders.Add(handle);
+            if (RightPulley is not null && Track.Passes(path, LeftPulley is null ? 0 : 1)) _rightRiders.Add(handle);
             if (k == 0) firstMove = handle;
             lastMove = handle;
         }
@@ -54,6 +61,38 @@ public sealed partial class ChainManager
         float x0 = _linksPositions[firstIndex].X;
         if (x0 < ChainGeometry.RightWheelMark) RightPulley?.SetIsRotating(isRotating);
         if (x0 < ChainGeometry.LeftWheelMark) LeftPulley?.SetIsRotating(isRotating);
+    }
+
+    /// <summary>
+    /// Switches on the pulleys that a gap at <paramref name="firstIndex"/> pulls the chain over,
+    /// for the travel just started: each turns until the last link riding it has arrived, so the
+    /// wheels stop with the chain.
+    /// </summary>
+    internal void TurnPulleysWithTravel(int firstIndex)
+    {
+        SetPulleysRotating(firstIndex, true);
+        if (LeftPulley is { IsRotating: true } && _leftRiders.Count > 0) StartRoutine(StopWhenRidden(LeftPulley, new List<RoutineHandle>(_leftRiders)));
+        if (RightPulley is { IsRotating: true } && _rightRiders.Count > 0) StartRoutine(StopWhenRidden(RightPulley, new List<RoutineHandle>(_rightRiders)));
+    }
+
+    /// <summary>
+    /// Switches off the pulleys that a gap at <paramref name="firstIndex"/> turned and that no link
+    /// of the travel rides: the others stop by themselves when their last rider arrives.
+    /// </summary>
+    internal void StopUnriddenPulleys(int firstIndex)
+    {
+        float x0 = _linksPositions[firstIndex].X;
+        if (x0 < ChainGeometry.RightWheelMark && _rightRiders.Count == 0) RightPulley?.SetIsRotating(false);
+        if (x0 < ChainGeometry.LeftWheelMark && _leftRiders.Count == 0) LeftPulley?.SetIsRotating(false);
+    }
+
+    // The wheel runs on through its riders' settle, the chain's last small swing.
+    static IEnumerator<Wait> StopWhenRidden(Pulley pulley, List<RoutineHandle> riders)
+    {
+        for (int i = 0; i < riders.Count; i++)
+            while (riders[i].IsRunning) yield return Wait.Frame;
+        yield return Wait.Seconds(2f * SettleTime);
+        pulley.SetIsRotating(false);
     }
 
     /// <summary>

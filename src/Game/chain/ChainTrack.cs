@@ -38,6 +38,15 @@ internal sealed class ChainTrack
     /// <summary>The rim radius of each wheel: how far its riding places stand from its hub.</summary>
     public float RimRadius(int wheel) => _wheels[wheel].Radius;
 
+    /// <summary>Whether <paramref name="path"/> runs over the rim of wheel <paramref name="wheel"/>.</summary>
+    public bool Passes(VorPath path, int wheel)
+    {
+        var (c, r) = _wheels[wheel];
+        foreach (var point in path.Points)
+            if (Flat(point - c).Length() < r + OnRim) return true;
+        return false;
+    }
+
     /// <summary>
     /// The path from place <paramref name="from"/> forward to place <paramref name="to"/> (nearer
     /// the head), through every place in between. Its rotations keep each link's long axis along

@@ -204,20 +204,55 @@ public class MergeTests
         Assert.True(first.LastMergeTime.IsSet());
     }
 
-    [Fact]
-    public void The_pulleys_turn_from_the_start_of_the_travel_until_just_after_the_first_link_arrived()
+    [Theory]
+    [InlineData(0, true, true)]   // a gap in the left column pulls the chain over both pulleys
+    [InlineData(16, false, true)] // one in the middle column over the right one
+    [InlineData(28, false, false)]
+    public void The_pulleys_turn_from_the_start_of_the_travel_until_the_last_link_riding_them_has_arrived(int firstIndex, bool leftTurns, bool rightTurns)
     {
         using var p = new ChainPlayFixture();
-        p.Paint(Blue, Blue, Blue); // a gap in the left column pulls the chain over both pulleys
-        var left = p.Chain.LeftPulley!;
-        var right = p.Chain.RightPulley!;
-        p.Chain._coroutineSequence.Enqueue(p.Chain.PerformMerge(p.Chain.GetMergeAtIndex(0)));
+        p.Paint();
+        p.PaintAt(Blue, firstIndex, firstIndex + 1, firstIndex + 2);
+        var wheels = new[] { p.Chain.LeftPulley!, p.Chain.RightPulley! };
+        var turns = new[] { leftTurns, rightTurns };
+        var last = p.Links.Select(l => l.Transform.Position).ToArray();
+        var firstTurning = new[] { -1, -1 };
+        var lastTurning = new[] { -1, -1 };
+        var lastRidden = new[] { -1, -1 };
+        var rider = new[] { "", "" };
+        p.Chain._coroutineSequence.Enqueue(p.Chain.PerformMerge(p.Chain.GetMergeAtIndex(firstIndex)));
         p.StepSeconds(0.5f);
-        Assert.False(left.IsRotating || right.IsRotating);
-        p.StepSeconds(0.2f);
-        Assert.True(left.IsRotating && right.IsRotating);
+        Assert.False(wheels[0].IsRotating || wheels[1].IsRotating);
+        for (int frame = 0; frame < 120; frame++)
+        {
+            p.Step();
+            for (int w = 0; w < 2; w++)
+            {
+                var hub = wheels[w].Transform.Position;
+                if (wheels[w].IsRotating)
+                {
+                    if (firstTurning[w] < 0) firstTurning[w] = frame;
+                    lastTurning[w] = frame;
+                }
+                for (int i = 0; i < p.Links.Count; i++)
+                {
+                    var at = p.Links[i].Transform.Position;
+                    bool onRim = Vector3.Distance(at with { Y = hub.Y }, hub) < p.Chain.Track.RimRadius(w) + 0.02f;
+                    if (onRim && Vector3.Distance(at, last[i]) > 1e-3f) { lastRidden[w] = frame; rider[w] = $"{i} at {at} "; }
+                }
+            }
+            for (int i = 0; i < p.Links.Count; i++) last[i] = p.Links[i].Transform.Position;
+        }
+        for (int w = 0; w < 2; w++)
+        {
+            Assert.Equal(turns[w], firstTurning[w] >= 0);
+            if (!turns[w]) continue;
+            Assert.InRange(firstTurning[w], 0, 6);
+            // Stops with the chain: within a few frames of the last movement of a link on its rim.
+            Assert.True(lastTurning[w] >= lastRidden[w] - 4 && lastTurning[w] <= lastRidden[w] + 3, $"wheel {w} stopped at {lastTurning[w]}, last ridden at {lastRidden[w]} by {rider[w]}");
+        }
         p.PlayOut();
-        Assert.False(left.IsRotating || right.IsRotating);
+        Assert.False(wheels[0].IsRotating || wheels[1].IsRotating);
     }
 
     [Fact]
