@@ -24,6 +24,7 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void The_first_launch_passes_through_the_menu_into_gameplay_one_frame_after_pre_gameplay()
     {
+        _game.World.Clock.TargetFrameRate = 24; // not the clock's own default: the game manager sets the rate
         var gm = Start();
         Assert.Equal(60, _game.World.Clock.TargetFrameRate);
         _game.Step(3);

@@ -39,24 +39,37 @@ public sealed class EffectTests : IDisposable
         Assert.Equal(-Pulley.ChainSpeedDegrees, ccw.RotationSpeed);
     }
 
-    [Fact]
-    public void Pooled_merge_particles_take_the_links_material_and_go_back_after_a_second()
+    [Theory]
+    [InlineData(EffectTemplates.MergeName)]
+    [InlineData(EffectTemplates.DisappearName)]
+    public void Pooled_particles_take_the_links_material_and_go_back_after_a_second(string effectName)
     {
         var pools = _f.World.CreateObject(nameof(PoolManager)).AddComponent<PoolManager>();
+        var pool = effectName == EffectTemplates.MergeName ? pools.BallMergePool! : pools.BallDissapearPool!;
+        void Show(Vector3 at, Material m)
+        {
+            if (effectName == EffectTemplates.MergeName) pools.ShowMergeParticle(at, m);
+            else pools.ShowDissapearParticle(at, m);
+        }
         var material = _f.Mat("ChainMaterial1");
         var at = new Vector3(1, 2, 3);
-        pools.ShowMergeParticle(at, material);
+        Show(at, material);
         var effect = _f.World.FindObjectOfType<ParticleRenderer>()!;
+        Assert.Equal(pool.Template.Name, effect.SceneObject.Name.Replace("(Clone)", "", StringComparison.Ordinal).Trim());
         Assert.Same(material, effect.SharedMaterial);
         Assert.Equal(at, effect.Transform.Position);
+        Assert.True(effect.SceneObject.GetComponentInChildren<ParticleSystem>()!.IsEmitting);
 
         _f.StepSeconds(0.9f);
         Assert.True(effect.SceneObject.ActiveInHierarchy);
         _f.StepSeconds(0.2f);
         Assert.False(effect.SceneObject.ActiveInHierarchy);
 
-        pools.ShowMergeParticle(Vector3.Zero, material);
-        Assert.True(effect.SceneObject.ActiveInHierarchy);
+        var other = _f.Mat("ChainMaterial2");
+        Show(Vector3.Zero, other);
+        Assert.True(effect.SceneObject.ActiveInHierarchy); // the same copy, back from the pool
+        Assert.Same(other, effect.SharedMaterial);
+        Assert.Single(_f.World.FindObjectsOfType<ParticleRenderer>());
     }
 
     [Theory]
@@ -66,6 +79,8 @@ public sealed class EffectTests : IDisposable
     {
         var o = _f.World.CreateObject("effect");
         var system = o.AddComponent<ParticleSystem>();
+        system.Loop = true;
+        system.Play();
         var destroy = o.AddComponent<DestroyGO>();
         destroy.Particle = particle;
         destroy.time = 0.5f;
@@ -73,9 +88,12 @@ public sealed class EffectTests : IDisposable
         destroy.Enabled = false;
         destroy.Enabled = true;
 
-        _f.StepSeconds(lifetime - 0.05f);
+        _f.StepSeconds(0.45f);
+        Assert.True(system.IsEmitting);
+        _f.StepSeconds(lifetime - 0.5f);
         Assert.False(o.IsDestroyed);
-        if (particle) Assert.False(system.IsEmitting);
+        // With the particle step the emission stopped at the first delay; without it the effect ran on.
+        Assert.Equal(!particle, system.IsEmitting);
         _f.StepSeconds(0.1f);
         Assert.True(o.IsDestroyed);
     }
