@@ -41,15 +41,6 @@ public static class Synth
         }
     }
 
-    /// <summary>sin(2π·<paramref name="cycles"/>) from the table, for cycles of zero or more.</summary>
-    static float Sine(double cycles)
-    {
-        double x = (cycles - (long)cycles) * TableSize;
-        int i = (int)x;
-        float f = (float)(x - i);
-        return SineTable[i] + (SineTable[i + 1] - SineTable[i]) * f;
-    }
-
     /// <summary>cos(2π·<paramref name="cycles"/>), from the same table as the sine oscillator.</summary>
     public static float Cosine(double cycles) => Oscillator(Waveform.Sine, cycles + 0.25);
 
@@ -115,7 +106,30 @@ public static class Synth
                 if (wave == Waveform.Noise)
                     for (int i = 0; i < dst.Length; i++) dst[i] += NoiseAt(first + k + i) * (e + step * i);
                 else if (wave == Waveform.Sine)
-                    for (int i = 0; i < dst.Length; i++) dst[i] += Sine(cycles + dc * i) * (e + step * i);
+                {
+                    // Within a step the phase is kept as a table position in single precision: 16
+                    // samples cannot lose what the double-precision start of the step keeps exact.
+                    float at = (float)((cycles - Math.Floor(cycles)) * TableSize), by = (float)(dc * TableSize);
+                    for (int i = 0; i < dst.Length; i++)
+                    {
+                        float x = at + by * i;
+                        int j = (int)x;
+                        float f = x - j;
+                        j &= TableSize - 1;
+                        dst[i] += (SineTable[j] + (SineTable[j + 1] - SineTable[j]) * f) * (e + step * i);
+                    }
+                }
+                else if (wave == Waveform.Triangle)
+                {
+                    float at = (float)(cycles - Math.Floor(cycles)), by = (float)dc;
+                    for (int i = 0; i < dst.Length; i++)
+                    {
+                        float x = at + by * i;
+                        x -= (int)x;
+                        float v = x < 0.5f ? 4f * x - 1f : 3f - 4f * x;
+                        dst[i] += v * (e + step * i);
+                    }
+                }
                 else
                     for (int i = 0; i < dst.Length; i++) dst[i] += Oscillator(wave, cycles + dc * i) * (e + step * i);
             }

@@ -45,6 +45,7 @@ public sealed class SoundBufferTests
         Assert.Equal(Synth.Samples(seconds), s.Length);
         Assert.True(Synth.Rms(s) > RmsFloor, $"{name}: RMS {Synth.Rms(s):F4}");
         Assert.True(Synth.Peak(s) < PeakCeiling, $"{name}: peak {Synth.Peak(s):F4}");
+        Assert.True(MathF.Abs(s[0]) < 0.001f && MathF.Abs(s[^1]) < 0.001f, $"{name}: starts at {s[0]:F4}, ends at {s[^1]:F4}");
         int ms = Synth.Samples(0.001f);
         Assert.True(Synth.Peak(s.AsSpan(0, ms)) < EdgeCeiling, $"{name}: first millisecond peaks at {Synth.Peak(s.AsSpan(0, ms)):F4}");
         Assert.True(Synth.Peak(s.AsSpan(s.Length - ms)) < EdgeCeiling, $"{name}: last millisecond peaks at {Synth.Peak(s.AsSpan(s.Length - ms)):F4}");
