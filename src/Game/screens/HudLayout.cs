@@ -68,7 +68,7 @@ public static class HudLayout
 
         float gap = Gap * scale;
         var free = arrangement == HudArrangement.Top
-            ? new Rect(safe.X + gap, safe.Y + FootHeight * scale, safe.Width - 2f * gap, safe.Height - (BandHeight + FootHeight) * scale)
+            ? new Rect(safe.X + gap, safe.Y + FootHeight * scale, safe.Width - 2f * gap, safe.Height - (BandHeight + FootHeight) * scale - gap)
             : new Rect(safe.X + (2f * Edge + ColumnWidth) * scale, safe.Y + gap,
                 safe.Width - 2f * (2f * Edge + ColumnWidth) * scale, safe.Height - 2f * gap);
         free = free with { Width = MathF.Max(1f, free.Width), Height = MathF.Max(1f, free.Height) };

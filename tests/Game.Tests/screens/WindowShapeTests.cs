@@ -38,6 +38,13 @@ public sealed class WindowShapeTests
     {
         using var game = StartLevel(width, height);
         AssertPlayScreenFits(game, width, height);
+
+        // The combo banner at the largest point of its pop.
+        var hud = game.World.FindObjectOfType<GameplayScreen>()!;
+        Messenger<int>.Broadcast(Message.OnComboUpdated, 12);
+        game.StepSeconds(0.14f);
+        Assert.True(hud.ComboAnimation!.Transform.LocalScale.X > 1.1f);
+        AssertPlayScreenFits(game, width, height);
     }
 
     [Fact]
