@@ -38,6 +38,7 @@ public sealed class AutoPlayer : Component, IInputSource
     readonly bool[] _placeable = new bool[ChainGeometry.FirstInvisibleIndex];
     float _idleSince = -1f;
     TutorialManager? _tutorial;
+    bool _lookedForTutorial;
     bool _tutorialTap;
     GameRandom? _random;
     IInputSource? _inner;
@@ -183,7 +184,12 @@ public sealed class AutoPlayer : Component, IInputSource
         if (_idleSince < 0f) _idleSince = Clock.Time;
         if (!AtRest(chain) && Clock.Time - _idleSince < RestPatience) return default;
 
-        _tutorial ??= World.FindObjectOfType<TutorialManager>();
+        if (!_lookedForTutorial)
+        {
+            // Looked for once: the scene has its tutorial from the start, or none at all.
+            _tutorial = World.FindObjectOfType<TutorialManager>();
+            _lookedForTutorial = true;
+        }
         if (_tutorial is { IsTutorial: true, MovesMade: < 2 }) return PlanTutorialTap(input);
         if (input.IsTutorialMode) return default;
 
