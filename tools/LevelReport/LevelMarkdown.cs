@@ -26,7 +26,7 @@ internal static class LevelMarkdown
         var sb = new StringBuilder();
         sb.AppendLine("# Levels, as the autoplayer plays them");
         sb.AppendLine();
-        sb.AppendLine("Made by `dotnet run --project tools/LevelReport -- --seeds " + run.Seeds.ToString(Inv) + "`: every authored level, then the first");
+        sb.AppendLine("Made by `dotnet run -c Release --project tools/LevelReport -- --seeds " + run.Seeds.ToString(Inv) + " --jobs " + run.Jobs.ToString(Inv) + "`: every authored level, then the first");
         sb.AppendLine("level of the repeating stretch once more, played headless from a save at that level (the first with its");
         sb.AppendLine("tutorial) by the greedy bot (the swap that merges the most links, cascades counted; else one that makes");
         sb.AppendLine("a run of two) and the random bot (any swap the input takes), seeds 1 to " + run.Seeds.ToString(Inv) + ". Both play through the");
