@@ -1,3 +1,4 @@
+using System.Numerics;
 using Linkwork.Engine;
 
 namespace Linkwork.Game;
@@ -10,6 +11,7 @@ public sealed class CameraManager : SingletonBehaviour<CameraManager>
 {
     int _framedVersion = -1;
     Camera? _framed;
+    Vector3 _framedPosition;
 
     protected override void OnEnable() =>
         Messenger<GameState, GameState>.AddListener(Message.PostGameStateChange, OnGameStateChange);
@@ -28,8 +30,12 @@ public sealed class CameraManager : SingletonBehaviour<CameraManager>
         if (camera is null) return;
         var screen = World.Screen;
         if (ReferenceEquals(camera, _framed) && screen.Version == _framedVersion) return;
+        var position = HudLayout.For(screen).CameraPosition;
+        // A camera seen before is moved by the change of framing, so a shake under way keeps its offset.
+        if (ReferenceEquals(camera, _framed)) camera.Transform.Position += position - _framedPosition;
+        else camera.Transform.Position = position;
         _framed = camera;
         _framedVersion = screen.Version;
-        camera.Transform.Position = HudLayout.For(screen).CameraPosition;
+        _framedPosition = position;
     }
 }

@@ -19,7 +19,7 @@ public static class HudLayout
     public const string LevelTitle = "LevelTitle";
     public const string Practice = "Practice";
     public const string Pause = "Pause";
-    public const string Settings = "Settings";
+    public const string Gear = "Gear";
 
     /// <summary>The canvas a top band is laid out on at least (units), and the one for side columns.</summary>
     public static readonly Vector2 TopReference = new(540f, 960f);
@@ -28,7 +28,7 @@ public static class HudLayout
     const float Edge = 18f;
     const float StarsWidth = 150f;
     const float IconButton = 64f;
-    const float SmallButton = 48f;
+    const float SmallButton = 56f;
     const float LevelTitleWidth = 300f;
     /// <summary>Height of the top band: the score row, the progress row, the level's title and the combo banner's row.</summary>
     public const float BandHeight = 260f;
@@ -80,7 +80,7 @@ public static class HudLayout
     }
 
     // A tall window: the score between the gallery button and the stars, the progress bar under
-    // them between the pause and settings buttons, the level's title and the combo banner below;
+    // them between the pause and settings (gear) buttons, the level's title and the combo banner below;
     // the practice badge along the bottom edge.
     static Dictionary<string, HudSlot> TopSlots(Vector2 units)
     {
@@ -92,7 +92,7 @@ public static class HudLayout
             [Stars] = new(TopRight, new Vector2(-Edge, -20f), new Vector2(StarsWidth, IconButton)),
             [Score] = new(Top, new Vector2(0f, -14f), new Vector2(scoreWidth, 84f)),
             [Pause] = new(TopLeft, new Vector2(Edge, -96f), new Vector2(SmallButton)),
-            [Settings] = new(TopRight, new Vector2(-Edge, -96f), new Vector2(SmallButton)),
+            [Gear] = new(TopRight, new Vector2(-Edge, -96f), new Vector2(SmallButton)),
             [Progress] = new(Top, new Vector2(0f, -108f), new Vector2(progressWidth, 24f)),
             [LevelTitle] = new(Top, new Vector2(0f, -140f), new Vector2(LevelTitleWidth, 30f)),
             [Combo] = new(Top, new Vector2(0f, -178f), new Vector2(264f, 72f)),
@@ -101,7 +101,7 @@ public static class HudLayout
     }
 
     // A wide window: the gallery button, the score, the progress bar and the level's title down
-    // the left column, the practice badge at its foot; the stars, the pause and settings buttons
+    // the left column, the practice badge at its foot; the stars, the pause and settings (gear) buttons
     // and the combo banner down the right one.
     static Dictionary<string, HudSlot> SideSlots(Vector2 units) => new()
     {
@@ -111,8 +111,8 @@ public static class HudLayout
         [LevelTitle] = new(TopLeft, new Vector2(Edge, -236f), new Vector2(ColumnWidth, 30f)),
         [Practice] = new(BottomLeft, new Vector2(Edge, 12f), new Vector2(ColumnWidth, 30f)),
         [Stars] = new(TopRight, new Vector2(-Edge, -20f), new Vector2(StarsWidth, IconButton)),
-        [Pause] = new(TopRight, new Vector2(-Edge - StarsWidth - 12f, -28f), new Vector2(SmallButton)),
-        [Settings] = new(TopRight, new Vector2(-Edge - StarsWidth - SmallButton - 20f, -28f), new Vector2(SmallButton)),
+        [Pause] = new(TopRight, new Vector2(-Edge - StarsWidth - 12f, -24f), new Vector2(SmallButton)),
+        [Gear] = new(TopRight, new Vector2(-Edge - StarsWidth - SmallButton - 20f, -24f), new Vector2(SmallButton)),
         [Combo] = new(TopRight, new Vector2(-Edge, -100f), new Vector2(264f, 72f)),
     };
 }
