@@ -144,6 +144,59 @@ public class TravelTests
         Assert.Same(travellers[0], f.Links[firstIndex + count]);
     }
 
+    [Theory]
+    [InlineData(0, 5)]    // from the head: every link in sight moves up
+    [InlineData(10, 3)]   // across the left wheel
+    [InlineData(22, 4)]   // across the right wheel
+    [InlineData(28, 3)]   // in the right column
+    public void Every_link_in_sight_that_travels_passes_each_rest_place_on_its_way_in_order(int firstIndex, int count)
+    {
+        using var f = new ChainFixture();
+        var travellers = f.Links.Skip(firstIndex + count).ToList();
+        var trails = travellers.Select(l => new List<Vector3> { l.Transform.Position }).ToList();
+        f.Chain.StartTravel(firstIndex, count, out _, out var last);
+        for (int frame = 0; frame < 300 && last.IsRunning; frame++)
+        {
+            f.Step();
+            for (int k = 0; k < travellers.Count; k++) trails[k].Add(travellers[k].Transform.Position);
+        }
+        Assert.False(last.IsRunning);
+
+        int checkedLinks = 0;
+        for (int k = 0; k < travellers.Count; k++)
+        {
+            int from = firstIndex + count + k, to = firstIndex + k;
+            if (from >= ChainGeometry.FirstInvisibleIndex) break; // the tail under the cover keeps no places in sight
+            checkedLinks++;
+            float lastReached = -1f;
+            for (int place = from; place >= to; place--)
+            {
+                var rest = f.Chain._linksPositions[place];
+                var (distance, along) = Closest(trails[k], rest);
+                Assert.True(distance < 0.02f, $"link from {from} to {to} passes place {place} at {distance:F3}");
+                Assert.True(along >= lastReached, $"link from {from} to {to} reaches place {place} before place {place + 1}");
+                lastReached = along;
+            }
+        }
+        Assert.True(checkedLinks > 0);
+    }
+
+    // How near the trail of frame positions comes to a point, and how far along the trail (in
+    // frames, with the fraction of the frame) that nearest approach is.
+    static (float Distance, float Along) Closest(List<Vector3> trail, Vector3 point)
+    {
+        float best = float.MaxValue, along = 0f;
+        for (int i = 0; i + 1 < trail.Count; i++)
+        {
+            var a = trail[i];
+            var ab = trail[i + 1] - a;
+            float t = ab.LengthSquared() < 1e-12f ? 0f : Math.Clamp(Vector3.Dot(point - a, ab) / ab.LengthSquared(), 0f, 1f);
+            float d = Vector3.Distance(a + t * ab, point);
+            if (d < best - 1e-6f) { best = d; along = i + t; }
+        }
+        return (best, along);
+    }
+
     [Fact]
     public void Nothing_behind_the_run_means_no_travel()
     {
