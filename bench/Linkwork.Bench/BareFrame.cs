@@ -44,12 +44,14 @@ public sealed class BareFrame : IDisposable
         RL.UnloadImage(image);
 
         var registry = world.Services.GetOrAdd<RenderRegistry>();
+        int mask = camera.CullingMask;
         foreach (var r in registry.MeshRenderers)
-            if (r.Mesh is not null && r.SharedMaterial is not null && host.Scene!.Meshes.TryGet(r.Mesh, out var gpu))
+            if (r.Mesh is not null && r.SharedMaterial is not null && LayerMask.Contains(mask, r.SceneObject.Layer) &&
+                host.Scene!.Meshes.TryGet(r.Mesh, out var gpu))
                 _meshes.Add((gpu, Matrix4x4.Transpose(r.Transform.LocalToWorld), r.EffectiveColor.ToRaylib()));
         foreach (var r in registry.ParticleRenderers)
         {
-            if (r.System is not { } system || r.SharedMaterial is not { } mat) continue;
+            if (r.System is not { } system || r.SharedMaterial is not { } mat || !LayerMask.Contains(mask, r.SceneObject.Layer)) continue;
             foreach (ref readonly var p in system.Particles)
                 _particles.Add((p.Position, p.Size, (p.Color * mat.Color * r.Tint).ToRaylib()));
         }
@@ -63,6 +65,17 @@ public sealed class BareFrame : IDisposable
     }
 
     public int MeshCount => _meshes.Count;
+
+    /// <summary>Triangles of the copied meshes, to hold against what the engine drew in that frame.</summary>
+    public int TriangleCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var m in _meshes) n += m.Mesh.TriangleCount;
+            return n;
+        }
+    }
     public int ParticleCount => _particles.Count;
 
     (Font, bool) SnapshotHud(World world)

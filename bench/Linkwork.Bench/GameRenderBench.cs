@@ -55,6 +55,7 @@ public class GameRenderBench
         _world.Clock.TimeScale = 0f;
         _host.Frame(ref code);
         _bare = new BareFrame(_world, _host, _world.MainCamera() ?? throw new InvalidOperationException("no main camera"));
+        Console.WriteLine($"// {Size}: the engine drew {_host.Scene!.TrianglesDrawn} triangles, the bare copy has {_bare.TriangleCount} in {_bare.MeshCount} meshes and {_bare.ParticleCount} particles; scene drawn at {_host.Scene.SupersampleScale:F2}x");
     }
 
     [Benchmark(Description = "engine window frame")]
