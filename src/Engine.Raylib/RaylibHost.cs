@@ -188,12 +188,14 @@ public sealed class RaylibHost : IDisposable
 
     void HandleWindowKeys()
     {
+        var display = _world.Services.GetOrAdd<DisplayMode>();
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
-        {
-            RememberPlace(); // the windowed place, before fullscreen covers it
-            RL.ToggleBorderlessWindowed();
-        }
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) display.Fullscreen = !display.Fullscreen;
+        if (display.Fullscreen == RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        if (display.Fullscreen) RememberPlace(); // the windowed place, before fullscreen covers it
+        RL.ToggleBorderlessWindowed();
+        try { _prefs?.SetInt(DisplayMode.PreferenceKey, display.Fullscreen ? 1 : 0); }
+        catch (IOException e) { _world.Log.Warning($"Fullscreen setting not saved: {e.Message}"); }
     }
 
     /// <summary>

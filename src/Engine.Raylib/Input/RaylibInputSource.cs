@@ -28,6 +28,7 @@ public sealed class RaylibInputSource : IInputSource
         _buffer.PointerHeld = RL.IsMouseButtonDown(MouseButton.Left) || touches > 0;
         if (RL.IsMouseButtonPressed(MouseButton.Left) || touchBegan) _buffer.PressPointer(position);
 
+        if (RL.IsMouseButtonPressed(MouseButton.Right)) _buffer.PressKey(Key.SecondaryButton);
         for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
         {
             var key = KeyMap.ToEngine((KeyboardKey)k);

@@ -62,9 +62,16 @@ public sealed class RoutineScheduler
         }
     }
 
+    /// <summary>
+    /// While held, no routine resumes: each keeps its wait until the hold ends (the game holds its
+    /// routines while its pause panel is open). Starting a routine still runs its first step.
+    /// </summary>
+    public bool Held { get; set; }
+
     /// <summary>The routine phase of a frame.</summary>
     internal void Tick()
     {
+        if (Held) return;
         int count = _active.Count; // routines started during this phase wait for the next frame
         for (int i = 0; i < count; i++)
         {

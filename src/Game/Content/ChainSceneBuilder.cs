@@ -60,6 +60,7 @@ public static class ChainSceneBuilder
         // places it again whenever the window changes size.
         o.Transform.SetPositionAndRotation(HudLayout.For(world.Screen).CameraPosition, HudLayout.CameraRotation);
         var camera = o.AddComponent<Camera>();
+        o.AddComponent<CameraShake>();
         camera.FieldOfView = CameraFieldOfView;
         camera.NearClip = CameraNearClip;
         camera.FarClip = 100f;

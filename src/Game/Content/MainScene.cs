@@ -26,6 +26,7 @@ public static class MainScene
         if (options is not null) world.Services.Set(options);
         world.Services.GetOrAdd<GameOptions>(); // the defaults, when the host registered none
         world.Services.GetOrAdd<ContentRegistry>();
+        GameSettings.CheckPreferences(world);
         world.Services.Set(BuiltinGlyphs.CreateSource(TextTables.Characters()));
 
         GameTemplates.Register(world);

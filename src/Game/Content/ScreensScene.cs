@@ -4,7 +4,7 @@ namespace Linkwork.Game;
 
 /// <summary>
 /// The screens of the main scene: the screen templates, the screen manager with its input lock,
-/// the gem collect panel, the merges' pop-ups, the gem's flight to the gallery, the publisher's consent notice, and the screens' developer keys with --dev.
+/// the gem collect panel, the merges' pop-ups, the gem's flight to the gallery, the pause and settings panels, the publisher's consent notice, and the screens' developer keys with --dev.
 /// </summary>
 public static class ScreensScene
 {
@@ -17,6 +17,8 @@ public static class ScreensScene
         GemCollectPanel.Build(world);
         MergePopupsTemplate.Build(world);
         GemGalleryFlightTemplate.Build(world);
+        PauseMenuTemplate.BuildPause(world);
+        PauseMenuTemplate.BuildSettings(world, SettingsRows.All);
         ConsentNoticeTemplate.Build(world);
         if (world.Services.GetOrAdd<GameOptions>().Dev) world.CreateObject(nameof(ScreenDevKeys)).AddComponent<ScreenDevKeys>();
     }

@@ -34,6 +34,7 @@ public sealed class Gem : Component
         HolderVisual.Enabled = false;
         HolderFracture.Fracture();
         GameSounds.Play(GameSounds.GemBreak);
+        CameraShake.Pulse(CameraShake.GemStrength);
         Particle.SetActive(false);
     }
 }

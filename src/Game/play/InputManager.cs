@@ -82,9 +82,16 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
         }
 
         var input = World.Input;
+        // A right click drops the selection (not in the tutorial, which leads the player's taps).
+        if (input.KeyPressed(Key.SecondaryButton) && !IsTutorialMode && _selectedLink is not null) SelectLink(null, true);
         if (!input.PointerDown) return;
         var hit = PerformRaycast(input.PointerPosition, _chainLayerMask);
-        if (hit.Collider is null) return;
+        if (hit.Collider is null)
+        {
+            // A click on empty space drops the selection too.
+            if (!IsTutorialMode && _selectedLink is not null) SelectLink(null, true);
+            return;
+        }
         // The collider belongs to the link it sits on (on the link's object or one of its parts).
         var link = hit.Collider.SceneObject.GetComponentInParent<Link>();
         if (link is null) return;
@@ -148,10 +155,11 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
         for (int i = 0; i < _availableLinks.Count; i++) _availableLinks[i].SetAvailable(true);
     }
 
-    /// <summary>True while the consent notice or the gem collect panel covers the screen.</summary>
+    /// <summary>True while the consent notice, the pause panel or the gem collect panel covers the screen.</summary>
     public bool GuiIsBlockingScreen()
     {
         if (_quilloPanelIsBlocking) return true;
+        if (PauseMenu.GameIsPaused) return true;
         // Kept once found: asked every frame, a search of the scene each time would cost more than the rest of the frame.
         if (_collectGui is null || _collectGui.IsDestroyed) _collectGui = GemCollectGui.Existing;
         return _collectGui is not null && _collectGui.CollectGuiIsOpen;

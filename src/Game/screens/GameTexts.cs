@@ -4,7 +4,8 @@ namespace Linkwork.Game;
 
 /// <summary>
 /// The language the game speaks and its text table; a world service. The language is kept in the
-/// preferences ("language": "zh" or "en"); a missing or unknown value means Chinese. Changing it
+/// preferences ("language": "zh" or "en"); a missing or unknown value means Chinese (and is
+/// reported once, by <see cref="GameSettings.CheckPreferences"/>). Changing it
 /// broadcasts "OnLanguageChanged", and every <see cref="LocalizedLabel"/> rewrites itself.
 /// </summary>
 public sealed class GameTexts : IWorldService<GameTexts>
@@ -23,10 +24,7 @@ public sealed class GameTexts : IWorldService<GameTexts>
     public static GameTexts Create(World world)
     {
         var preferences = world.Services.Get<Preferences>();
-        var stored = preferences?.GetString(PreferenceKey, "") ?? "";
-        var language = Parse(stored);
-        if (language is null && stored.Length > 0)
-            world.Log.Warning($"Preference {PreferenceKey}=\"{stored}\" is not a language the game has; using Chinese.");
+        var language = Parse(preferences?.GetString(PreferenceKey, "") ?? "");
         return new GameTexts(world, language ?? Language.Chinese);
     }
 

@@ -68,6 +68,23 @@ public class RoutineWaitTests
     }
 
     [Fact]
+    public void Held_routines_keep_their_waits_whatever_they_are_and_go_on_once_the_hold_ends()
+    {
+        var (host, owner) = Make();
+        var resumed = new List<long>();
+        owner.StartRoutine(Once(Wait.Frame, resumed, host.World.Clock));
+        owner.StartRoutine(Once(Wait.Until(() => true), resumed, host.World.Clock)); // due at once: runs inside the start
+        owner.StartRoutine(Once(Wait.RealSeconds(0.01f), resumed, host.World.Clock));
+        Assert.Equal(new long[] { 0 }, resumed);
+        host.World.Routines.Held = true;
+        host.RunFrames(5);
+        Assert.Equal(new long[] { 0 }, resumed);
+        host.World.Routines.Held = false;
+        host.RunFrames(1);
+        Assert.Equal(new long[] { 0, 6, 6 }, resumed);
+    }
+
+    [Fact]
     public void Until_is_checked_once_per_frame_after_updates()
     {
         var (host, owner) = Make();

@@ -286,13 +286,24 @@ public sealed class InputManagerTests
         Assert.Same(f.Links[4], f.Input.SelectedLink);
     }
 
-    [Fact]
-    public void A_tap_beside_the_chain_changes_nothing()
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_tap_beside_the_chain_or_a_right_click_drops_the_selection_but_not_in_the_tutorial(bool tutorial, bool kept)
     {
         using var f = new InputFixture();
         f.Tap(f.Links[4]);
+        f.Input.IsTutorialMode = tutorial;
+        f.Input.OnlyClickableLink = f.Links[4];
         f.Tap(new System.Numerics.Vector3(2f, 2f, 0f));
+        Assert.Equal(kept, ReferenceEquals(f.Links[4], f.Input.SelectedLink));
+        Assert.Equal(kept, f.Input.AvailableLinks.Count > 0);
+
+        if (!kept) f.Tap(f.Links[4]);
         Assert.Same(f.Links[4], f.Input.SelectedLink);
+        f.Host.Input.Key(f.Host.Frame + 1, Key.SecondaryButton);
+        f.Step();
+        Assert.Equal(tutorial, f.Input.SelectedLink is not null);
     }
 
     [Fact]

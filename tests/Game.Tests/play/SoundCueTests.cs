@@ -160,6 +160,7 @@ public sealed class SoundCueTests
         g.Game.Step(10);
         Assert.Equal(MusicPlayback.Paused, g.Audio.Music);
         world.SetPaused(false);
+        PauseMenu.instance.Close(); // losing focus opened the pause panel; the player resumes
         g.Game.Step();
         Assert.Equal(MusicPlayback.Playing, g.Audio.Music);
 

@@ -37,16 +37,19 @@ public sealed class LanguageTests
     }
 
     [Theory]
-    [InlineData("\"klingon\"", 1)]
-    [InlineData("42", 0)]       // a number where a word belongs reads as missing
-    [InlineData("\"en\"", 0)]
-    public void A_language_the_game_does_not_have_falls_back_to_Chinese_with_one_log_line(string stored, int warnings)
+    [InlineData("{\"language\": \"klingon\", \"colourSymbols\": 1}", Language.Chinese, "language")]
+    [InlineData("{\"language\": 42, \"colourSymbols\": \"yes\", \"window.fullscreen\": 3}", Language.Chinese, "language, colourSymbols, window.fullscreen")]
+    [InlineData("{\"language\": \"en\", \"colourSymbols\": 0}", Language.English, null)]
+    public void Settings_with_values_the_game_does_not_take_fall_back_to_the_defaults_with_one_log_line(string file, Language language, string? named)
     {
         var folder = TestGame.NewDataFolder();
-        File.WriteAllText(Path.Combine(folder, Preferences.FileName), $"{{\"{GameTexts.PreferenceKey}\": {stored}}}");
-        using var game = new TestGame(dataFolder: folder);
-        var language = game.World.Services.GetOrAdd<GameTexts>().Language;
-        Assert.Equal(stored == "\"en\"" ? Language.English : Language.Chinese, language);
-        Assert.Equal(warnings, game.World.Log.Entries.Count(e => e.Text.Contains(GameTexts.PreferenceKey)));
+        File.WriteAllText(Path.Combine(folder, Preferences.FileName), file);
+        using var game = new TestGame(dataFolder: folder).BuildMainScene();
+        Assert.Equal(language, game.World.Services.GetOrAdd<GameTexts>().Language);
+        Assert.False(GameSettings.Fullscreen(game.World));
+        var lines = game.World.Log.Entries.Where(e => e.Text.Contains("the game does not take")).ToList();
+        if (named is null) Assert.Empty(lines);
+        else Assert.Contains(named, Assert.Single(lines).Text);
+        Assert.Equal(file.Contains("\"colourSymbols\": 1"), GameSettings.ColourSymbols(game.World));
     }
 }

@@ -92,6 +92,22 @@ public sealed class WindowShapeTests
             AssertInside(window, BoundsOf(gemPanel.Panel.Transform.Find(name)!), "gem panel " + name);
         gemPanel.Panel.SetActive(false);
 
+        // The pause and settings panels, every element of their cards.
+        PublisherSdk.GiveConsent(game.World);
+        var pause = game.World.FindObjectOfType<PauseMenu>()!;
+        pause.Open();
+        game.Step();
+        var settings = game.World.FindObjectOfType<SettingsMenu>(includeInactive: true)!;
+        foreach (var panel in new[] { pause.Panel!, settings.Panel! })
+        {
+            if (panel == settings.Panel) { settings.Show(fromPause: true); game.Step(); }
+            var frame = panel.Transform.Find("Frame")!.SceneObject.GetComponent<RectTransform>()!;
+            AssertInside(window, BoundsOf(frame.Transform), panel.Transform.Parent!.SceneObject.Name + " card");
+            foreach (var child in Descendants(frame))
+                if (Shows(child)) AssertInside(window, BoundsOf(child.Transform), $"{panel.Transform.Parent!.SceneObject.Name} {child.SceneObject.Name}");
+        }
+        pause.Close();
+
         foreach (var name in new[] { EndScreenTemplates.WinName, EndScreenTemplates.LoseName })
         {
             var screen = game.World.Instantiate(registry.Require<SceneObject>(name));

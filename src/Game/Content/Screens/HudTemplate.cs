@@ -13,6 +13,8 @@ namespace Linkwork.Game;
 ///     LevelTitle   the level's title and its best rating in three small stars
 ///     Stars        pill with the star icon (StarImage) and the count
 ///     GalleryOpen  button with a gem
+///     Pause        button with two bars: the pause panel
+///     Settings     button with a gear: the settings panel
 ///     Combo        CanvasGroup, ClipPlayer "combo_pop", the combo text
 ///     Practice     PracticeBadge: "PRACTICE CODE" along the bottom while a shared chain is played
 ///   Gallery        (inactive) dim, card, slots, close button
@@ -47,6 +49,7 @@ public static class HudTemplate
         hud.GalleryOpenButton = open.Add<Button>();
         UiBuild.Diamond(open, "Gem", 26f, ScreenPalette.Sky);
 
+        BuildPauseAndGear(safe);
         BuildCombo(safe, hud);
         var practice = UiBuild.Box(safe, HudLayout.Practice, UiBuild.Bottom, new Vector2(0f, 10f), new Vector2(320f, 30f));
         practice.Add<PracticeBadge>().Text = UiBuild.Text(practice, "", 22f, ScreenPalette.Gold, bold: true);
@@ -69,6 +72,30 @@ public static class HudTemplate
         rt.SizeDelta = new Vector2(0f, height);
         rt.AnchoredPosition = Vector2.Zero;
         return rt;
+    }
+
+    const float SideButton = 48f;
+
+    // The pause button and the settings gear (placed by the HudArranger).
+    static void BuildPauseAndGear(RectTransform safe)
+    {
+        var pause = UiBuild.Box(safe, HudLayout.Pause, UiBuild.TopLeft, new Vector2(18f, -96f), new Vector2(SideButton, SideButton));
+        UiBuild.Paint(pause, ScreenPalette.Pill, 18f, raycast: true);
+        pause.Add<Button>().OnClick.AddListener(PauseMenu.OpenFromHud);
+        for (int side = -1; side <= 1; side += 2)
+            UiBuild.Paint(UiBuild.Box(pause, side < 0 ? "BarLeft" : "BarRight", UiBuild.Centre, new Vector2(side * 6f, 0f), new Vector2(7f, 20f)), ScreenPalette.Text, 3f);
+
+        var gear = UiBuild.Box(safe, HudLayout.Settings, UiBuild.TopRight, new Vector2(-18f, -96f), new Vector2(SideButton, SideButton));
+        UiBuild.Paint(gear, ScreenPalette.Pill, 18f, raycast: true);
+        gear.Add<Button>().OnClick.AddListener(PauseMenu.OpenSettingsFromHud);
+        for (int i = 0; i < 4; i++)
+        {
+            var tooth = UiBuild.Box(gear, $"Teeth{i}", UiBuild.Centre, Vector2.Zero, new Vector2(7f, 30f));
+            tooth.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 45f);
+            UiBuild.Paint(tooth, ScreenPalette.Text, 2f);
+        }
+        UiBuild.Paint(UiBuild.Box(gear, "Wheel", UiBuild.Centre, Vector2.Zero, new Vector2(22f, 22f)), ScreenPalette.Text, 11f);
+        UiBuild.Paint(UiBuild.Box(gear, "Hub", UiBuild.Centre, Vector2.Zero, new Vector2(9f, 9f)), ScreenPalette.Backdrop, 4.5f);
     }
 
     static void BuildProgress(RectTransform safe, GameplayScreen hud)

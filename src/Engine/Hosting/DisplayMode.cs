@@ -1,0 +1,18 @@
+namespace Linkwork.Engine;
+
+/// <summary>
+/// How the game wants its window shown; a world service. The game (a settings panel) sets
+/// <see cref="Fullscreen"/>; the window host follows it at its next frame and keeps it in the
+/// preferences under <see cref="PreferenceKey"/>, and a fullscreen key in the window sets it too.
+/// Without a window it is only a wish.
+/// </summary>
+public sealed class DisplayMode : IWorldService<DisplayMode>
+{
+    public const string PreferenceKey = "window.fullscreen";
+
+    public static DisplayMode Create(World world) =>
+        new() { Fullscreen = world.Services.Get<Preferences>()?.GetInt(PreferenceKey) == 1 };
+
+    /// <summary>Borderless fullscreen on the window's monitor, or a window.</summary>
+    public bool Fullscreen { get; set; }
+}

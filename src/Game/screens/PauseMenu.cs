@@ -1,0 +1,135 @@
+using Linkwork.Engine;
+
+namespace Linkwork.Game;
+
+/// <summary>
+/// The pause panel over the dimmed, frozen game: Resume, Restart level, Settings and Quit. P, Esc,
+/// the window losing focus and the HUD's pause button open it while a level is played; Esc or
+/// Resume closes it (Esc never quits). While it is open the game clock stands still (time scale 0)
+/// and no routine resumes, so travels, tweens, routines and the star timer wait; the panel's own
+/// tweens run on real time. Opening and closing broadcast "OnPauseChanged" (bool open).
+/// Esc with a link selected drops the selection instead of opening the panel.
+/// </summary>
+public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
+{
+    public const float PopTime = 0.18f;
+
+    public SceneObject? Panel;
+    public CanvasGroup? Group;
+    public Button? ResumeButton;
+    public Button? RestartButton;
+    public Button? SettingsButton;
+    public Button? QuitButton;
+
+    float _timeScale = 1f;
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>True while the pause panel (or the settings panel over it) holds the game.</summary>
+    public static bool GameIsPaused => Existing is { IsOpen: true };
+
+    protected override void Awake()
+    {
+        Panel?.SetActive(false);
+        ResumeButton?.OnClick.AddListener(Close);
+        RestartButton?.OnClick.AddListener(RestartLevel);
+        SettingsButton?.OnClick.AddListener(OpenSettings);
+        QuitButton?.OnClick.AddListener(Quit);
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (input.KeyPressed(Key.Escape)) OnEscape();
+        else if (input.KeyPressed(Key.P))
+        {
+            if (IsOpen) Close();
+            else Open();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Open();
+    }
+
+    void OnEscape()
+    {
+        var settings = SettingsMenu.Existing;
+        if (settings is { IsOpen: true }) { settings.Back(); return; }
+        if (IsOpen) { Close(); return; }
+        var input = InputManager.Existing;
+        if (input is { SelectedLink: not null, IsTutorialMode: false } && CanOpen)
+        {
+            input.SelectLink(null, true);
+            return;
+        }
+        Open();
+    }
+
+    /// <summary>The panel may open: a level is being played and the consent notice is not up.</summary>
+    public bool CanOpen =>
+        !IsOpen && GameManager.Existing is { GameState: GameState.Gameplay } &&
+        World.FindObjectOfType<ConsentNotice>() is not { IsShowing: true };
+
+    public void Open()
+    {
+        if (!CanOpen) return;
+        IsOpen = true;
+        _timeScale = Clock.TimeScale;
+        Clock.TimeScale = 0f;
+        World.Routines.Held = true;
+        Panel?.SetActive(true);
+        if (Group is not null)
+        {
+            Group.Alpha = 0f;
+            Group.FadeTo(1f, PopTime).SetRealTime();
+        }
+        Announce(true);
+    }
+
+    public void Close()
+    {
+        if (!IsOpen) return;
+        SettingsMenu.Existing?.Hide();
+        IsOpen = false;
+        Clock.TimeScale = _timeScale;
+        World.Routines.Held = false;
+        Panel?.SetActive(false);
+        Announce(false);
+    }
+
+    void Announce(bool open)
+    {
+        if (MusicPlayer.Existing is { } music) music.HeldByPanel = open;
+        Messenger<bool>.Broadcast(Message.OnPauseChanged, open);
+    }
+
+    /// <summary>Starts the level being played afresh, through the menu state; what the record holds stays.</summary>
+    public void RestartLevel()
+    {
+        Close();
+        GameManager.instance.GoToMenu();
+    }
+
+    void OpenSettings() => SettingsMenu.Existing?.Show(fromPause: true);
+
+    /// <summary>Quits the way closing the window does: the host stops, the progress is saved, the app exits.</summary>
+    public void Quit()
+    {
+        Log.Info("Quit from the pause panel");
+        World.RequestQuit();
+    }
+
+    /// <summary>The HUD's pause button.</summary>
+    public static void OpenFromHud() => Existing?.Open();
+
+    /// <summary>The HUD's gear: the settings panel, over the paused game.</summary>
+    public static void OpenSettingsFromHud()
+    {
+        var pause = Existing;
+        if (pause is null) return;
+        pause.Open();
+        if (pause.IsOpen) SettingsMenu.Existing?.Show(fromPause: false);
+    }
+}

@@ -1,0 +1,94 @@
+using Linkwork.Engine;
+
+namespace Linkwork.Game.Tests.Screens;
+
+/// <summary>The settings panel: each row changes what it names at once, and the choice outlives the run.</summary>
+public sealed class SettingsMenuTests
+{
+    static TestGame Start(string? folder = null)
+    {
+        var game = new TestGame(seed: 5, dataFolder: folder);
+        if (folder is null) game.WriteSave(new PlayerProgress { tutorialDone = true, finishedTutorials = 1 });
+        game.BuildMainScene();
+        PublisherSdk.GiveConsent(game.World);
+        game.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 10);
+        game.StepSeconds(0.5f);
+        return game;
+    }
+
+    static string Value(string row)
+    {
+        var menu = SettingsMenu.instance;
+        return menu.ValueLabels[menu.Rows.FindIndex(r => r.Name == row)].Text;
+    }
+
+    [Fact]
+    public void Every_row_changes_its_setting_at_once_and_every_setting_survives_a_restart()
+    {
+        using var game = Start();
+        PauseMenu.OpenSettingsFromHud();
+        var menu = SettingsMenu.instance;
+        Assert.True(menu.IsOpen);
+        Assert.True(PauseMenu.GameIsPaused);
+        Assert.Equal(new[] { "开", "开", "开", "中文", "关", "关" }, menu.Rows.Select(r => Value(r.Name)));
+
+        foreach (var row in new[] { "music", "sfx", "haptics", "symbols", "fullscreen", "language" }) menu.ButtonOf(row)!.Click();
+
+        var progress = GameManager.instance.Progress;
+        Assert.Equal((false, false, false), (progress.musicOn, progress.sfxOn, progress.hapticOn));
+        Assert.False(GameSounds.SfxOn);
+        Assert.True(GameSettings.ColourSymbols(game.World));
+        Assert.True(game.World.Services.GetOrAdd<DisplayMode>().Fullscreen);
+        Assert.Equal(Language.English, game.World.Services.GetOrAdd<GameTexts>().Language);
+        Assert.Equal(new[] { "Off", "Off", "Off", "English", "On", "On" }, menu.Rows.Select(r => Value(r.Name)));
+
+        using var again = Start(game.DataFolder);
+        var record = GameManager.instance.Progress;
+        Assert.Equal((false, false, false), (record.musicOn, record.sfxOn, record.hapticOn));
+        Assert.True(GameSettings.ColourSymbols(again.World));
+        Assert.Equal(Language.English, again.World.Services.GetOrAdd<GameTexts>().Language);
+        Assert.True(again.World.Services.GetOrAdd<DisplayMode>().Fullscreen);
+    }
+
+    [Fact]
+    public void Back_returns_to_the_pause_panel_it_came_from_or_to_play_when_opened_from_the_gear()
+    {
+        using var game = Start();
+        var pause = PauseMenu.instance;
+        pause.Open();
+        pause.SettingsButton!.Click();
+        Assert.True(SettingsMenu.instance.IsOpen);
+        game.Host.Input.Key(game.Host.Frame + 1, Key.Escape);
+        game.Step();
+        Assert.False(SettingsMenu.instance.IsOpen);
+        Assert.True(pause.IsOpen);
+        pause.Close();
+
+        PauseMenu.OpenSettingsFromHud();
+        SettingsMenu.instance.BackButton!.Click();
+        Assert.False(SettingsMenu.instance.IsOpen);
+        Assert.False(pause.IsOpen);
+        Assert.Equal(1f, game.World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Haptics_shake_the_camera_on_a_merge_only_while_they_are_on_and_it_comes_back_to_rest()
+    {
+        using var game = Start();
+        var camera = game.World.MainCamera()!;
+        var shake = camera.GetComponent<CameraShake>()!;
+        var rest = camera.Transform.Position;
+        Messenger<int>.Broadcast(Message.OnMergeDone, 3);
+        game.Step(3);
+        Assert.True(shake.IsShaking);
+        Assert.NotEqual(rest, camera.Transform.Position);
+        game.StepSeconds(CameraShake.Duration + 0.05f);
+        Assert.Equal(rest, camera.Transform.Position);
+
+        GameSettings.SetHapticOn(game.World, false);
+        Messenger<int>.Broadcast(Message.OnMergeDone, 3);
+        game.Step(3);
+        Assert.False(shake.IsShaking);
+        Assert.Equal(rest, camera.Transform.Position);
+    }
+}
