@@ -101,7 +101,6 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
 
     void Announce(bool open)
     {
-        if (MusicPlayer.Existing is { } music) music.HeldByPanel = open;
         Messenger<bool>.Broadcast(Message.OnPauseChanged, open);
     }
 

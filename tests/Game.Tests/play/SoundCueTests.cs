@@ -171,7 +171,8 @@ public sealed class SoundCueTests
         Assert.Equal(MusicPlayback.Paused, g.Audio.Music);
         Messenger<bool>.Broadcast(Message.OnPauseChanged, false);
         Assert.Equal(MusicPlayback.Playing, g.Audio.Music);
-        Assert.Equal(new[] { GameSounds.PauseOpen, GameSounds.PauseClose }, g.Recorder.Sounds.Select(s => s.Name));
+        // The first pair is the panel that losing focus opened.
+        Assert.Equal(new[] { GameSounds.PauseOpen, GameSounds.PauseClose, GameSounds.PauseOpen, GameSounds.PauseClose }, g.Recorder.Sounds.Select(s => s.Name));
         // Resumed, not started again: one start, then pause, play, pause, play.
         Assert.Equal(
             new[] { MusicPlayback.Playing, MusicPlayback.Paused, MusicPlayback.Playing, MusicPlayback.Paused, MusicPlayback.Playing },
