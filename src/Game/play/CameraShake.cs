@@ -17,7 +17,6 @@ public sealed class CameraShake : Component
     float _strength;
     float _left;
     Vector3 _applied;
-    Vector3 _shaken;
 
     public bool IsShaking => _left > 0f;
 
@@ -26,7 +25,7 @@ public sealed class CameraShake : Component
     protected override void OnDisable()
     {
         Messenger<int>.RemoveListener(Message.OnMergeDone, OnMerge);
-        if (Transform.LocalPosition == _shaken) Transform.LocalPosition -= _applied;
+        Transform.LocalPosition -= _applied;
         _applied = Vector3.Zero;
         _left = 0f;
     }
@@ -48,8 +47,8 @@ public sealed class CameraShake : Component
     protected override void LateUpdate()
     {
         if (_left <= 0f && _applied == Vector3.Zero) return;
-        // Moved meanwhile (the window changed shape and the camera was placed anew): that is the rest position now.
-        var rest = Transform.LocalPosition == _shaken ? Transform.LocalPosition - _applied : Transform.LocalPosition;
+        // A new framing moves the camera by its change, so the offset is still in the position.
+        var rest = Transform.LocalPosition - _applied;
         Transform.LocalPosition = rest;
         _applied = Vector3.Zero;
         if (_left <= 0f) return;
@@ -61,6 +60,5 @@ public sealed class CameraShake : Component
         // Along the camera's own right and up, so the picture shakes in its plane.
         _applied = Vector3.Transform(offset, Transform.LocalRotation);
         Transform.LocalPosition = rest + _applied;
-        _shaken = Transform.LocalPosition;
     }
 }

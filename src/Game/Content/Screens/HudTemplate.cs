@@ -14,7 +14,7 @@ namespace Linkwork.Game;
 ///     Stars        pill with the star icon (StarImage) and the count
 ///     GalleryOpen  button with a gem
 ///     Pause        button with two bars: the pause panel
-///     Settings     button with a gear: the settings panel
+///     Gear         button with a gear: the settings panel
 ///     Combo        CanvasGroup, ClipPlayer "combo_pop", the combo text
 ///     Practice     PracticeBadge: "PRACTICE CODE" along the bottom while a shared chain is played
 ///   Gallery        (inactive) dim, card, slots, close button
@@ -85,7 +85,7 @@ public static class HudTemplate
         for (int side = -1; side <= 1; side += 2)
             UiBuild.Paint(UiBuild.Box(pause, side < 0 ? "BarLeft" : "BarRight", UiBuild.Centre, new Vector2(side * 6f, 0f), new Vector2(7f, 20f)), ScreenPalette.Text, 3f);
 
-        var gear = UiBuild.Box(safe, HudLayout.Settings, UiBuild.TopRight, new Vector2(-18f, -96f), new Vector2(SideButton, SideButton));
+        var gear = UiBuild.Box(safe, HudLayout.Gear, UiBuild.TopRight, new Vector2(-18f, -96f), new Vector2(SideButton, SideButton));
         UiBuild.Paint(gear, ScreenPalette.Pill, 18f, raycast: true);
         gear.Add<Button>().OnClick.AddListener(PauseMenu.OpenSettingsFromHud);
         for (int i = 0; i < 4; i++)
