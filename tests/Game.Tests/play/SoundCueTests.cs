@@ -237,4 +237,33 @@ public sealed class SoundCueTests
         game.StepSeconds(1f);
         Assert.Equal(3, recorder.Named(GameSounds.HandTap).Count);
     }
+
+    [Fact]
+    public void The_pause_panel_holds_the_music_and_the_settings_switches_silence_sounds_and_music_at_once()
+    {
+        using var g = new PlayedGame();
+        var pause = PauseMenu.instance;
+        pause.Open();
+        Assert.True(pause.IsOpen);
+        Assert.Equal(MusicPlayback.Paused, g.Audio.Music);
+        Assert.Equal(GameSounds.PauseOpen, Assert.Single(g.Recorder.Sounds).Name);
+        g.Game.Step(30); // the game clock stands still; the music stays held
+        Assert.Equal(MusicPlayback.Paused, g.Audio.Music);
+        pause.Close();
+        Assert.Equal(MusicPlayback.Playing, g.Audio.Music);
+
+        GameSettings.SetMusicOn(g.Game.World, false);
+        g.Game.Step();
+        Assert.Equal(MusicPlayback.Stopped, g.Audio.Music);
+        GameSettings.SetSfxOn(g.Game.World, false);
+        g.Recorder.Sounds.Clear();
+        pause.Open();
+        pause.Close();
+        Messenger<int>.Broadcast(Message.OnMergeDone, 3);
+        Assert.Empty(g.Recorder.Sounds);
+
+        GameSettings.SetMusicOn(g.Game.World, true);
+        g.Game.Step();
+        Assert.Equal(MusicPlayback.Playing, g.Audio.Music);
+    }
 }
