@@ -19,8 +19,9 @@ public interface IPublisherSdk : IWorldService<IPublisherSdk>
     void ReportGameFinished(bool levelComplete, float score, int levelNumber);
 
     /// <summary>
-    /// Calls <paramref name="listener"/> when the user gives consent (at once when consent was given
-    /// before). The two values are the consent to analytics and to personalised ads.
+    /// Calls <paramref name="listener"/> when the user answers the consent notice, accepting or
+    /// declining (at once when an answer was given before). The two values are the consent to
+    /// analytics and to personalised ads: both false for a player who declined.
     /// </summary>
     void SubscribeConsentGiven(Action<bool, bool> listener);
 

@@ -3,13 +3,15 @@ using Linkwork.Engine;
 namespace Linkwork.Game;
 
 /// <summary>
-/// The publisher's consent notice: covers the game until the user accepts (or consent is already
-/// on record), so no touch reaches the chain or the screens before it. Its button gives the consent.
+/// The publisher's consent notice: covers the game until the user answers (or an answer is already
+/// on record), so no touch reaches the chain or the screens before it. Accept gives the consent;
+/// Decline refuses it, and play goes on exactly as after accepting, without reports.
 /// </summary>
 public sealed class ConsentNotice : Component
 {
     public Button? AcceptButton;
-    /// <summary>The notice itself, hidden once consent is given.</summary>
+    public Button? DeclineButton;
+    /// <summary>The notice itself, hidden once the user has answered.</summary>
     public SceneObject? Panel;
     bool _consentGiven;
 
@@ -18,6 +20,7 @@ public sealed class ConsentNotice : Component
     protected override void Awake()
     {
         AcceptButton?.OnClick.AddListener(Accept);
+        DeclineButton?.OnClick.AddListener(Decline);
         Panel?.SetActive(true);
         World.Services.GetOrAdd<IPublisherSdk>().SubscribeConsentGiven(OnConsentGiven);
     }
@@ -28,6 +31,8 @@ public sealed class ConsentNotice : Component
     }
 
     void Accept() => PublisherSdk.GiveConsent(World);
+
+    void Decline() => PublisherSdk.Decline(World);
 
     void OnConsentGiven(bool analytics, bool ads)
     {

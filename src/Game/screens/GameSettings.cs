@@ -48,6 +48,7 @@ public static class GameSettings
         (GameTexts.PreferenceKey, (p, k) => GameTexts.Parse(p.GetString(k, "\0")) is not null),
         (ColourSymbolsKey, IsOffOrOn),
         (DisplayMode.PreferenceKey, IsOffOrOn),
+        (LocalPublisherSdk.ConsentKey, (p, k) => p.GetInt(k, -1) is 0 or LocalPublisherSdk.Accepted or LocalPublisherSdk.Declined),
     };
 
     static bool IsOffOrOn(Preferences p, string key) => p.GetInt(key, -1) is 0 or 1;

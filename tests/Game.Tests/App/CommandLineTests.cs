@@ -169,7 +169,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void A_fresh_run_creates_the_save_file_reports_the_start_and_a_second_run_reads_it_back()
     {
-        var (code, error) = Headless(5);
+        var (code, error) = Headless(5, "--consent");
         Assert.Equal(0, code);
         Assert.Equal("", error);
 

@@ -29,6 +29,7 @@ public sealed class AnalyticsTests : IDisposable
     public void The_first_launch_reports_one_game_start_at_level_zero_on_entering_gameplay()
     {
         _game.BuildMainScene();
+        PublisherSdk.GiveConsent(_game.World);
         _game.Step(1);
         Assert.Empty(LogLines()); // nothing for Menu or PreGameplay
         _game.Step(5);
@@ -41,6 +42,7 @@ public sealed class AnalyticsTests : IDisposable
     {
         _game.WriteSave(new PlayerProgress { Level = 3, score = 55 });
         _game.BuildMainScene();
+        PublisherSdk.GiveConsent(_game.World);
         _game.Step(2);
         GameManager.instance.OnLevelWin();
         GameManager.instance.StartLevel();
@@ -60,6 +62,7 @@ public sealed class AnalyticsTests : IDisposable
     {
         _game.WriteSave(new PlayerProgress { score = 120 });
         _game.BuildMainScene();
+        PublisherSdk.GiveConsent(_game.World);
         _game.Step(2);
         GameManager.instance.OnLevelLose();
         Assert.Equal(("game_finished", 0, (bool?)false, (float?)120f), Parse(LogLines()[^1]));
@@ -72,6 +75,7 @@ public sealed class AnalyticsTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_game.DataFolder, LocalPublisherSdk.LogFileName)); // a folder in the log's place
         _game.WriteSave(new PlayerProgress { Level = 2 });
         _game.BuildMainScene();
+        PublisherSdk.GiveConsent(_game.World);
         _game.Step(2);
         var gm = GameManager.instance;
         Assert.Equal(GameState.Gameplay, gm.GameState);
@@ -81,6 +85,42 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal(GameState.GameOverWin, gm.GameState);
         Assert.Equal(3, gm.Progress.Level);
         Assert.True(_game.World.Log.Contains("game_finished not recorded", LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Reports_made_before_the_answer_wait_and_are_written_on_accepting_or_dropped_on_declining(bool accept)
+    {
+        _game.WriteSave(new PlayerProgress { Level = 1, score = 30 });
+        _game.BuildMainScene();
+        _game.Step(3);
+        var notice = _game.World.FindObjectOfType<ConsentNotice>()!;
+        Assert.True(notice.IsShowing);
+        Assert.Empty(LogLines()); // the level has started, the answer is not in yet
+        Assert.False(File.Exists(Path.Combine(_game.DataFolder, LocalPublisherSdk.LogFileName)));
+
+        (accept ? notice.AcceptButton : notice.DeclineButton)!.Click();
+        Assert.False(notice.IsShowing);
+        Assert.False(InputManager.instance.InputBlocked); // either answer lets play begin
+        GameManager.instance.OnLevelWin();
+        GameManager.instance.StartLevel();
+        _game.Step(2);
+
+        if (accept) Assert.Equal(new[] { "game_started", "game_finished", "game_started" }, LogLines().Select(l => Parse(l).Event));
+        else Assert.False(File.Exists(Path.Combine(_game.DataFolder, LocalPublisherSdk.LogFileName)), "a declined report was written");
+        var sdk = (LocalPublisherSdk)_game.World.Services.GetOrAdd<IPublisherSdk>();
+        Assert.Equal(accept, sdk.HasConsent);
+
+        // Remembered: a later run asks nothing and keeps to the answer; the settings can change it.
+        var later = new LocalPublisherSdk(_game.Storage, new Preferences(_game.Storage));
+        bool? told = null;
+        later.SubscribeConsentGiven((a, _) => told = a);
+        Assert.Equal(accept, told);
+        later.SetConsent(!accept);
+        later.ReportGameStarted(5);
+        Assert.Equal(!accept, later.Lines.Count == 1);
+        Assert.Equal(!accept, new LocalPublisherSdk(_game.Storage, new Preferences(_game.Storage)).HasConsent);
     }
 
     [Fact]

@@ -30,9 +30,9 @@ public sealed class SettingsMenuTests
         var menu = SettingsMenu.instance;
         Assert.True(menu.IsOpen);
         Assert.True(PauseMenu.GameIsPaused);
-        Assert.Equal(new[] { "开", "开", "开", "中文", "关", "关" }, menu.Rows.Select(r => Value(r.Name)));
+        Assert.Equal(new[] { "开", "开", "开", "中文", "关", "关", "开" }, menu.Rows.Select(r => Value(r.Name)));
 
-        foreach (var row in new[] { "music", "sfx", "haptics", "symbols", "fullscreen", "language" }) menu.ButtonOf(row)!.Click();
+        foreach (var row in new[] { "music", "sfx", "haptics", "symbols", "fullscreen", "reports", "language" }) menu.ButtonOf(row)!.Click();
 
         var progress = GameManager.instance.Progress;
         Assert.Equal((false, false, false), (progress.musicOn, progress.sfxOn, progress.hapticOn));
@@ -40,7 +40,8 @@ public sealed class SettingsMenuTests
         Assert.True(GameSettings.ColourSymbols(game.World));
         Assert.True(game.World.Services.GetOrAdd<DisplayMode>().Fullscreen);
         Assert.Equal(Language.English, game.World.Services.GetOrAdd<GameTexts>().Language);
-        Assert.Equal(new[] { "Off", "Off", "Off", "English", "On", "On" }, menu.Rows.Select(r => Value(r.Name)));
+        Assert.False(PublisherSdk.ReportsOn(game.World));
+        Assert.Equal(new[] { "Off", "Off", "Off", "English", "On", "On", "Off" }, menu.Rows.Select(r => Value(r.Name)));
 
         using var again = Start(game.DataFolder);
         var record = GameManager.instance.Progress;
@@ -48,6 +49,7 @@ public sealed class SettingsMenuTests
         Assert.True(GameSettings.ColourSymbols(again.World));
         Assert.Equal(Language.English, again.World.Services.GetOrAdd<GameTexts>().Language);
         Assert.True(again.World.Services.GetOrAdd<DisplayMode>().Fullscreen);
+        Assert.False(PublisherSdk.ReportsOn(again.World));
     }
 
     [Fact]

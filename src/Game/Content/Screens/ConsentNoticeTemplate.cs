@@ -3,7 +3,7 @@ using Linkwork.Engine;
 
 namespace Linkwork.Game;
 
-/// <summary>Builds the publisher's consent notice, over everything else until the player accepts.</summary>
+/// <summary>Builds the publisher's consent notice, over everything else until the player accepts or declines.</summary>
 public static class ConsentNoticeTemplate
 {
     public const string Name = "ConsentNotice";
@@ -28,8 +28,11 @@ public static class ConsentNoticeTemplate
         UiBuild.Text(UiBuild.Box(card, "Title", UiBuild.Top, new Vector2(0f, -30f), new Vector2(380f, 50f)), t => t.ConsentTitle, 36f, ScreenPalette.Text, bold: true);
         var body = UiBuild.Text(UiBuild.Box(card, "Body", UiBuild.Top, new Vector2(0f, -96f), new Vector2(370f, 190f)), t => t.ConsentBody, 22f, ScreenPalette.MutedText, alignment: TextAlignment.Top);
         body.Wrap = true;
-        var accept = UiBuild.Box(card, "Accept", UiBuild.Bottom, new Vector2(0f, 32f), new Vector2(260f, 80f));
-        notice.AcceptButton = UiBuild.TextButton(accept, t => t.Accept, ScreenPalette.Teal, 34f);
+        // Accept and Decline side by side, alike in size: declining is as easy as accepting.
+        var accept = UiBuild.Box(card, "Accept", UiBuild.Bottom, new Vector2(98f, 32f), new Vector2(180f, 76f));
+        notice.AcceptButton = UiBuild.TextButton(accept, t => t.Accept, ScreenPalette.Teal, 30f);
+        var decline = UiBuild.Box(card, "Decline", UiBuild.Bottom, new Vector2(-98f, 32f), new Vector2(180f, 76f));
+        notice.DeclineButton = UiBuild.TextButton(decline, t => t.Decline, ScreenPalette.CardEdge, 30f);
         return world.Instantiate(notice);
     }
 }

@@ -16,5 +16,6 @@ public static class SettingsRows
             w => w.Services.GetOrAdd<GameTexts>().Set(GameSettings.NextLanguage(w.Services.GetOrAdd<GameTexts>().Language))),
         SettingRow.Toggle("symbols", t => t.ColourSymbols, GameSettings.ColourSymbols, GameSettings.SetColourSymbols),
         SettingRow.Toggle("fullscreen", t => t.Fullscreen, GameSettings.Fullscreen, GameSettings.SetFullscreen),
+        SettingRow.Toggle("reports", t => t.Reports, PublisherSdk.ReportsOn, PublisherSdk.SetReportsOn),
     };
 }
