@@ -133,9 +133,12 @@ public sealed class Link : Component
     /// </summary>
     public void Fracture()
     {
+        // The pieces burst where the link is seen: a picked link stands lifted towards the camera.
+        if (Renderers.Length > 0 && Renderers[0].Transform.Parent is { } visual && FractureModel.Transform.Parent == visual.Parent)
+            FractureModel.Transform.LocalPosition = visual.LocalPosition;
         // A burst of sparks in the link's colour goes with the pieces, big enough to see across a room.
         if (Renderers.Length > 0 && Renderers[0].SharedMaterial is { } material)
-            PoolManager.Existing?.ShowMergeParticle(Transform.Position, material);
+            PoolManager.Existing?.ShowMergeParticle(FractureModel.Transform.Position, material);
         FractureModel.Fracture();
         // The links of a merge break a tenth of a second apart; each crack is pitched a little apart
         // from the one before, so a run breaking is not one sound said three times.
