@@ -19,6 +19,7 @@ public static class ScreensScene
         GemGalleryFlightTemplate.Build(world);
         PauseMenuTemplate.BuildPause(world);
         PauseMenuTemplate.BuildSettings(world, SettingsRows.All);
+        world.CreateObject(nameof(ChainCodeEntry)).AddComponent<ChainCodeEntry>();
         ConsentNoticeTemplate.Build(world);
         if (world.Services.GetOrAdd<GameOptions>().Dev) world.CreateObject(nameof(ScreenDevKeys)).AddComponent<ScreenDevKeys>();
     }

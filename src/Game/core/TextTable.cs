@@ -31,6 +31,8 @@ public sealed record TextTable
     /// <summary>A shared chain played as practice: the win screen's title, and the HUD's badge with the code.</summary>
     public required string Practice { get; init; }
     public required string PracticeFormat { get; init; }
+    /// <summary>The pause panel's line with the share code of the level's chain.</summary>
+    public required string PauseCodeFormat { get; init; }
 
     // Gem collect panel
     public required string NewGem { get; init; }
@@ -58,6 +60,11 @@ public sealed record TextTable
     public required string LanguageSetting { get; init; }
     public required string ColourSymbols { get; init; }
     public required string Fullscreen { get; init; }
+    /// <summary>The hint that shows an idle player a swap, on or off.</summary>
+    public required string Hint { get; init; }
+    /// <summary>The row where a share code is typed to play its chain; its button before typing, and the placeholder of a letter still to type.</summary>
+    public required string ChainCodeSetting { get; init; }
+    public required string PlayCode { get; init; }
     public required string Reports { get; init; }
     public required string On { get; init; }
     public required string Off { get; init; }

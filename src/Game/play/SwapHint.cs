@@ -30,8 +30,8 @@ public sealed class SwapHint : SingletonBehaviour<SwapHint>
     /// <summary>Whether hints show at all (the setting); kept in the preferences.</summary>
     public bool HintsOn
     {
-        get => World.Services.Get<Preferences>()?.GetInt(PreferenceKey, 1) != 0;
-        set => World.Services.Get<Preferences>()?.SetInt(PreferenceKey, value ? 1 : 0);
+        get => GameSettings.HintOn(World);
+        set => GameSettings.SetHintOn(World, value);
     }
 
     protected override void Update()

@@ -4,7 +4,7 @@ namespace Linkwork.Game;
 
 /// <summary>
 /// The player's settings, where each is kept: music, sound effects and haptics in the progress
-/// record (saved at once), the language, the colour symbols and fullscreen in the preferences.
+/// record (saved at once), the language, the colour symbols, fullscreen and the hint in the preferences.
 /// </summary>
 public static class GameSettings
 {
@@ -34,6 +34,11 @@ public static class GameSettings
 
     public static void SetColourSymbols(World world, bool on) => world.Services.Get<Preferences>()?.SetInt(ColourSymbolsKey, on ? 1 : 0);
 
+    /// <summary>The hint that shows an idle player a swap (on unless turned off).</summary>
+    public static bool HintOn(World world) => world.Services.Get<Preferences>()?.GetInt(SwapHint.PreferenceKey, 1) != 0;
+
+    public static void SetHintOn(World world, bool on) => world.Services.Get<Preferences>()?.SetInt(SwapHint.PreferenceKey, on ? 1 : 0);
+
     public static bool Fullscreen(World world) => world.Services.GetOrAdd<DisplayMode>().Fullscreen;
 
     public static void SetFullscreen(World world, bool on)
@@ -49,6 +54,7 @@ public static class GameSettings
         (ColourSymbolsKey, IsOffOrOn),
         (DisplayMode.PreferenceKey, IsOffOrOn),
         (LocalPublisherSdk.ConsentKey, (p, k) => p.GetInt(k, -1) is 0 or LocalPublisherSdk.Accepted or LocalPublisherSdk.Declined),
+        (SwapHint.PreferenceKey, IsOffOrOn),
     };
 
     static bool IsOffOrOn(Preferences p, string key) => p.GetInt(key, -1) is 0 or 1;

@@ -40,6 +40,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
     protected override void Update()
     {
         var input = World.Input;
+        if (ChainCodeEntry.Existing is { HoldsKeys: true }) return; // a code being typed takes the keys
         if (input.KeyPressed(Key.Escape)) OnEscape();
         else if (input.KeyPressed(Key.P))
         {

@@ -146,6 +146,49 @@ public sealed class ShareCodeTests
         Assert.Equal(saved, File.ReadAllBytes(own.Game.SavePath));
     }
 
+    [Fact]
+    public void A_code_typed_in_the_settings_plays_its_chain_and_the_pause_panel_shows_the_level_s_code()
+    {
+        string code, start;
+        using (var other = new Played(seed: 12, new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 4 }, code: null))
+        {
+            code = GameManager.instance.LevelCode;
+            start = other.Colors;
+        }
+        using var own = new Played(seed: 3, new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 1 }, code: null);
+        var input = own.Game.Host.Input;
+        var pause = PauseMenu.instance;
+        pause.Open();
+        var line = pause.Panel!.Transform.Find("ChainCode")!.SceneObject.GetComponent<Label>()!;
+        Assert.Equal($"关卡码 {GameManager.instance.LevelCode}", line.Text);
+
+        pause.SettingsButton!.Click();
+        var settings = SettingsMenu.instance;
+        settings.ButtonOf("chain")!.Click();
+        var entry = ChainCodeEntry.instance;
+        Assert.True(entry.IsTyping);
+        string Shown() => settings.ValueLabels[settings.Rows.FindIndex(r => r.Name == "chain")].Text;
+        Assert.Equal("______", Shown());
+
+        // A wrong letter taken back; P and the letters do not work the pause panel meanwhile.
+        long f = own.Game.Host.Frame + 1;
+        var keys = new List<Key> { Key.P, Key.Backspace };
+        keys.AddRange(code.Select(c => Key.A + (c - 'A')));
+        foreach (var key in keys) input.Key(f++, key);
+        own.Game.Step(keys.Count);
+        Assert.Equal(code, Shown());
+        Assert.True(pause.IsOpen && settings.IsOpen);
+
+        input.Key(f, Key.Enter);
+        own.Game.Step(3);
+        Assert.False(pause.IsOpen);
+        Assert.False(entry.IsTyping);
+        Assert.True(GameManager.instance.IsPractice);
+        Assert.Equal(code, GameManager.instance.LevelCode);
+        Assert.Equal(GameState.Gameplay, GameManager.instance.GameState);
+        Assert.Equal(start, own.Colors);
+    }
+
     [Theory]
     [InlineData("ABC", "--chain needs a code of 6 letters")]
     [InlineData("ABC12F", "--chain needs a code of 6 letters")]

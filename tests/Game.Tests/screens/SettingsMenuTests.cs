@@ -30,9 +30,9 @@ public sealed class SettingsMenuTests
         var menu = SettingsMenu.instance;
         Assert.True(menu.IsOpen);
         Assert.True(PauseMenu.GameIsPaused);
-        Assert.Equal(new[] { "开", "开", "开", "中文", "关", "关", "开" }, menu.Rows.Select(r => Value(r.Name)));
+        Assert.Equal(new[] { "开", "开", "开", "中文", "关", "关", "开", "开", "输入" }, menu.Rows.Select(r => Value(r.Name)));
 
-        foreach (var row in new[] { "music", "sfx", "haptics", "symbols", "fullscreen", "reports", "language" }) menu.ButtonOf(row)!.Click();
+        foreach (var row in new[] { "music", "sfx", "haptics", "symbols", "fullscreen", "reports", "hint", "language" }) menu.ButtonOf(row)!.Click();
 
         var progress = GameManager.instance.Progress;
         Assert.Equal((false, false, false), (progress.musicOn, progress.sfxOn, progress.hapticOn));
@@ -41,7 +41,8 @@ public sealed class SettingsMenuTests
         Assert.True(game.World.Services.GetOrAdd<DisplayMode>().Fullscreen);
         Assert.Equal(Language.English, game.World.Services.GetOrAdd<GameTexts>().Language);
         Assert.False(PublisherSdk.ReportsOn(game.World));
-        Assert.Equal(new[] { "Off", "Off", "Off", "English", "On", "On", "Off" }, menu.Rows.Select(r => Value(r.Name)));
+        Assert.False(GameSettings.HintOn(game.World));
+        Assert.Equal(new[] { "Off", "Off", "Off", "English", "On", "On", "Off", "Off", "Enter" }, menu.Rows.Select(r => Value(r.Name)));
 
         using var again = Start(game.DataFolder);
         var record = GameManager.instance.Progress;
@@ -50,6 +51,7 @@ public sealed class SettingsMenuTests
         Assert.Equal(Language.English, again.World.Services.GetOrAdd<GameTexts>().Language);
         Assert.True(again.World.Services.GetOrAdd<DisplayMode>().Fullscreen);
         Assert.False(PublisherSdk.ReportsOn(again.World));
+        Assert.False(GameSettings.HintOn(again.World));
     }
 
     [Fact]

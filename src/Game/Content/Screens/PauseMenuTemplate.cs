@@ -8,7 +8,7 @@ namespace Linkwork.Game;
 /// a PanelFit) over the HUD and the game's panels (the consent notice stays on top):
 /// <code>
 /// PauseMenu       Canvas (500), PanelFit, PauseMenu
-///   Panel         CanvasGroup; dim, and the card's edge (Frame) with the card: title and four buttons
+///   Panel         CanvasGroup; dim, and the card's edge (Frame) with the card: title, four buttons, the chain's share code
 /// SettingsMenu    Canvas (600), PanelFit, SettingsMenu
 ///   Panel         dim, and the card's edge (Frame) with the card: one row per setting and the back button
 /// </code>
@@ -21,7 +21,7 @@ public static class PauseMenuTemplate
     public const int SettingsSortOrder = 600;
 
     const float ButtonWidth = 300f, ButtonHeight = 76f, ButtonGap = 18f;
-    const float RowHeight = 64f, CardWidth = 460f;
+    const float RowHeight = 64f, CardWidth = 460f, CodeLineHeight = 36f;
 
     public static PauseMenu BuildPause(World world)
     {
@@ -39,7 +39,7 @@ public static class PauseMenuTemplate
             ("Settings", t => t.Settings, ScreenPalette.Sky),
             ("Quit", t => t.Quit, ScreenPalette.CardEdge),
         };
-        float height = 40f + 70f + buttons.Length * ButtonHeight + (buttons.Length - 1) * ButtonGap + 40f;
+        float height = 40f + 70f + buttons.Length * ButtonHeight + (buttons.Length - 1) * ButtonGap + 40f + CodeLineHeight;
         var card = Card(root, panel, new Vector2(400f, height));
         UiBuild.Text(UiBuild.Box(card, "Title", UiBuild.Top, new Vector2(0f, -34f), new Vector2(360f, 60f)), t => t.Paused, 48f, ScreenPalette.Text, bold: true);
         var made = new Button[buttons.Length];
@@ -49,6 +49,9 @@ public static class PauseMenuTemplate
             made[i] = UiBuild.TextButton(box, buttons[i].Text, buttons[i].Color, 32f);
         }
         (menu.ResumeButton, menu.RestartButton, menu.SettingsButton, menu.QuitButton) = (made[0], made[1], made[2], made[3]);
+        var code = UiBuild.Box(card, "ChainCode", UiBuild.Bottom, new Vector2(0f, 22f), new Vector2(360f, 30f));
+        UiBuild.Text(code, t => t.PauseCodeFormat, 22f, ScreenPalette.MutedText, bold: true);
+        code.Add<LevelCodeArgument>();
         return world.Instantiate(menu);
     }
 

@@ -17,5 +17,7 @@ public static class SettingsRows
         SettingRow.Toggle("symbols", t => t.ColourSymbols, GameSettings.ColourSymbols, GameSettings.SetColourSymbols),
         SettingRow.Toggle("fullscreen", t => t.Fullscreen, GameSettings.Fullscreen, GameSettings.SetFullscreen),
         SettingRow.Toggle("reports", t => t.Reports, PublisherSdk.ReportsOn, PublisherSdk.SetReportsOn),
+        SettingRow.Toggle("hint", t => t.Hint, GameSettings.HintOn, GameSettings.SetHintOn),
+        new SettingRow("chain", t => t.ChainCodeSetting, (_, t) => ChainCodeEntry.Existing?.Value(t) ?? t.PlayCode, _ => ChainCodeEntry.Existing?.Press()),
     };
 }
