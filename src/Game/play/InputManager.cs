@@ -10,7 +10,7 @@ namespace Linkwork.Game;
 /// drops it. Taps count only in Gameplay, while the chain is not animating and no panel blocks the
 /// screen (the publisher's consent notice until consent is given, or the gem collect panel).
 /// </summary>
-public sealed class InputManager : SingletonBehaviour<InputManager>
+public sealed partial class InputManager : SingletonBehaviour<InputManager>
 {
     /// <summary>How far the tap's ray reaches; far enough for every link in sight.</summary>
     public const float RaycastDistance = 200f;
@@ -69,11 +69,13 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
 
     protected override void Update()
     {
+        if (World.Input.RawPointerDown) HideFocus(); // the mouse is in use: the keyboard's ring goes
         if (GameManager.instance.GameState != GameState.Gameplay) return;
         var chain = ChainManager.instance;
+        if (GuiIsBlockingScreen()) return;
+        MoveFocus(World.Input, chain);
         // A press while the chain animates is dropped, not kept for later.
         if (chain.AnimationsActive) return;
-        if (GuiIsBlockingScreen()) return;
 
         if (_moveStarted)
         {
@@ -82,6 +84,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
         }
 
         var input = World.Input;
+        if (PressFocused(input, chain)) return;
         // A right click drops the selection (not in the tutorial, which leads the player's taps).
         if (input.KeyPressed(Key.SecondaryButton) && !IsTutorialMode && _selectedLink is not null) SelectLink(null, true);
         if (!input.PointerDown) return;
@@ -97,7 +100,12 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
         if (link is null) return;
         // Links behind the cover are out of sight; a ray through the cover must not pick them.
         if (chain.Links.IndexOf(link) >= ChainGeometry.FirstInvisibleIndex) return;
+        OnLinkTapped(link, chain);
+    }
 
+    /// <summary>A tap (or the keyboard's press) on a link in sight: select, swap with a lit partner, move or drop the selection.</summary>
+    void OnLinkTapped(Link link, ChainManager chain)
+    {
         if (link.HasGem) return;
         if (IsTutorialMode && !ReferenceEquals(link, OnlyClickableLink)) return;
 
