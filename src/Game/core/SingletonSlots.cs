@@ -34,8 +34,18 @@ public sealed class SingletonSlots : IWorldService<SingletonSlots>
         return found;
     }
 
-    /// <summary>The kept component, else the first active one in the scene; never creates one.</summary>
-    public T? Find<T>() where T : Component => Kept<T>() ?? _world.FindObjectOfType<T>();
+    /// <summary>
+    /// The kept component, else the first active one in the scene, which is kept from then on (the
+    /// per-frame callers would otherwise search the scene every frame); never creates one.
+    /// </summary>
+    public T? Find<T>() where T : Component
+    {
+        var found = Kept<T>();
+        if (found is not null) return found;
+        found = _world.FindObjectOfType<T>();
+        if (found is not null) _slots[typeof(T)] = found;
+        return found;
+    }
 
     /// <summary>Keeps <paramref name="component"/> for <typeparamref name="T"/>; null empties the slot.</summary>
     public void Keep<T>(T? component) where T : Component
