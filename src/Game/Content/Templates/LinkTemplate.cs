@@ -10,8 +10,10 @@ namespace Linkwork.Game;
 ///   Visual        (pulsed by the animator)
 ///     RightHalf   MeshRenderer   ← Renderers[0]
 ///       RightOutline MeshRenderer ← OutlineRenderers[0]
+///       RightMark    MeshRenderer, the colour-blind mark (LinkSymbol)
 ///     LeftHalf    MeshRenderer   ← Renderers[1]
 ///       LeftOutline  MeshRenderer ← OutlineRenderers[1]
+///       LeftMark     MeshRenderer, the colour-blind mark
 ///     EndCap      MeshRenderer, shown on the special link only ← EndCap
 ///   Fracture      FractureModel, eight inactive shards with rigid bodies
 /// </code>
@@ -48,6 +50,7 @@ public static class LinkTemplate
         var left = Half(world, visual, "LeftHalf", "LeftOutline", -1, material, outline, out var leftOutline);
         link.Renderers = new Renderer[] { right, left };
         link.OutlineRenderers = new Renderer[] { rightOutline, leftOutline };
+        AddSymbols(world, root, right, left);
 
         var cap = world.CreateObject("EndCap", visual.Transform);
         link.EndCap = MeshRenderer.AddTo(cap, LinkGeometry.EndCap("link_end_cap"), registry.Require<Material>(GameMaterials.PulleySteel));
@@ -70,6 +73,28 @@ public static class LinkTemplate
         root.Layer = Layers.CHAIN_INT;
         root.AddComponent<BoxCollider>().Size = ColliderSize;
         return root;
+    }
+
+    /// <summary>Colour of the colour-blind marks: a pale enamel that reads on every link colour.</summary>
+    public static readonly Color SymbolColor = Color.FromHex("#F2F4F8");
+
+    static Mesh[]? _symbolShapes;
+
+    // A mark on the top of each half's straight side, under the half so it opens and turns with it.
+    static void AddSymbols(World world, SceneObject root, MeshRenderer right, MeshRenderer left)
+    {
+        var shapes = _symbolShapes ??= Enumerable.Range(0, LinkSymbolGeometry.Kinds).Select(k => LinkSymbolGeometry.Mark(k, $"link_symbol_{k}")).ToArray();
+        var material = new Material("LinkSymbol", SymbolColor);
+        var symbol = root.AddComponent<LinkSymbol>();
+        symbol.Shapes = shapes;
+        symbol.Marks = new[] { right, left }.Select((half, i) =>
+        {
+            var mark = world.CreateObject(i == 0 ? "RightMark" : "LeftMark", half.Transform);
+            mark.Transform.LocalPosition = new Vector3((i == 0 ? 1f : -1f) * LinkGeometry.CentreHalfWidth, 0f, 0f);
+            var renderer = MeshRenderer.AddTo(mark, shapes[0], material);
+            renderer.Enabled = false;
+            return renderer;
+        }).ToArray();
     }
 
     static MeshRenderer Half(World world, SceneObject parent, string name, string outlineName, int side,
