@@ -43,7 +43,8 @@ internal static class WindowMode
             // Watched at the size it was played at; the player's own window place is left alone.
             (options.Width, options.Height) = replay.FirstScreen;
             options.IgnoreSavedPlacement = true;
-            overlay = new ReplayOverlay(world, replay.Length, "REPLAY", "PAUSED (Space)", "END");
+            var texts = world.Services.GetOrAdd<GameTexts>().Table; // in the language of the replay's preferences
+            overlay = new ReplayOverlay(world, replay.Length, texts.ReplayPlaying, texts.ReplayPaused, texts.ReplayOver);
         }
         using var host = new RaylibHost(world, options) { BuildScene = buildScene, Input = replayInput, Overlay = overlay };
         return host.Run();

@@ -204,6 +204,8 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     void TrackFocus()
     {
+        // A replay brings its own trips to the background; the watcher's window focus is not the game's.
+        if (Input is not null) return;
         bool focused = RL.IsWindowFocused();
         if (focused) _everFocused = true;
         bool paused = RL.IsWindowMinimized() || (_everFocused && !focused);

@@ -31,6 +31,10 @@ public sealed record TextTable
     /// <summary>A shared chain played as practice: the win screen's title, and the HUD's badge with the code.</summary>
     public required string Practice { get; init; }
     public required string PracticeFormat { get; init; }
+    /// <summary>A replay watched in the window: its line over the progress bar while it plays, while it is paused, and once it is over.</summary>
+    public required string ReplayPlaying { get; init; }
+    public required string ReplayPaused { get; init; }
+    public required string ReplayOver { get; init; }
     /// <summary>The pause panel's line with the share code of the level's chain.</summary>
     public required string PauseCodeFormat { get; init; }
 
