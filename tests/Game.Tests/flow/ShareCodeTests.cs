@@ -170,19 +170,21 @@ public sealed class ShareCodeTests
         string Shown() => settings.ValueLabels[settings.Rows.FindIndex(r => r.Name == "chain")].Text;
         Assert.Equal("______", Shown());
 
-        // A wrong letter taken back; P and the letters do not work the pause panel meanwhile.
+        // A wrong letter taken back; P, Space and the letters work neither the pause panel nor the settings' buttons meanwhile.
         long f = own.Game.Host.Frame + 1;
-        var keys = new List<Key> { Key.P, Key.Backspace };
+        var keys = new List<Key> { Key.P, Key.Backspace, Key.Space, Key.Down };
         keys.AddRange(code.Select(c => Key.A + (c - 'A')));
         foreach (var key in keys) input.Key(f++, key);
         own.Game.Step(keys.Count);
         Assert.Equal(code, Shown());
         Assert.True(pause.IsOpen && settings.IsOpen);
+        Assert.True(GameManager.instance.Progress.musicOn);
 
         input.Key(f, Key.Enter);
         own.Game.Step(3);
         Assert.False(pause.IsOpen);
         Assert.False(entry.IsTyping);
+        Assert.True(GameManager.instance.Progress.musicOn); // Enter played the code and pressed no button
         Assert.True(GameManager.instance.IsPractice);
         Assert.Equal(code, GameManager.instance.LevelCode);
         Assert.Equal(GameState.Gameplay, GameManager.instance.GameState);
