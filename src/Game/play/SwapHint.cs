@@ -7,7 +7,7 @@ namespace Linkwork.Game;
 /// Helps a player who has stopped seeing moves: after <see cref="IdleSeconds"/> of game time in
 /// <see cref="GameState.Gameplay"/> without a tap, with no panel open, the chain idle and the
 /// tutorial over, the link and partner of a swap (<see cref="HintFinder"/>) glow and pulse
-/// gently until the next tap. The glow is drawn by copies of the two links' outlines of its own,
+/// gently until the next tap or key. The glow is drawn by copies of the two links' outlines of its own,
 /// so the links themselves are not touched. Off when the preference <see cref="PreferenceKey"/> is 0.
 /// </summary>
 public sealed class SwapHint : SingletonBehaviour<SwapHint>
@@ -38,9 +38,10 @@ public sealed class SwapHint : SingletonBehaviour<SwapHint>
     {
         double now = Clock.PreciseTime;
         bool waiting = Waiting();
-        if (World.Input.RawPointerDown || !waiting)
+        var input = World.Input;
+        if (input.RawPointerDown || input.KeysPressedThisFrame.Count > 0 || !waiting)
         {
-            // A tap hides the hint and starts the wait again from its own step.
+            // A tap (or a key: the keyboard plays too) hides the hint and starts the wait again from its own step.
             Hide();
             _idleSince = waiting ? now : -1;
             return;

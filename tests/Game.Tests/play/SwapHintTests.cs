@@ -108,6 +108,17 @@ public sealed class SwapHintTests
         Assert.Equal(0, glows.ChildCount);
         g.Game.Step(400);
         Assert.Null(g.Shown); // the wait started again at the tap
+
+        // Keyboard play counts as well: an arrow key hides the hint and starts the wait again.
+        g.Game.Step(80);
+        Assert.NotNull(g.Shown);
+        g.Game.Host.Input.Key(g.Game.Host.Frame + 1, Key.Down);
+        g.Game.Step();
+        Assert.Null(g.Shown);
+        g.Game.Step(479);
+        Assert.Null(g.Shown);
+        g.Game.Step();
+        Assert.NotNull(g.Shown);
     }
 
     [Fact]
