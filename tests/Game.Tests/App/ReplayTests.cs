@@ -142,6 +142,32 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(live + "\n", ReplayState(replay));
     }
 
+    [Fact]
+    public void A_practice_session_replays_as_practice_of_the_same_chain()
+    {
+        string replay, live;
+        var player = Path.Combine(_dir, "practice");
+        Directory.CreateDirectory(player);
+        using (var game = new TestGame(23, player))
+        {
+            game.WriteSave(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 1 });
+            PublisherSdk.GiveConsent(game.World);
+            var recorder = SessionRecorder.Start(game.World, player, Program.SessionStart(game.World, 23, dev: false, player, "QWERTY"))!;
+            game.BuildMainScene(new GameOptions { DataDir = player, Seed = 23, ChainCode = "QWERTY", AutoPlay = AutoPlayStyle.Greedy });
+            game.Step(60 * 12);
+            live = StateSnapshot.ToJson(game.World);
+            recorder.Finish();
+            game.World.Quit();
+            replay = Path.Combine(_dir, "practice.replay");
+            File.Copy(recorder.Path, replay);
+        }
+        Assert.Contains("\n# chain QWERTY\n", File.ReadAllText(replay));
+        var state = ReplayState(replay);
+        Assert.Equal(live + "\n", state);
+        Assert.True((bool)JsonNode.Parse(state)!["level"]!["practice"]!);
+        Assert.Equal("QWERTY", (string)JsonNode.Parse(state)!["level"]!["code"]!);
+    }
+
     [Theory]
     [InlineData("cut", "is damaged (its \"# seed\" line is missing")]
     [InlineData("edited", "check sum does not match")]
