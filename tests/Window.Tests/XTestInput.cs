@@ -9,6 +9,13 @@ public sealed partial class XTestInput : IDisposable
     const string Xtst = "libXtst.so.6";
     const ulong EscapeKeysym = 0xff1b;
 
+    /// <summary>X keysyms of the keys the tests press.</summary>
+    public static class Keysym
+    {
+        public const ulong P = 0x70, Space = 0x20, Return = 0xff0d, Tab = 0xff09, Escape = EscapeKeysym,
+            Left = 0xff51, Up = 0xff52, Right = 0xff53, Down = 0xff54;
+    }
+
     readonly IntPtr _display;
 
     XTestInput(IntPtr display) => _display = display;
@@ -36,6 +43,14 @@ public sealed partial class XTestInput : IDisposable
     public void Escape(bool down)
     {
         int code = XKeysymToKeycode(_display, (nuint)EscapeKeysym);
+        XTestFakeKeyEvent(_display, (uint)code, down ? 1 : 0, 0);
+        Sync();
+    }
+
+    /// <summary>Presses or releases the key of an X keysym.</summary>
+    public void KeyEvent(ulong keysym, bool down)
+    {
+        int code = XKeysymToKeycode(_display, (nuint)keysym);
         XTestFakeKeyEvent(_display, (uint)code, down ? 1 : 0, 0);
         Sync();
     }
