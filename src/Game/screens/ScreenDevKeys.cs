@@ -52,7 +52,8 @@ public sealed class ScreenDevKeys : DevKeyHandler
         gem.Setup(World.Random.Range(0, gem.Visuals.Length));
         gem.Fracture();
         if (gem.MyVisual is null) return false;
-        GemCollectGui.instance.Open(gem.MyVisual);
+        bool isNew = GameManager.Existing?.Progress is { } progress && !progress.unlockedGems.Contains(gem.VistualType);
+        GemCollectGui.instance.Open(gem.MyVisual, isNew);
         StartRoutine(ClearAwayCoroutine(gemObject));
         return true;
     }

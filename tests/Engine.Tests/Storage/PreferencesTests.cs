@@ -89,6 +89,37 @@ public sealed class PreferencesTests : IDisposable
         Assert.True(log.Contains("it is a folder", LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("link to an endless device")]
+    [InlineData("huge sparse file")]
+    public void A_special_or_huge_file_in_the_preferences_place_is_moved_aside_without_blocking(string thing)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(_dir);
+        var path = Path.Combine(_dir, Preferences.FileName);
+        switch (thing)
+        {
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", new[] { path })) mkfifo.WaitForExit();
+                break;
+            case "link to an endless device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "huge sparse file":
+                using (var f = new FileStream(path, FileMode.CreateNew)) f.SetLength(3L << 30);
+                break;
+        }
+        var log = new Log { WriteToConsole = false };
+        Preferences? p = null;
+        var reader = new Thread(() => p = new Preferences(_storage, log)) { IsBackground = true };
+        reader.Start();
+        Assert.True(reader.Join(TimeSpan.FromSeconds(20)), "reading blocked");
+
+        Assert.False(p!.HasKey("a"));
+        Assert.Single(Directory.GetFiles(_dir, Preferences.FileName + Preferences.UnreadableMarker + "*"));
+        p.SetInt("a", 2);
+        Assert.Equal(2, new Preferences(_storage).GetInt("a"));
+    }
+
     [Fact]
     public void A_write_that_fails_is_logged_the_value_holds_in_memory_and_nothing_is_thrown()
     {
