@@ -27,7 +27,12 @@ public sealed partial class ChainManager
     void StopLevelEnd()
     {
         _levelEnd?.Stop(); // first: a stopped gem collection would resume the end that waits on it
-        _gemCollect?.Stop();
+        if (_gemCollect is { IsRunning: true } collect)
+        {
+            collect.Stop();
+            // The panel it opened shows the old level's gem: it goes with its level, unlocking nothing.
+            if (GemCollectGui.Existing is { CollectGuiIsOpen: true } panel) panel.Close();
+        }
         _gemCollect = _levelEnd = null;
     }
 

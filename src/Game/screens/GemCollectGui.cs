@@ -57,7 +57,10 @@ public sealed class GemCollectGui : SingletonBehaviour<GemCollectGui>
         gemTransform.ScaleTo(1f, GlideTime);
     }
 
-    void OnCollectButtonClicked()
+    void OnCollectButtonClicked() => Close();
+
+    /// <summary>Closes the panel and takes the gem on show away (the collect button, or a level started again under it).</summary>
+    public void Close()
     {
         Panel?.SetActive(false);
         CollectGuiIsOpen = false;

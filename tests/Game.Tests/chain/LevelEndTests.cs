@@ -211,11 +211,13 @@ public class LevelEndTests
         Assert.True(p.Chain._levelEnded);
         Assert.Equal(stage == EndStage.PanelOpen, panel.CollectGuiIsOpen);
 
+        var unlocked = manager.Progress.unlockedGems.ToList();
         manager.GoToMenu(); // the developer keys' restart
         p.Step(3);
+        Assert.False(panel.CollectGuiIsOpen); // the old level's gem goes with its level
         hold.Released = true;
-        if (panel.CollectGuiIsOpen) panel.CollectButton!.Click();
         p.StepSeconds(3f);
+        Assert.Equal(unlocked, manager.Progress.unlockedGems);
 
         Assert.Equal(GameState.Gameplay, manager.GameState);
         Assert.Equal(level, manager.Progress.Level);
