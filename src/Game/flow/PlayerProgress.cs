@@ -27,8 +27,9 @@ public sealed class PlayerProgress : IPlayableRecord
     [DefaultWhenUnreadable] public double appQuitTime;
     /// <summary>appQuitTime as a date; recomputed after every read.</summary>
     [DefaultWhenUnreadable] public DateTime appQuitDateTime = DateTime.MinValue;
-    public int finishedTutorials;
-    public bool antiResurection;
+    // Kept for the record's shape; no rule of play reads these two.
+    [DefaultWhenUnreadable] public int finishedTutorials;
+    [DefaultWhenUnreadable] public bool antiResurection;
 
     /// <summary>The level number shown to the player.</summary>
     [JsonIgnore] public int GUILevel => Saturating.Add(Level, 1);

@@ -133,6 +133,8 @@ public sealed class SaveFileTests : IDisposable
         { "\"sfxOn\":null", "sfxOn" },
         { "\"hapticOn\":2", "hapticOn" },
         { "\"unlockedGems\":[1,1,4,1,4]", "unlockedGems" },
+        { "\"finishedTutorials\":\"two\"", "finishedTutorials" },
+        { "\"antiResurection\":[]", "antiResurection" },
     };
 
     [Theory]
