@@ -62,10 +62,13 @@ public sealed class SettingsMenuTests
         pause.Open();
         pause.SettingsButton!.Click();
         Assert.True(SettingsMenu.instance.IsOpen);
+        Assert.False(pause.Panel!.ActiveSelf); // one card at a time
+        Assert.True(PauseMenu.GameIsPaused);
         game.Host.Input.Key(game.Host.Frame + 1, Key.Escape);
         game.Step();
         Assert.False(SettingsMenu.instance.IsOpen);
         Assert.True(pause.IsOpen);
+        Assert.True(pause.Panel.ActiveSelf);
         pause.Close();
 
         PauseMenu.OpenSettingsFromHud();
