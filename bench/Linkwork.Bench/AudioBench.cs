@@ -12,23 +12,18 @@ namespace Linkwork.Bench;
 [MemoryDiagnoser, MedianColumn]
 public class AudioBench
 {
+    BenchGame _game = null!;
     World _world = null!;
-    string _dataDir = null!;
     CountingOutput _output = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "linkwork-bench-" + Guid.NewGuid().ToString("N"));
-        _world = new World(seed: 1);
-        _world.Log.WriteToConsole = false;
-        using var _ = GameWorld.Enter(_world);
-        StorageServices.Register(_world, _dataDir);
-        MainScene.Build(_world, new GameOptions { Headless = true, DataDir = _dataDir });
-        PublisherSdk.GiveConsent(_world);
+        _game = BenchGame.Build(new GameOptions { Headless = true });
+        _world = _game.World;
         _output = new CountingOutput();
         _world.Services.GetOrAdd<AudioService>().Output = _output;
-        for (int i = 0; i < 120; i++) _world.Step(1f / 60f);
+        _game.Step(120);
     }
 
     /// <summary>Everything the game renders at start-up, on all cores, as it runs there.</summary>
@@ -62,7 +57,7 @@ public class AudioBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
+        _game.Dispose();
     }
 
     sealed class CountingOutput : IAudioOutput

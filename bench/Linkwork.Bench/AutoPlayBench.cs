@@ -15,8 +15,8 @@ public class AutoPlayBench
 {
     const int Frames = 3000;
 
+    BenchGame _game = null!;
     World _world = null!;
-    string _dataDir = null!;
 
     [Params(AutoPlayStyle.Greedy, AutoPlayStyle.Random)]
     public AutoPlayStyle Style;
@@ -24,14 +24,9 @@ public class AutoPlayBench
     [GlobalSetup]
     public void Setup()
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "linkwork-bench-" + Guid.NewGuid().ToString("N"));
-        _world = new World(seed: 1);
-        _world.Log.WriteToConsole = false;
-        using var _ = GameWorld.Enter(_world);
-        StorageServices.Register(_world, _dataDir);
-        PublisherSdk.GiveConsent(_world);
-        MainScene.Build(_world, new GameOptions { Headless = true, DataDir = _dataDir, Seed = 1, AutoPlay = Style });
-        for (int i = 0; i < 600; i++) _world.Step(1f / 60f); // through the tutorial's lead-in
+        _game = BenchGame.Build(new GameOptions { Headless = true, Seed = 1, AutoPlay = Style });
+        _world = _game.World;
+        _game.Step(600); // through the tutorial's lead-in
     }
 
     [Benchmark(OperationsPerInvoke = Frames)]
@@ -44,6 +39,6 @@ public class AutoPlayBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
+        _game.Dispose();
     }
 }

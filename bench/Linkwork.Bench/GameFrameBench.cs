@@ -11,20 +11,15 @@ namespace Linkwork.Bench;
 [MemoryDiagnoser, MedianColumn]
 public class GameFrameBench
 {
+    BenchGame _game = null!;
     World _world = null!;
-    string _dataDir = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "linkwork-bench-" + Guid.NewGuid().ToString("N"));
-        _world = new World(seed: 1);
-        _world.Log.WriteToConsole = false;
-        using var _ = GameWorld.Enter(_world);
-        StorageServices.Register(_world, _dataDir);
-        MainScene.Build(_world, new GameOptions { Headless = true, DataDir = _dataDir });
-        PublisherSdk.GiveConsent(_world);
-        for (int i = 0; i < 600; i++) _world.Step(1f / 60f); // into play, past the first steps of the tutorial
+        _game = BenchGame.Build(new GameOptions { Headless = true });
+        _world = _game.World;
+        _game.Step(600); // into play, past the first steps of the tutorial
     }
 
     [Benchmark]
@@ -37,6 +32,6 @@ public class GameFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
+        _game.Dispose();
     }
 }

@@ -19,29 +19,21 @@ public class GameRenderBench
     [Params("540x960", "1080x1920", "1920x1080")]
     public string Size { get; set; } = "540x960";
 
+    BenchGame _game = null!;
     World _world = null!;
     RaylibHost _host = null!;
     BareFrame _bare = null!;
     GameWorld.Scope _scope;
-    string _dataDir = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        if (!DisplayCheck.IsDisplayReachable(out var reason))
-            throw new InvalidOperationException($"The render benchmark needs a display ({reason}); run it under xvfb-run.");
         var parts = Size.Split('x');
         int width = int.Parse(parts[0]), height = int.Parse(parts[1]);
-        _dataDir = Directory.CreateTempSubdirectory("linkwork-render-").FullName;
-        _world = new World(seed: 5);
-        _world.Log.WriteToConsole = false;
+        _game = BenchGame.Build(new GameOptions { Dev = true }, seed: 5);
+        _world = _game.World;
         _scope = GameWorld.Enter(_world);
-        StorageServices.Register(_world, _dataDir);
-        PublisherSdk.GiveConsent(_world);
-        MainScene.Build(_world, new GameOptions { Dev = true, DataDir = _dataDir });
-        _host = new RaylibHost(_world, new WindowOptions { Width = width, Height = height, IgnoreSavedPlacement = true, Unthrottled = true });
-        _host.Open();
-        _host.Fonts!.WaitForSystemFonts();
+        _host = BenchGame.OpenWindow(_world, width, height);
         int code = 0;
         for (int i = 0; i < 60; i++) _host.Frame(ref code); // into play: chain, HUD, tutorial hand
         var keys = _world.FindObjectOfType<DevKeys>() ?? throw new InvalidOperationException("no developer keys in the scene");
@@ -74,6 +66,6 @@ public class GameRenderBench
         _bare.Dispose();
         _host.Dispose();
         _scope.Dispose();
-        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
+        _game.Dispose();
     }
 }

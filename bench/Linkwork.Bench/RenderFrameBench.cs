@@ -20,15 +20,10 @@ public class RenderFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        // raylib crashes in window creation without a display: say what is missing instead.
-        if (!DisplayCheck.IsDisplayReachable(out var reason))
-            throw new InvalidOperationException($"The render benchmark needs a display ({reason}); run it under xvfb-run.");
         _world = new World(seed: 1);
         _world.Log.WriteToConsole = false;
         var camera = RenderBenchScene.Build(_world);
-        _host = new RaylibHost(_world, new WindowOptions { IgnoreSavedPlacement = true, Unthrottled = true, NoSystemFonts = false });
-        _host.Open();
-        _host.Fonts!.WaitForSystemFonts();
+        _host = BenchGame.OpenWindow(_world);
         int code = 0;
         for (int i = 0; i < 3; i++) _host.Frame(ref code); // uploads meshes, fonts and sprites
         _bare = new BareFrame(_world, _host, camera);
