@@ -205,6 +205,22 @@ public sealed class SaveFileTests : IDisposable
         Assert.True(_game.World.Log.Contains("could not be read", LogLevel.Error));
     }
 
+    [Fact]
+    public void A_save_file_without_read_permission_is_moved_aside_and_a_new_record_starts()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 3 });
+        File.SetUnixFileMode(_game.SavePath, UnixFileMode.None);
+        try { using (File.OpenRead(_game.SavePath)) return; } // an administrator reads it all the same: nothing to show here
+        catch (UnauthorizedAccessException) { }
+
+        var p = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+
+        Assert.Equal(0, p.Level);
+        Assert.Single(UnreadableCopies());
+        Assert.True(_game.World.Log.Contains("could not be opened", LogLevel.Error));
+    }
+
     internal static void MakeFifo(string path)
     {
         using var mkfifo = System.Diagnostics.Process.Start("mkfifo", new[] { path });
