@@ -74,6 +74,18 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_button_s_short_lock_does_not_outlast_the_opening_of_the_panel()
+    {
+        Vor_GUIEventSystemLock.instance!.LockForTime(); // a screen's button was just pressed
+        Assert.False(_game.World.Ui.Enabled);
+        Pause.Open();
+        Assert.True(_game.World.Ui.Enabled);
+        _game.StepSeconds(0.5f);
+        Assert.True(_game.World.Ui.Enabled);
+        Pause.Close();
+    }
+
+    [Fact]
     public void Losing_focus_opens_the_panel_and_taps_on_the_chain_wait_while_it_is_open()
     {
         _game.World.SetPaused(true);
