@@ -18,8 +18,10 @@ public sealed partial class InputManager
     Link? _focused;
     bool _focusShown;
 
-    /// <summary>The link under the keyboard's ring, while the ring shows.</summary>
-    public Link? FocusedLink => _focusShown && _focused is { IsDestroyed: false } ? _focused : null;
+    /// <summary>The link under the keyboard's ring, while the ring shows (not while a panel covers the chain or the level is over).</summary>
+    public Link? FocusedLink =>
+        _focusShown && _focused is { IsDestroyed: false } && GameManager.Existing is { GameState: GameState.Gameplay } && !GuiIsBlockingScreen()
+            ? _focused : null;
 
     void HideFocus() => _focusShown = false;
 

@@ -108,9 +108,12 @@ public sealed class KeyboardPlayTests
     {
         using var t = new TutorialFixture(tutorialDone: true, consentFirst: true);
         t.StepSeconds(0.5f);
+        Press(t, Key.Up);
+        Assert.NotNull(InputManager.instance.FocusedLink);
         Press(t, Key.P);
         var pause = PauseMenu.instance;
         Assert.True(pause.IsOpen);
+        Assert.Null(InputManager.instance.FocusedLink); // the ring leaves the chain while the panel covers it
         var keys = PanelKeys.instance;
         Press(t, Key.Tab);
         Assert.Same(pause.ResumeButton, keys.FocusedButton);
