@@ -1,3 +1,4 @@
+using System.Globalization;
 using Linkwork.Engine;
 using Linkwork.Game;
 
@@ -22,16 +23,26 @@ internal static class ReplayRun
 
     /// <summary>
     /// Puts the world at the session's starting screen and loads its input. In the window the
-    /// screen is the window's own, so the recorded resizes are left out there.
+    /// screen is the window's own: a recorded resize asks the window for that size at its step, so
+    /// the clicks after it land on the links they landed on in the session.
     /// </summary>
     public static void Load(ReplayFile replay, World world, ScriptedInput input, bool window)
     {
         if (!window) world.Screen.Resize(replay.ScreenWidth, replay.ScreenHeight);
         foreach (var line in replay.Events)
         {
-            if (window && line.Contains(" screen ", StringComparison.Ordinal)) continue;
             HeadlessInputScript.ApplyLine(line, input, world.Screen, out _); // checked when the file was read
+            if (window && ScreenSize(line) is { } size)
+                input.Add(size.Frame, _ => world.Services.GetOrAdd<DisplayMode>().RequestedSize = (size.Width, size.Height));
         }
+    }
+
+    /// <summary>The step and size of a <c>FRAME screen W H</c> line; null for any other line.</summary>
+    static (long Frame, int Width, int Height)? ScreenSize(string line)
+    {
+        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 4 || parts[1] != "screen") return null;
+        return (long.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture));
     }
 
     public static void DeleteFolder(string folder)

@@ -135,6 +135,7 @@ public sealed class RaylibHost : IDisposable
             return !_world.HasQuit && !_world.QuitRequested;
         }
         if (_options.ResizeAt is { } resize && FramesDrawn == resize.Frame) RL.SetWindowSize(resize.Width, resize.Height);
+        FollowRequestedSize();
         _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
 
         if (_world.Clock.TargetFrameRate != _targetFps && _world.Clock.TargetFrameRate > 0 && !_options.Unthrottled)
@@ -196,6 +197,15 @@ public sealed class RaylibHost : IDisposable
         RL.ToggleBorderlessWindowed();
         try { _prefs?.SetInt(DisplayMode.PreferenceKey, display.Fullscreen ? 1 : 0); }
         catch (IOException e) { _world.Log.Warning($"Fullscreen setting not saved: {e.Message}"); }
+    }
+
+    /// <summary>A size the game asked the window for (a replay's recorded resize) is taken at once; fullscreen keeps the monitor's.</summary>
+    void FollowRequestedSize()
+    {
+        var display = _world.Services.Get<DisplayMode>();
+        if (display?.RequestedSize is not { } size) return;
+        display.RequestedSize = null;
+        if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) RL.SetWindowSize(size.Width, size.Height);
     }
 
     /// <summary>

@@ -15,4 +15,10 @@ public sealed class DisplayMode : IWorldService<DisplayMode>
 
     /// <summary>Borderless fullscreen on the window's monitor, or a window.</summary>
     public bool Fullscreen { get; set; }
+
+    /// <summary>
+    /// A size the window is asked to take (a replay's recorded resize, so its later clicks land
+    /// where they did); the window host applies it at its next frame and clears it.
+    /// </summary>
+    public (int Width, int Height)? RequestedSize { get; set; }
 }

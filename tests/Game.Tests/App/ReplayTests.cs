@@ -35,7 +35,7 @@ public sealed class ReplayTests : IDisposable
     /// pixels, like a mouse's: select a link, then swap it with a partner, a few times over.
     /// Gives the replay file and the snapshot at the session's last step.
     /// </summary>
-    (string Replay, string Snapshot, string SaveBefore, int Recorded) RecordSession(int seed)
+    (string Replay, string Snapshot, string SaveBefore, int Recorded) RecordSession(int seed, int resizedWidth = 720, int resizedHeight = 1280)
     {
         var player = Path.Combine(_dir, "player");
         Directory.CreateDirectory(player);
@@ -59,8 +59,8 @@ public sealed class ReplayTests : IDisposable
             game.Step(3);
             Assert.True(game.Host.RunUntil(() => !chain.AnimationsActive, 60 * 20));
             game.Step(13 + move);
-            // Half way, the window is made larger: later taps land on the larger screen.
-            if (move == 1) world.Screen.Resize(720, 1280);
+            // Half way, the window is resized: later taps land on the new screen.
+            if (move == 1) world.Screen.Resize(resizedWidth, resizedHeight);
         }
         game.Step(40);
         var snapshot = StateSnapshot.ToJson(world);
@@ -116,6 +116,36 @@ public sealed class ReplayTests : IDisposable
         Assert.True((int)JsonNode.Parse(first)!["score"]! > 0);
         // Only the session itself was recorded: replays are not sessions of the player's.
         Assert.Equal(1, recorded);
+    }
+
+    [Fact]
+    public void A_replay_in_the_window_resizes_the_window_where_the_session_did_and_reaches_its_final_state()
+    {
+        // Made landscape half way: the same share of the window is another place in the scene.
+        var (path, live, _, _) = RecordSession(seed: 17, resizedWidth: 1280, resizedHeight: 720);
+        var replay = ReplayFile.Read(path, out var fault) ?? throw new InvalidOperationException(fault);
+        using var game = new TestGame(replay.Seed, ReplayRun.PrepareFolder(replay));
+        ReplayRun.Load(replay, game.World, game.Host.Input, window: true);
+        game.BuildMainScene(new GameOptions { DataDir = game.DataFolder, Seed = replay.Seed });
+
+        // The window stand-in opens at the first step's size, takes each size the game asks for
+        // between frames, and gives the world its own size every frame, as the window host does.
+        var window = replay.FirstScreen;
+        var display = game.World.Services.GetOrAdd<DisplayMode>();
+        var sizes = new List<(int, int)>();
+        while (game.Host.Frame < replay.Length)
+        {
+            if (display.RequestedSize is { } asked)
+            {
+                display.RequestedSize = null;
+                window = asked;
+                sizes.Add(asked);
+            }
+            game.World.Screen.Resize(window.Width, window.Height);
+            game.Step();
+        }
+        Assert.Contains((1280, 720), sizes);
+        Assert.Equal(live, StateSnapshot.ToJson(game.World));
     }
 
     [Fact]
