@@ -30,6 +30,11 @@ public static class Program
             return 0;
         }
         if (options.ExportSoundsDir is { } soundsDir) return ExportSounds(soundsDir, error, output);
+        // Checking the configuration reads every file of it, about a tenth of a second on a cold
+        // start: it runs on a worker from here, and nothing is built until it has passed. A window
+        // waits for it on the worker that builds the scene while the window opens; the rest before.
+        var contentCheck = Task.Run(() => ConfigurationCheck.Validate(new ContentLibrary(), out var problem, out var records)
+            ? new ContentCheck(null, records) : new ContentCheck(problem, []));
         ReplayFile? replay = null;
         if (options.ReplayFile is not null && (replay = ReplayFile.Read(options.ReplayFile, out var replayError)) is null)
         {
@@ -51,7 +56,7 @@ public static class Program
                     return 2;
                 }
             }
-            return RunIn(dataDir, options, replay, error);
+            return RunIn(dataDir, options, replay, contentCheck, error);
         }
         finally
         {
@@ -59,7 +64,7 @@ public static class Program
         }
     }
 
-    static int RunIn(string dataDir, AppOptions options, ReplayFile? replay, TextWriter error)
+    static int RunIn(string dataDir, AppOptions options, ReplayFile? replay, Task<ContentCheck> contentCheck, TextWriter error)
     {
         // Every session has a seed, so every session can be played again.
         int seed = replay?.Seed ?? options.Seed ?? Random.Shared.Next();
@@ -67,10 +72,14 @@ public static class Program
         using var _ = GameWorld.Enter(world);
         using var signals = QuitSignals.Watch(world); // let go after the quit below has saved
         StorageServices.Register(world, dataDir);
-        if (!ConfigurationCheck.Validate(world.Services.Require<ContentLibrary>(), out var broken))
+        if (options.Headless || replay is not null || options.ChainCode is not null)
         {
-            error.WriteLine($"linkwork: the game's content is broken: {broken}");
-            return 2;
+            if (contentCheck.Result.Problem is { } broken)
+            {
+                error.WriteLine(BrokenContentLine(broken));
+                return 2;
+            }
+            world.Services.GetOrAdd<ConfigurationCache>().Prefill(contentCheck.Result.Records);
         }
         var gameOptions = new GameOptions
         {
@@ -108,15 +117,34 @@ public static class Program
         }
         // In a window the scene is built on a worker while the window opens: each takes about a
         // quarter of a second, and the first frame waits for both.
-        int code = WindowMode.Run(world, options.Window, error, () =>
+        int code;
+        try
         {
-            using var scope = GameWorld.Enter(world);
-            MainScene.Build(world, gameOptions);
-        }, replay, replayInput);
+            code = WindowMode.Run(world, options.Window, error, () =>
+            {
+                if (contentCheck.Result.Problem is { } problem) throw new BrokenContentException(problem);
+                using var scope = GameWorld.Enter(world);
+                world.Services.GetOrAdd<ConfigurationCache>().Prefill(contentCheck.Result.Records);
+                MainScene.Build(world, gameOptions);
+            }, replay, replayInput);
+        }
+        catch (BrokenContentException e)
+        {
+            error.WriteLine(BrokenContentLine(e.Message));
+            return 2;
+        }
         recorder?.Finish(); // the last step, before quitting stamps the save
         world.Quit(); // no-op when the window already quit on close
         return SaveFailureExit(code, error);
     }
+
+    static string BrokenContentLine(string problem) => $"linkwork: the game's content is broken: {problem}";
+
+    /// <summary>What the configuration check found: the problem, or the records it read.</summary>
+    readonly record struct ContentCheck(string? Problem, IReadOnlyList<Configuration> Records);
+
+    /// <summary>The configuration check failed on the worker that was to build the scene.</summary>
+    sealed class BrokenContentException(string problem) : Exception(problem);
 
     /// <summary>The exit code, 4 (and one line) when the progress could not be saved at the end, unless the run already failed.</summary>
     static int SaveFailureExit(int code, TextWriter error)

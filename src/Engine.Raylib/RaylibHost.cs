@@ -92,12 +92,23 @@ public sealed class RaylibHost : IDisposable
             place = saved;
 
         StartupProbe.Mark("window-opening");
-        var building = BuildScene is { } build ? Task.Run(build) : null;
+        // The scene is built on a worker while the window opens, and the stroke glyphs it brings
+        // are drawn there too, so the window's thread only uploads them.
+        var building = BuildScene is { } build
+            ? Task.Run(() =>
+            {
+                build();
+                return _world.Services.Get<GlyphSource>() is { } glyphs ? StrokeFace.Prepare(glyphs) : null;
+            })
+            : null;
         RL.InitWindow(place.Width, place.Height, _options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context).");
         _open = true;
         StartupProbe.Mark("window-open");
-        building?.GetAwaiter().GetResult(); // the scene is read from here on
+        // Compiling the scene's shader needs no scene: done while the worker may still be building.
+        _scene = new SceneRenderer(_world);
+        _scene.Warm();
+        var strokes = building?.GetAwaiter().GetResult(); // the scene is read from here on
         StartupProbe.Mark("scene-built");
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
@@ -112,8 +123,7 @@ public sealed class RaylibHost : IDisposable
         RL.SetTargetFPS(_options.Unthrottled ? 0 : _targetFps);
         _audio.Open(_world);
 
-        _fonts = FontStack.Create(!_options.NoSystemFonts, _world.Log, _world.Services.Get<GlyphSource>());
-        _scene = new SceneRenderer(_world);
+        _fonts = FontStack.Create(!_options.NoSystemFonts, _world.Log, _world.Services.Get<GlyphSource>(), strokes);
         _ui = new UiRenderer(_world, _fonts);
         _input = Input is null ? new RaylibInputSource() : null;
         _world.Input.Source = Input ?? _input;

@@ -58,6 +58,32 @@ public sealed class SceneRenderer : IDisposable
 
     public MeshCache Meshes => _meshes;
 
+    /// <summary>
+    /// Draws a small box, out of sight, the ways the scene draws (lit, as an outline shell, blended)
+    /// into the frame's target, so that a software renderer compiles its shader variants now — while
+    /// the scene may still be building on a worker — rather than in the first frame. Nothing is shown.
+    /// </summary>
+    public unsafe void Warm()
+    {
+        var box = MeshBuilder.Box("warm-up", Vector3.One);
+        if (!_meshes.TryGet(box, out var gpu)) return;
+        _supersample.Begin(RL.GetRenderWidth(), RL.GetRenderHeight());
+        RL.ClearBackground(NoCameraColor.ToRaylib());
+        Rlgl.EnableDepthTest();
+        var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(1e-3f));
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RColor(0, 0, 0, 255);
+        _shader.SetSurface(Vector3.Zero, 0.4f, 24f, false, 0f);
+        RL.DrawMesh(gpu, _material, model);
+        _shader.SetSurface(Vector3.Zero, 0.4f, 24f, true, 0.01f);
+        RL.DrawMesh(gpu, _material, model);
+        RL.BeginBlendMode(BlendMode.Alpha);
+        RL.DrawMesh(gpu, _material, model);
+        RL.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        if (_supersample.Scale > 1f) RL.EndTextureMode();
+    }
+
     /// <summary>How much larger than the window the last frame's scene was drawn.</summary>
     public float SupersampleScale => _supersample.Scale;
 

@@ -35,14 +35,14 @@ public sealed class FontStack : IDisposable
     /// <paramref name="useSystemFonts"/> off only the project's glyphs and raylib's font are used
     /// (what a machine without any font installed sees).
     /// </summary>
-    public static FontStack Create(bool useSystemFonts, Log? log, GlyphSource? glyphs = null)
+    public static FontStack Create(bool useSystemFonts, Log? log, GlyphSource? glyphs = null, StrokeFace.Atlas? strokes = null)
     {
         glyphs ??= new GlyphSource();
         var chars = new SortedSet<int>();
         for (int c = 32; c < 127; c++) chars.Add(c);
         chars.UnionWith(glyphs.Characters);
 
-        var stack = new FontStack([new StrokeFace(glyphs), new DefaultFace()], log);
+        var stack = new FontStack([strokes is null ? new StrokeFace(glyphs) : new StrokeFace(strokes), new DefaultFace()], log);
         if (useSystemFonts) stack._wanted = chars.ToArray();
         return stack;
     }

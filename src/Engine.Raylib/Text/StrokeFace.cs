@@ -1,38 +1,64 @@
 using Raylib_cs;
+using RImage = Raylib_cs.Image;
 
 namespace Linkwork.Engine.Raylib;
 
-/// <summary>The game's own stroke glyphs (its <see cref="GlyphSource"/>) rasterised into a small atlas.</summary>
+/// <summary>
+/// The game's own stroke glyphs (its <see cref="GlyphSource"/>) rasterised into a small atlas, a grid
+/// of em-sized cells. <see cref="Prepare"/> does the drawing on the CPU, on any thread (the window
+/// host runs it on the worker that builds the scene); the face only uploads the result.
+/// </summary>
 public sealed class StrokeFace : GlyphFace
 {
     const int Em = 64;
     const int Pad = 2;
-    readonly Dictionary<int, GlyphQuad> _glyphs = new();
+    const int Cell = Em + 2 * Pad;
+    const int Columns = 16;
+    readonly Dictionary<int, GlyphQuad> _glyphs;
 
-    public unsafe StrokeFace(GlyphSource glyphs) : base("builtin strokes")
+    /// <summary>The atlas image (with its mipmaps) and where each character sits in it.</summary>
+    public sealed class Atlas(RImage image, Dictionary<int, GlyphQuad> glyphs)
     {
-        var codepoints = new List<int>(glyphs.StrokeCodepoints);
-        int cell = Em + 2 * Pad;
-        int width = cell * Math.Max(1, codepoints.Count);
-        var image = RL.GenImageColor(width, cell, new RColor(255, 255, 255, 0));
-        var mask = new byte[Em * Em];
-        byte* pixels = (byte*)image.Data;
-        for (int i = 0; i < codepoints.Count; i++)
-        {
-            glyphs.Rasterize(codepoints[i], Em, mask, Em);
-            int x0 = i * cell + Pad;
-            for (int y = 0; y < Em; y++)
-                for (int x = 0; x < Em; x++)
-                    pixels[((y + Pad) * width + x0 + x) * 4 + 3] = mask[y * Em + x];
-            // Ideographs fill the em square; place its top 0.88 em above the baseline like a CJK font.
-            _glyphs[codepoints[i]] = new GlyphQuad(new Rectangle(i * cell, 0, cell, cell), -Pad, -Pad, Em);
-        }
-        RL.ImageMipmaps(ref image); // on the CPU: a software renderer takes far longer for the first GPU mipmaps
-        Texture = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
+        internal RImage Image { get; } = image;
+        internal Dictionary<int, GlyphQuad> Glyphs { get; } = glyphs;
+    }
+
+    public StrokeFace(GlyphSource glyphs) : this(Prepare(glyphs)) { }
+
+    /// <summary>Uploads an atlas made by <see cref="Prepare"/> (on the window's thread) and frees its image.</summary>
+    public StrokeFace(Atlas atlas) : base("builtin strokes")
+    {
+        _glyphs = atlas.Glyphs;
+        Texture = RL.LoadTextureFromImage(atlas.Image);
+        RL.UnloadImage(atlas.Image);
         RL.SetTextureFilter(Texture, TextureFilter.Trilinear);
         EmPixels = Em;
         AscentPixels = Em * 0.88f;
+    }
+
+    /// <summary>Draws every outlined character of <paramref name="glyphs"/> into an atlas image; needs no graphics context.</summary>
+    public static unsafe Atlas Prepare(GlyphSource glyphs)
+    {
+        var codepoints = new List<int>(glyphs.StrokeCodepoints);
+        int columns = Math.Clamp(codepoints.Count, 1, Columns);
+        int rows = Math.Max(1, (codepoints.Count + Columns - 1) / Columns);
+        int width = columns * Cell;
+        var image = RL.GenImageColor(width, rows * Cell, new RColor(255, 255, 255, 0));
+        var mask = new byte[Em * Em];
+        byte* pixels = (byte*)image.Data;
+        var quads = new Dictionary<int, GlyphQuad>(codepoints.Count);
+        for (int i = 0; i < codepoints.Count; i++)
+        {
+            glyphs.Rasterize(codepoints[i], Em, mask, Em);
+            int left = i % Columns * Cell, top = i / Columns * Cell;
+            for (int y = 0; y < Em; y++)
+                for (int x = 0; x < Em; x++)
+                    pixels[((top + Pad + y) * width + left + Pad + x) * 4 + 3] = mask[y * Em + x];
+            // Ideographs fill the em square; place its top 0.88 em above the baseline like a CJK font.
+            quads[codepoints[i]] = new GlyphQuad(new Rectangle(left, top, Cell, Cell), -Pad, -Pad, Em);
+        }
+        RL.ImageMipmaps(ref image); // on the CPU: a software renderer takes far longer for the first GPU mipmaps
+        return new Atlas(image, quads);
     }
 
     public override bool Covers(int codepoint) => _glyphs.ContainsKey(codepoint);

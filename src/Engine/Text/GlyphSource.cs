@@ -42,22 +42,32 @@ public sealed class GlyphSource
 
     /// <summary>
     /// Draws one outlined character into an alpha mask of <paramref name="size"/> by
-    /// <paramref name="size"/> pixels (the em square), antialiased by distance to the strokes.
+    /// <paramref name="size"/> pixels (the em square), antialiased by distance to the strokes. Each
+    /// stroke segment only visits the pixels near it, so a character costs what its ink covers.
     /// </summary>
     public void Rasterize(int codepoint, int size, Span<byte> alpha, int stride)
     {
-        var strokes = StrokesOf(codepoint);
+        for (int y = 0; y < size; y++) alpha.Slice(y * stride, size).Clear();
         float half = StrokeWidth * 0.5f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
+        float reach = half + 1f / size; // beyond this a pixel takes no ink from the segment
+        foreach (var stroke in StrokesOf(codepoint))
+            for (int i = 0; i + 1 < stroke.Length; i++)
             {
-                var p = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
-                float d = float.MaxValue;
-                foreach (var stroke in strokes)
-                    for (int i = 0; i + 1 < stroke.Length; i++)
-                        d = MathF.Min(d, DistanceToSegment(p, stroke[i], stroke[i + 1]));
-                float coverage = Math.Clamp((half - d) * size + 0.5f, 0f, 1f);
-                alpha[y * stride + x] = (byte)(coverage * 255f + 0.5f);
+                var a = stroke[i];
+                var b = stroke[i + 1];
+                int x0 = Math.Max(0, (int)MathF.Floor((MathF.Min(a.X, b.X) - reach) * size));
+                int x1 = Math.Min(size - 1, (int)MathF.Ceiling((MathF.Max(a.X, b.X) + reach) * size));
+                int y0 = Math.Max(0, (int)MathF.Floor((MathF.Min(a.Y, b.Y) - reach) * size));
+                int y1 = Math.Min(size - 1, (int)MathF.Ceiling((MathF.Max(a.Y, b.Y) + reach) * size));
+                for (int y = y0; y <= y1; y++)
+                    for (int x = x0; x <= x1; x++)
+                    {
+                        var p = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
+                        float coverage = Math.Clamp((half - DistanceToSegment(p, a, b)) * size + 0.5f, 0f, 1f);
+                        byte value = (byte)(coverage * 255f + 0.5f);
+                        ref byte pixel = ref alpha[y * stride + x];
+                        if (value > pixel) pixel = value; // the nearest stroke decides, as the distance's minimum would
+                    }
             }
     }
 

@@ -16,6 +16,12 @@ public sealed class ConfigurationCache : IWorldService<ConfigurationCache>
         return false;
     }
 
+    /// <summary>Keeps records already read (by the start-up check), each under its own type.</summary>
+    public void Prefill(IEnumerable<Configuration> records)
+    {
+        foreach (var record in records) _records[record.GetType()] = record;
+    }
+
     public void Set<T>(T? record) where T : Configuration
     {
         if (record is null) _records.Remove(typeof(T));

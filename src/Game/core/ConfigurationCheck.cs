@@ -20,8 +20,15 @@ public static class ConfigurationCheck
     };
 
     /// <summary>True when the configuration of <paramref name="content"/> can be played; otherwise false and the problem.</summary>
-    public static bool Validate(ContentLibrary content, out string problem)
+    public static bool Validate(ContentLibrary content, out string problem) => Validate(content, out problem, out _);
+
+    /// <summary>
+    /// Like <see cref="Validate(ContentLibrary, out string)"/>, and hands out the records it read (the
+    /// first of each type in path order, as the game reads them), so they need not be read again.
+    /// </summary>
+    public static bool Validate(ContentLibrary content, out string problem, out IReadOnlyList<Configuration> records)
     {
+        records = [];
         var found = new Dictionary<Type, (Configuration Record, string Path)>();
         foreach (var path in content.ListFiles(Configuration.FolderName))
         {
@@ -50,6 +57,7 @@ public static class ConfigurationCheck
         if (gui.AllGUIScreens is not { Count: > 0 }) { problem = $"{Where<GUIConfiguration>()}: AllGUIScreens is empty"; return false; }
         if (!float.IsFinite(gui.WinPanelWaitTime) || gui.WinPanelWaitTime < 0) { problem = $"{Where<GUIConfiguration>()}: WinPanelWaitTime is {gui.WinPanelWaitTime}"; return false; }
         problem = "";
+        records = found.Values.Select(f => f.Record).ToList();
         return true;
     }
 

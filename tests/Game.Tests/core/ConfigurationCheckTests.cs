@@ -32,6 +32,19 @@ public sealed class ConfigurationCheckTests : IDisposable
         Assert.True(ConfigurationCheck.Validate(new Linkwork.Engine.ContentLibrary(_root), out problem), problem);
     }
 
+    [Fact]
+    public void The_records_the_check_read_are_the_ones_the_game_would_read_itself()
+    {
+        Assert.True(ConfigurationCheck.Validate(new Linkwork.Engine.ContentLibrary(), out var problem, out var records), problem);
+        Assert.Equal(6, records.Count);
+        foreach (var record in records)
+        {
+            var own = Configuration.Load(record.GetType());
+            Assert.NotNull(own);
+            Assert.Equal(Linkwork.Engine.JsonRecords.ToJson(own, own.GetType()), Linkwork.Engine.JsonRecords.ToJson(record, record.GetType()));
+        }
+    }
+
     // Each damage: the file it is in and a word of the line that must name it.
     public static TheoryData<string, string, string> Damages => new()
     {
