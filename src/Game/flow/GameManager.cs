@@ -124,6 +124,31 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     }
 
     /// <summary>
+    /// Keeps a setting held in the progress record (music, sound effects, haptics): it is set in
+    /// the live record and saved. While a shared chain is played it goes into the saved record as
+    /// it stands on the disk instead, so the setting is kept and the practice's progress is not.
+    /// </summary>
+    public void SaveSetting(Action<PlayerProgress> set)
+    {
+        set(Progress);
+        if (!IsPractice)
+        {
+            UpdateProgress();
+            return;
+        }
+        try
+        {
+            var saved = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+            set(saved);
+            PlayerProgressHelper.SavePlayerProgress(saved);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Error($"The setting could not be saved to {PlayerProgressHelper.SaveFilePath}: {e.Message}");
+        }
+    }
+
+    /// <summary>
     /// Plays the chain of a share code from its start, as practice: the progress so far is saved
     /// first, and nothing is saved from then on. False (and nothing changes) for a code that is not one.
     /// </summary>

@@ -25,8 +25,7 @@ public static class GameSettings
     {
         var game = GameManager.Existing;
         if (game?.Progress is null) return;
-        set(game.Progress);
-        game.UpdateProgress();
+        game.SaveSetting(set);
     }
 
     /// <summary>Colour-blind symbols on the links (a mark per colour on both halves).</summary>

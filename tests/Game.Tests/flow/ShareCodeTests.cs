@@ -107,6 +107,26 @@ public sealed class ShareCodeTests
     }
 
     [Fact]
+    public void Settings_changed_during_practice_are_kept_while_the_practice_s_progress_stays_out_of_the_save()
+    {
+        var save = new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 4, stars = 3, score = 70 };
+        using var shared = new Played(seed: 6, save, code: "HKGYKI");
+        var world = shared.Game.World;
+        Assert.True(GameManager.instance.IsPractice);
+        GameManager.instance.Progress.stars = 40; // earned in the practice
+        GameManager.instance.Progress.score = 9000;
+        GameSettings.SetMusicOn(world, false);
+        GameSettings.SetSfxOn(world, false);
+        GameSettings.SetHapticOn(world, false);
+        Assert.False(GameSettings.MusicOn(world)); // at once, in this session
+        world.Quit();
+
+        var kept = shared.Game.ReadSave();
+        Assert.Equal((false, false, false), (kept.musicOn, kept.sfxOn, kept.hapticOn));
+        Assert.Equal((4, 3, 70), (kept.Level, kept.stars, kept.score));
+    }
+
+    [Fact]
     public void The_win_screen_of_the_player_s_own_level_shows_its_code()
     {
         using var own = new Played(seed: 8, new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 2 }, code: null);
