@@ -55,6 +55,27 @@ public sealed class SettingsMenuTests
     }
 
     [Fact]
+    public void Row_labels_too_long_for_their_box_in_either_language_are_drawn_smaller_instead_of_running_under_the_value()
+    {
+        using var game = Start();
+        PauseMenu.OpenSettingsFromHud();
+        var menu = SettingsMenu.instance;
+        var labels = menu.Rows.Select(r => menu.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).First(l => l.SceneObject.Name == "Label" && l.Transform.Parent!.SceneObject.Name == "Row_" + r.Name)).ToList();
+        foreach (var language in new[] { Language.Chinese, Language.English })
+        {
+            game.World.Services.GetOrAdd<GameTexts>().Set(language);
+            game.Step();
+            foreach (var label in labels)
+            {
+                var box = label.GetComponent<RectTransform>()!.Rect;
+                // A bold Latin letter is about 0.55 of the size wide, a CJK one the whole size.
+                float wide = label.Text.Sum(c => c > 0x2E80 ? 1f : 0.55f) * label.FontSize;
+                Assert.True(wide <= box.Width || label.ShrinkToFit, $"\"{label.Text}\" runs {wide:0} wide out of its box {box.Width:0} wide");
+            }
+        }
+    }
+
+    [Fact]
     public void Back_returns_to_the_pause_panel_it_came_from_or_to_play_when_opened_from_the_gear()
     {
         using var game = Start();

@@ -70,7 +70,7 @@ public static class PauseMenuTemplate
         {
             var row = UiBuild.Box(card, "Row_" + rows[i].Name, UiBuild.Top, new Vector2(0f, -94f - i * RowHeight), new Vector2(CardWidth - 60f, RowHeight));
             var label = UiBuild.Box(row, "Label", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(CardWidth - 60f - 170f, RowHeight));
-            UiBuild.Text(label, rows[i].Label, 25f, ScreenPalette.Text, alignment: TextAlignment.Left);
+            UiBuild.Text(label, rows[i].Label, 25f, ScreenPalette.Text, alignment: TextAlignment.Left).ShrinkToFit = true; // clear of the value beside it
             var value = UiBuild.Box(row, "Value", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(160f, 50f));
             var image = UiBuild.Paint(value, ScreenPalette.Pill, 25f, raycast: true);
             var button = value.Add<Button>();
