@@ -75,8 +75,10 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
         var game = GameManager.Existing;
         _titleLevel = Progress?.Level ?? -1;
         _titleIndex = game?.CurrentLevelIndex ?? -1;
+        // A shared chain is named by its own level, not by where the player's own progress stands.
         if (LevelText is not null && Progress is { } progress)
-            LevelText.Text = string.Format(CultureInfo.InvariantCulture, World.Services.GetOrAdd<GameTexts>().Table.LevelFormat, progress.GUILevel);
+            LevelText.Text = string.Format(CultureInfo.InvariantCulture, World.Services.GetOrAdd<GameTexts>().Table.LevelFormat,
+                game is { IsPractice: true } ? game.CurrentLevelIndex + 1 : progress.GUILevel);
         int best = game is null ? 0 : StarRating.Best(World, game.CurrentLevelIndex);
         for (int i = 0; i < BestStars.Length; i++) BestStars[i].Color = i < best ? EarnedColor : MissedColor;
     }

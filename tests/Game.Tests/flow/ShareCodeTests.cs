@@ -127,6 +127,24 @@ public sealed class ShareCodeTests
     }
 
     [Fact]
+    public void The_HUD_names_the_level_of_the_shared_chain_not_the_player_s_own_level_and_keeps_it_after_a_win()
+    {
+        string code;
+        using (var other = new Played(seed: 4, new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 3 }, code: null))
+            code = GameManager.instance.LevelCode; // a chain of the fourth level
+        using var shared = new Played(seed: 9, new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 7 }, code);
+        var hud = shared.Game.World.FindObjectOfType<GameplayScreen>()!;
+        shared.Game.Step();
+        Assert.Equal("关卡 4", hud.LevelText!.Text);
+
+        GameManager.instance.OnLevelWin();
+        var win = GUIManager.instance.AllOpenedUIScreens.Find(s => s.GUIScreenType == GUIScreenType.GameoverWin)!.GetComponent<WinScreen>()!;
+        win.NextLevelButton!.Click();
+        shared.Game.Step(3);
+        Assert.Equal("关卡 4", shared.Game.World.FindObjectOfType<GameplayScreen>()!.LevelText!.Text);
+    }
+
+    [Fact]
     public void The_win_screen_of_the_player_s_own_level_shows_its_code()
     {
         using var own = new Played(seed: 8, new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 2 }, code: null);
