@@ -12,6 +12,8 @@ public sealed partial class ChainManager
     Func<bool>? _queueIdle;
     Func<bool>? _gemPanelClosed;
     RoutineHandle? _levelEnd, _gemCollect;
+    /// <summary>The gem of the level being ended, until it is collected.</summary>
+    Gem? _gemToCollect;
 
     protected override void Update()
     {
@@ -34,12 +36,33 @@ public sealed partial class ChainManager
             if (GemCollectGui.Existing is { CollectGuiIsOpen: true } panel) panel.Close();
         }
         _gemCollect = _levelEnd = null;
+        _gemToCollect = null;
+    }
+
+    /// <summary>
+    /// The game closed while the level's end was under way (the gem on its panel, say): the gem
+    /// had reached its place, so the level is won and its gem collected before the progress is saved.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (_levelEnd is not { IsRunning: true } || GameManager.Existing is not { GameState: GameState.Gameplay } game) return;
+        var gem = _gemToCollect;
+        StopLevelEnd();
+        if (gem is not null) CollectGem(gem);
+        game.OnLevelWin();
+    }
+
+    void CollectGem(Gem gem)
+    {
+        _gemToCollect = null;
+        GemsManager.instance.OnGemCollected(gem);
     }
 
     /// <summary>Waits for the queue to go idle, collects the gem, and reports the win.</summary>
     internal IEnumerator<Wait> LevelEndCoroutine()
     {
         var special = _specialLink!;
+        _gemToCollect = special.AttachedGem;
         yield return Wait.Until(_queueIdle ??= () => !AnimationsActive);
         var collect = StartRoutine(CollectGemCoroutine(special));
         _gemCollect = collect;
@@ -63,7 +86,7 @@ public sealed partial class ChainManager
         yield return Wait.Until(_gemPanelClosed ??= () => !GemCollectGui.instance.CollectGuiIsOpen);
         // The gem flies into its gallery slot before the win is reported; it is collected as it lands.
         var flight = GemGalleryFlight.Existing;
-        if (flight is null) GemsManager.instance.OnGemCollected(gem);
-        else yield return Wait.For(flight.StartRoutine(flight.FlyCoroutine(gem.VistualType, () => GemsManager.instance.OnGemCollected(gem))));
+        if (flight is null) CollectGem(gem);
+        else yield return Wait.For(flight.StartRoutine(flight.FlyCoroutine(gem.VistualType, () => CollectGem(gem))));
     }
 }

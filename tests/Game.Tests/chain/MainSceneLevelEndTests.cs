@@ -62,4 +62,36 @@ public class MainSceneLevelEndTests
         Assert.False(chain._levelEnded);
         Assert.DoesNotContain(chain.Links, l => l.Color == Link.SpecialColor);
     }
+
+    [Theory]
+    [InlineData(false)] // on the collect panel, the gem not taken yet
+    [InlineData(true)]  // while the gem flies into the gallery
+    public void A_game_closed_once_the_gem_has_reached_its_place_keeps_the_level_won_and_the_gem(bool collected)
+    {
+        using var game = new TestGame(3);
+        game.WriteSave(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 2 });
+        game.BuildMainScene();
+        var manager = GameManager.instance;
+        Assert.True(game.RunUntil(() => manager.GameState == GameState.Gameplay, 20));
+        var chain = ChainManager.instance;
+        var link = chain.Links[chain.GemCollectMaxIndex];
+        chain._specialLink = link;
+        link.SetupSpecialLink();
+        int gemType = link.AttachedGem!.VistualType;
+        game.StepSeconds(0.6f);
+        Assert.True(GemCollectGui.instance.CollectGuiIsOpen);
+        if (collected)
+        {
+            GemCollectGui.instance.CollectButton!.Click();
+            game.Step(2);
+            Assert.True(GemGalleryFlight.instance.IsFlying);
+        }
+
+        game.World.Quit();
+
+        var saved = game.ReadSave();
+        Assert.Equal(3, saved.Level);
+        Assert.Equal(1, saved.globalLevelDoneCount);
+        Assert.Equal(new[] { gemType }, saved.unlockedGems);
+    }
 }
