@@ -44,17 +44,23 @@ public sealed class StrokeFace : GlyphFace
         int rows = Math.Max(1, (codepoints.Count + Columns - 1) / Columns);
         int width = columns * Cell;
         var image = RL.GenImageColor(width, rows * Cell, new RColor(255, 255, 255, 0));
-        var mask = new byte[Em * Em];
-        byte* pixels = (byte*)image.Data;
-        var quads = new Dictionary<int, GlyphQuad>(codepoints.Count);
-        for (int i = 0; i < codepoints.Count; i++)
+        nint pixels = (nint)image.Data;
+        // Each character has a cell of its own, so they are drawn side by side on all cores.
+        Parallel.For(0, codepoints.Count, () => new byte[Em * Em], (i, _, mask) =>
         {
             glyphs.Rasterize(codepoints[i], Em, mask, Em);
             int left = i % Columns * Cell, top = i / Columns * Cell;
+            byte* target = (byte*)pixels;
             for (int y = 0; y < Em; y++)
                 for (int x = 0; x < Em; x++)
-                    pixels[((top + Pad + y) * width + left + Pad + x) * 4 + 3] = mask[y * Em + x];
+                    target[((top + Pad + y) * width + left + Pad + x) * 4 + 3] = mask[y * Em + x];
+            return mask;
+        }, _ => { });
+        var quads = new Dictionary<int, GlyphQuad>(codepoints.Count);
+        for (int i = 0; i < codepoints.Count; i++)
+        {
             // Ideographs fill the em square; place its top 0.88 em above the baseline like a CJK font.
+            int left = i % Columns * Cell, top = i / Columns * Cell;
             quads[codepoints[i]] = new GlyphQuad(new Rectangle(left, top, Cell, Cell), -Pad, -Pad, Em);
         }
         RL.ImageMipmaps(ref image); // on the CPU: a software renderer takes far longer for the first GPU mipmaps
