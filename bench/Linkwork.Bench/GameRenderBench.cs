@@ -13,16 +13,13 @@ namespace Linkwork.Bench;
 /// draws the same picture. Needs a display big enough for the window:
 /// <c>xvfb-run -a -s "-screen 0 1920x1920x24" dotnet run -c Release --project bench/Linkwork.Bench -- --filter '*GameRender*'</c>
 /// </summary>
-[MedianColumn]
-public class GameRenderBench
+public class GameRenderBench : EngineAgainstBare
 {
     [Params("540x960", "1080x1920", "1920x1080")]
     public string Size { get; set; } = "540x960";
 
     BenchGame _game = null!;
     World _world = null!;
-    RaylibHost _host = null!;
-    BareFrame _bare = null!;
     GameWorld.Scope _scope;
 
     [GlobalSetup]
@@ -33,38 +30,26 @@ public class GameRenderBench
         _game = BenchGame.Build(new GameOptions { Dev = true }, seed: 5);
         _world = _game.World;
         _scope = GameWorld.Enter(_world);
-        _host = BenchGame.OpenWindow(_world, width, height);
+        Host = BenchGame.OpenWindow(_world, width, height);
         int code = 0;
-        for (int i = 0; i < 60; i++) _host.Frame(ref code); // into play: chain, HUD, tutorial hand
+        for (int i = 0; i < 60; i++) Host.Frame(ref code); // into play: chain, HUD, tutorial hand
         var keys = _world.FindObjectOfType<DevKeys>() ?? throw new InvalidOperationException("no developer keys in the scene");
         if (!keys.Trigger(Key.M)) throw new InvalidOperationException("the merge did not start");
         // On until the merged links have broken and their pieces are flying, a little further.
         var registry = _world.Services.GetOrAdd<RenderRegistry>();
         int before = registry.MeshRendererCount, frames = 0;
-        while (registry.MeshRendererCount <= before && frames++ < 600) _host.Frame(ref code);
+        while (registry.MeshRendererCount <= before && frames++ < 600) Host.Frame(ref code);
         if (registry.MeshRendererCount <= before) throw new InvalidOperationException("the merged links never broke");
-        for (int i = 0; i < 6; i++) _host.Frame(ref code);
+        for (int i = 0; i < 6; i++) Host.Frame(ref code);
         _world.Clock.TimeScale = 0f;
-        _host.Frame(ref code);
-        _bare = new BareFrame(_world, _host, _world.MainCamera() ?? throw new InvalidOperationException("no main camera"));
-        Console.WriteLine($"// {Size}: the engine drew {_host.Scene!.TrianglesDrawn} triangles, the bare copy has {_bare.TriangleCount} in {_bare.MeshCount} meshes and {_bare.ParticleCount} particles; scene drawn at {_host.Scene.SupersampleScale:F2}x");
+        Host.Frame(ref code);
+        Bare = new BareFrame(_world, Host, _world.MainCamera() ?? throw new InvalidOperationException("no main camera"));
+        Console.WriteLine($"// {Size}: the engine drew {Host.Scene!.TrianglesDrawn} triangles, the bare copy has {Bare.TriangleCount} in {Bare.MeshCount} meshes and {Bare.ParticleCount} particles; scene drawn at {Host.Scene.SupersampleScale:F2}x");
     }
 
-    [Benchmark(Description = "engine window frame")]
-    public void EngineFrame()
+    public override void Cleanup()
     {
-        int code = 0;
-        _host.Frame(ref code);
-    }
-
-    [Benchmark(Baseline = true, Description = "bare raylib frame")]
-    public void BareRaylibFrame() => _bare.Draw();
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _bare.Dispose();
-        _host.Dispose();
+        base.Cleanup();
         _scope.Dispose();
         _game.Dispose();
     }

@@ -10,12 +10,9 @@ namespace Linkwork.Bench;
 /// loop that draws the same meshes with the same shader and the same HUD shapes and texts straight
 /// from prepared arrays. Needs a display: run under xvfb-run on a machine without one.
 /// </summary>
-[MedianColumn]
-public class RenderFrameBench
+public class RenderFrameBench : EngineAgainstBare
 {
     World _world = null!;
-    RaylibHost _host = null!;
-    BareFrame _bare = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -23,26 +20,9 @@ public class RenderFrameBench
         _world = new World(seed: 1);
         _world.Log.WriteToConsole = false;
         var camera = RenderBenchScene.Build(_world);
-        _host = BenchGame.OpenWindow(_world);
+        Host = BenchGame.OpenWindow(_world);
         int code = 0;
-        for (int i = 0; i < 3; i++) _host.Frame(ref code); // uploads meshes, fonts and sprites
-        _bare = new BareFrame(_world, _host, camera);
-    }
-
-    [Benchmark(Description = "engine window frame")]
-    public void EngineFrame()
-    {
-        int code = 0;
-        _host.Frame(ref code);
-    }
-
-    [Benchmark(Baseline = true, Description = "bare raylib frame")]
-    public void BareRaylibFrame() => _bare.Draw();
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _bare.Dispose();
-        _host.Dispose();
+        for (int i = 0; i < 3; i++) Host.Frame(ref code); // uploads meshes, fonts and sprites
+        Bare = new BareFrame(_world, Host, camera);
     }
 }
