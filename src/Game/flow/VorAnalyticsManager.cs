@@ -1,6 +1,9 @@
 namespace Linkwork.Game;
 
-/// <summary>Reports the start and the end of every level to the publisher's SDK.</summary>
+/// <summary>
+/// Reports the start and the end of every level to the publisher's SDK. A practice level (a shared
+/// chain) is not the player's own progress and is not reported.
+/// </summary>
 public sealed class VorAnalyticsManager : SingletonBehaviour<VorAnalyticsManager>
 {
     protected override void OnEnable() =>
@@ -11,6 +14,7 @@ public sealed class VorAnalyticsManager : SingletonBehaviour<VorAnalyticsManager
 
     public void OnGameStateChange(GameState gameState, GameState previousGameState)
     {
+        if (GameManager.instance.IsPractice) return;
         switch (gameState)
         {
             case GameState.Gameplay:

@@ -107,6 +107,22 @@ public sealed class ShareCodeTests
     }
 
     [Fact]
+    public void A_practice_level_is_not_reported_as_a_level_of_the_player_s_own()
+    {
+        string code;
+        using (var own = new Played(seed: 4, new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 3 }, code: null))
+        {
+            code = GameManager.instance.LevelCode;
+            Assert.True(File.Exists(Path.Combine(own.Game.DataFolder, LocalPublisherSdk.LogFileName))); // the player's own level is reported
+        }
+
+        using var shared = new Played(seed: 9, new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 7 }, code);
+        GameManager.instance.OnLevelWin();
+        shared.Game.Step(2);
+        Assert.False(File.Exists(Path.Combine(shared.Game.DataFolder, LocalPublisherSdk.LogFileName)));
+    }
+
+    [Fact]
     public void Settings_changed_during_practice_are_kept_while_the_practice_s_progress_stays_out_of_the_save()
     {
         var save = new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 4, stars = 3, score = 70 };
