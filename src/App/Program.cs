@@ -18,6 +18,12 @@ public static class Program
     public static int Run(string[] args, TextWriter error, TextWriter? output = null)
     {
         Linkwork.Engine.Raylib.StartupProbe.Mark("main");
+        // Checking the configuration reads every file of it, more than a tenth of a second on a
+        // cold start: it runs on a worker from the first moment. A window builds its scene beside
+        // it while the window opens and shows nothing until it has passed; the other runs wait for
+        // it and build on the records it read.
+        var contentCheck = Task.Run(() => ConfigurationCheck.Validate(new ContentLibrary(), out var problem, out var records)
+            ? new ContentCheck(null, records) : new ContentCheck(problem, []));
         var options = AppOptions.Parse(args, out var parseError);
         if (options is null)
         {
@@ -30,11 +36,6 @@ public static class Program
             return 0;
         }
         if (options.ExportSoundsDir is { } soundsDir) return ExportSounds(soundsDir, error, output);
-        // Checking the configuration reads every file of it, about a tenth of a second on a cold
-        // start: it runs on a worker from here, and nothing is built until it has passed. A window
-        // waits for it on the worker that builds the scene while the window opens; the rest before.
-        var contentCheck = Task.Run(() => ConfigurationCheck.Validate(new ContentLibrary(), out var problem, out var records)
-            ? new ContentCheck(null, records) : new ContentCheck(problem, []));
         ReplayFile? replay = null;
         if (options.ReplayFile is not null && (replay = ReplayFile.Read(options.ReplayFile, out var replayError)) is null)
         {
@@ -122,10 +123,15 @@ public static class Program
         {
             code = WindowMode.Run(world, options.Window, error, () =>
             {
-                if (contentCheck.Result.Problem is { } problem) throw new BrokenContentException(problem);
+                // Built beside the check, which has to pass before the first frame: a scene built on
+                // a broken configuration is dropped with the check's line (and whatever the build
+                // threw on the way is beside the point then).
                 using var scope = GameWorld.Enter(world);
-                world.Services.GetOrAdd<ConfigurationCache>().Prefill(contentCheck.Result.Records);
-                MainScene.Build(world, gameOptions);
+                Exception? failed = null;
+                try { MainScene.Build(world, gameOptions); }
+                catch (Exception e) { failed = e; }
+                if (contentCheck.Result.Problem is { } problem) throw new BrokenContentException(problem);
+                if (failed is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);
             }, replay, replayInput);
         }
         catch (BrokenContentException e)
