@@ -33,6 +33,12 @@ public sealed partial class ChainManager
                 World.Destroy(link.AttachedStar!.SceneObject);
                 link.AttachedStar = null;
             }
+            // A gem still riding here belongs to a level left before its end.
+            if (link.HasGem)
+            {
+                World.Destroy(link.AttachedGem!.SceneObject);
+                link.AttachedGem = null;
+            }
             beforePrevious = previous;
             previous = color;
         }

@@ -14,6 +14,8 @@ public sealed partial class ChainManager
     RoutineHandle? _levelEnd, _gemCollect;
     /// <summary>The gem of the level being ended, until it is collected.</summary>
     Gem? _gemToCollect;
+    /// <summary>The gem freed from its link at the level's end: its holder's pieces may still be flying, so it goes when the next level starts.</summary>
+    Gem? _freedGem;
 
     protected override void Update()
     {
@@ -37,6 +39,8 @@ public sealed partial class ChainManager
         }
         _gemCollect = _levelEnd = null;
         _gemToCollect = null;
+        if (_freedGem is { SceneObject.IsDestroyed: false } freed) World.Destroy(freed.SceneObject);
+        _freedGem = null;
     }
 
     /// <summary>
@@ -78,6 +82,7 @@ public sealed partial class ChainManager
         link.AttachedGem = null;
         // A special link always carries its gem; without one there is nothing to show or unlock.
         if (gem is null) yield break;
+        _freedGem = gem;
         gem.Fracture();
         yield return Wait.Seconds(GemPanelDelay);
 
