@@ -51,9 +51,6 @@ public sealed class FontStack : IDisposable
     int _polls;
     Task<SystemFaceFiles.Result>? _systemFonts;
 
-    /// <summary>True until the system fonts have been read and added.</summary>
-    public bool LoadingSystemFonts => _wanted is not null || _systemFonts is not null;
-
     /// <summary>
     /// Called once a frame on the window's thread, before the UI is drawn. From the second frame on
     /// the system fonts are read on a worker (so the first frame neither waits for them nor shares the

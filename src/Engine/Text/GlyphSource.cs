@@ -30,15 +30,7 @@ public sealed class GlyphSource
     /// <summary>Every character the game's texts use (outlined ones included).</summary>
     public IReadOnlyCollection<int> Characters => _characters;
 
-    public bool HasOutline(int codepoint) => _outlines.ContainsKey(codepoint);
-
     public IReadOnlyList<Vector2[]> StrokesOf(int codepoint) => _outlines.TryGetValue(codepoint, out var s) ? s : NoStrokes;
-
-    /// <summary>Adds the characters of a text to those the fonts prepare.</summary>
-    public void AddCharacters(string text)
-    {
-        foreach (var rune in text.EnumerateRunes()) _characters.Add(rune.Value);
-    }
 
     /// <summary>
     /// Draws one outlined character into an alpha mask of <paramref name="size"/> by

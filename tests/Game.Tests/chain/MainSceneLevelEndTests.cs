@@ -5,24 +5,31 @@ namespace Linkwork.Game.Tests.Chain;
 /// <summary>The level's end in the whole main scene: the real collect panel, the win screen and the next level.</summary>
 public class MainSceneLevelEndTests
 {
-    [Fact]
-    public void A_special_link_at_the_gem_index_ends_in_the_panel_the_win_screen_and_an_unlocked_gem()
+    /// <summary>A second level in play whose special link has reached the gem index: the collect panel is open.</summary>
+    static TestGame AtTheGemPanel(out int gemType)
     {
-        using var game = new TestGame(3);
+        var game = new TestGame(3);
         game.WriteSave(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 2 });
         game.BuildMainScene();
         var manager = GameManager.instance;
         Assert.True(game.RunUntil(() => manager.GameState == GameState.Gameplay, 20));
         var chain = ChainManager.instance;
-
         var link = chain.Links[chain.GemCollectMaxIndex];
         chain._specialLink = link;
         link.SetupSpecialLink();
-        int gemType = link.AttachedGem!.VistualType;
+        gemType = link.AttachedGem!.VistualType;
         game.StepSeconds(0.6f);
+        Assert.True(GemCollectGui.instance.CollectGuiIsOpen);
+        return game;
+    }
 
+    [Fact]
+    public void A_special_link_at_the_gem_index_ends_in_the_panel_the_win_screen_and_an_unlocked_gem()
+    {
+        using var game = AtTheGemPanel(out int gemType);
+        var manager = GameManager.instance;
+        var chain = ChainManager.instance;
         var panel = GemCollectGui.instance;
-        Assert.True(panel.CollectGuiIsOpen);
         Assert.True(StateSnapshot.Build(game.World)["screens"]!["gemCollectOpen"]!.GetValue<bool>());
         Assert.Equal(GameState.Gameplay, manager.GameState);
 
@@ -68,18 +75,7 @@ public class MainSceneLevelEndTests
     [InlineData(true)]  // while the gem flies into the gallery
     public void A_game_closed_once_the_gem_has_reached_its_place_keeps_the_level_won_and_the_gem(bool collected)
     {
-        using var game = new TestGame(3);
-        game.WriteSave(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 2 });
-        game.BuildMainScene();
-        var manager = GameManager.instance;
-        Assert.True(game.RunUntil(() => manager.GameState == GameState.Gameplay, 20));
-        var chain = ChainManager.instance;
-        var link = chain.Links[chain.GemCollectMaxIndex];
-        chain._specialLink = link;
-        link.SetupSpecialLink();
-        int gemType = link.AttachedGem!.VistualType;
-        game.StepSeconds(0.6f);
-        Assert.True(GemCollectGui.instance.CollectGuiIsOpen);
+        using var game = AtTheGemPanel(out int gemType);
         if (collected)
         {
             GemCollectGui.instance.CollectButton!.Click();
