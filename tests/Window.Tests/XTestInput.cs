@@ -68,3 +68,13 @@ public sealed partial class XTestInput : IDisposable
     [LibraryImport(Xtst)] private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, nuint delay);
     [LibraryImport(Xtst)] private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, nuint delay);
 }
+
+/// <summary>A test that opens the window in this process and sends it real X events: needs this process's own display.</summary>
+public sealed class InputFactAttribute : FactAttribute
+{
+    public InputFactAttribute()
+    {
+        using var x = XTestInput.TryOpen();
+        if (x is null) Skip = "needs DISPLAY with the XTest extension in the test process (run the tests under xvfb-run)";
+    }
+}

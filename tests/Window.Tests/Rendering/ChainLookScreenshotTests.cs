@@ -2,7 +2,7 @@ using System.Numerics;
 using Linkwork.Engine;
 using Linkwork.Game;
 
-namespace Linkwork.Window.Tests;
+namespace Linkwork.Window.Tests.Rendering;
 
 /// <summary>
 /// The game drawn in a window with the developer keys that show a selection (the link at 4 picked,

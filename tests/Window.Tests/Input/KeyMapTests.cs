@@ -2,7 +2,7 @@ using Linkwork.Engine;
 using Linkwork.Engine.Raylib;
 using Raylib_cs;
 
-namespace Linkwork.Window.Tests;
+namespace Linkwork.Window.Tests.Input;
 
 public sealed class KeyMapTests
 {

@@ -1,4 +1,4 @@
-namespace Linkwork.Window.Tests;
+namespace Linkwork.Window.Tests.Demo;
 
 /// <summary>Runs the app's demo scene for a few frames and loads the screenshot it writes.</summary>
 public sealed class DemoCapture : IDisposable

@@ -1,6 +1,6 @@
 using Linkwork.Engine.Raylib;
 
-namespace Linkwork.Window.Tests;
+namespace Linkwork.Window.Tests.Text;
 
 /// <summary>Reading real font files where the machine has them (CI installs DejaVu and Noto CJK).</summary>
 public sealed class OpenTypeFileTests

@@ -1,6 +1,8 @@
+using Linkwork.Game;
+using Linkwork.Game.Tests;
 using Linkwork.App;
 
-namespace Linkwork.Game.Tests.App;
+namespace Linkwork.App.Tests;
 
 public sealed class AppOptionsTests
 {

@@ -3,7 +3,7 @@ using Linkwork.Engine;
 using Linkwork.Engine.Raylib;
 using Linkwork.Game;
 
-namespace Linkwork.Window.Tests;
+namespace Linkwork.Window.Tests.Window;
 
 /// <summary>A session played in the window with real clicks, at uneven frame times, replays headless to the same state.</summary>
 public sealed class ReplayWindowTests : IDisposable

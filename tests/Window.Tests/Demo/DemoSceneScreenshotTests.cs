@@ -1,6 +1,6 @@
 using Linkwork.Engine.Raylib;
 
-namespace Linkwork.Window.Tests;
+namespace Linkwork.Window.Tests.Demo;
 
 /// <summary>
 /// The demo scene drawn in a real window (or under the virtual screen) at 540 × 960, checked pixel

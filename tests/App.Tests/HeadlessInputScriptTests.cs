@@ -1,7 +1,9 @@
+using Linkwork.Game;
+using Linkwork.Game.Tests;
 using Linkwork.App;
 using Linkwork.Engine;
 
-namespace Linkwork.Game.Tests.App;
+namespace Linkwork.App.Tests;
 
 public sealed class HeadlessInputScriptTests
 {

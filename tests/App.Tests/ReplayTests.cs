@@ -1,8 +1,10 @@
+using Linkwork.Game;
+using Linkwork.Game.Tests;
 using System.Text.Json.Nodes;
 using Linkwork.App;
 using Linkwork.Engine;
 
-namespace Linkwork.Game.Tests.App;
+namespace Linkwork.App.Tests;
 
 /// <summary>A session recorded as it is played, and played back headless from its file.</summary>
 public sealed class ReplayTests : IDisposable

@@ -1,6 +1,7 @@
 using Linkwork.Engine.Raylib;
+using Linkwork.Window.Tests.Demo;
 
-namespace Linkwork.Window.Tests;
+namespace Linkwork.Window.Tests.Window;
 
 public sealed class WindowResizeTests
 {

@@ -1,7 +1,7 @@
 using Linkwork.Engine.Raylib;
 using Raylib_cs;
 
-namespace Linkwork.Window.Tests;
+namespace Linkwork.Window.Tests.Text;
 
 /// <summary>Fallback order and line breaking, with stand-in faces (no window needed).</summary>
 public sealed class FontStackTests

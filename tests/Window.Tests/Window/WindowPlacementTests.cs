@@ -1,6 +1,6 @@
 using Linkwork.Engine.Raylib;
 
-namespace Linkwork.Window.Tests;
+namespace Linkwork.Window.Tests.Window;
 
 public sealed class WindowPlacementTests
 {

@@ -1,8 +1,10 @@
+using Linkwork.Game;
+using Linkwork.Game.Tests;
 using System.Text.Json;
 using Linkwork.App;
 using Linkwork.Engine;
 
-namespace Linkwork.Game.Tests.App;
+namespace Linkwork.App.Tests;
 
 public sealed class CommandLineTests : IDisposable
 {

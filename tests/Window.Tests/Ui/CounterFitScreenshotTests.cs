@@ -2,7 +2,7 @@ using System.Numerics;
 using Linkwork.Engine;
 using Linkwork.Game;
 
-namespace Linkwork.Window.Tests;
+namespace Linkwork.Window.Tests.Ui;
 
 /// <summary>
 /// The HUD drawn in the narrowest window it is laid out for, with a six-digit score (too wide for

@@ -1,9 +1,11 @@
+using Linkwork.Game;
+using Linkwork.Game.Tests;
 using System.Globalization;
 using System.Text.Json;
 using Linkwork.Engine;
 using Linkwork.App;
 
-namespace Linkwork.Game.Tests.App;
+namespace Linkwork.App.Tests;
 
 /// <summary>
 /// An outside tool that sees only the state snapshot and speaks only through the input script: it

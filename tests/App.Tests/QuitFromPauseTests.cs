@@ -1,7 +1,9 @@
+using Linkwork.Game;
+using Linkwork.Game.Tests;
 using System.Text.Json;
 using Linkwork.App;
 
-namespace Linkwork.Game.Tests.App;
+namespace Linkwork.App.Tests;
 
 public sealed class QuitFromPauseTests : IDisposable
 {

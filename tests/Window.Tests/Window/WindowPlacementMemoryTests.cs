@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Linkwork.Engine.Raylib;
 
-namespace Linkwork.Window.Tests;
+namespace Linkwork.Window.Tests.Window;
 
 public sealed class WindowPlacementMemoryTests : IDisposable
 {

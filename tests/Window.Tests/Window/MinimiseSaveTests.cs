@@ -3,7 +3,7 @@ using System.Globalization;
 using Linkwork.Engine;
 using Linkwork.Game;
 
-namespace Linkwork.Window.Tests;
+namespace Linkwork.Window.Tests.Window;
 
 /// <summary>
 /// Minimising the window pauses the game and saves the progress at once, not when the window

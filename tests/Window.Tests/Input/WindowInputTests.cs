@@ -2,17 +2,7 @@ using System.Numerics;
 using Linkwork.Engine;
 using Linkwork.Engine.Raylib;
 
-namespace Linkwork.Window.Tests;
-
-/// <summary>A test that opens the window in this process and sends it real X events: needs this process's own display.</summary>
-public sealed class InputFactAttribute : FactAttribute
-{
-    public InputFactAttribute()
-    {
-        using var x = XTestInput.TryOpen();
-        if (x is null) Skip = "needs DISPLAY with the XTest extension in the test process (run the tests under xvfb-run)";
-    }
-}
+namespace Linkwork.Window.Tests.Input;
 
 public sealed class WindowInputTests
 {

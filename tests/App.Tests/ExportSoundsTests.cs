@@ -1,9 +1,11 @@
+using Linkwork.Game;
+using Linkwork.Game.Tests;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Linkwork.App;
 
-namespace Linkwork.Game.Tests.App;
+namespace Linkwork.App.Tests;
 
 /// <summary><c>--export-sounds DIR</c>: every sound and the music as WAV files, measured back with sox where it is installed.</summary>
 public sealed partial class ExportSoundsTests : IDisposable
