@@ -86,10 +86,11 @@ public static class HeadlessInputScript
                     error = "a tap needs FRAME tap X Y";
                     return false;
                 }
-                // Placed on the screen as it is when the tap comes, so a resize before it is followed.
+                // Placed on the screen as it is when the tap comes, so a resize before it (in this step too) is followed.
                 input.Add(frame, f =>
                 {
-                    var p = ToEngineScreen(x, y, screen);
+                    var (sw, sh) = ScreenAt(f, screen);
+                    var p = new System.Numerics.Vector2(x * sw / ScriptWidth, (ScriptHeight - y) * sh / ScriptHeight);
                     f.PointerDown = true;
                     f.PointerHeld = true;
                     f.PointerPosition = new System.Numerics.Vector3(p.X, p.Y, 0f);
@@ -102,7 +103,7 @@ public static class HeadlessInputScript
                     error = "a screen size needs FRAME screen WIDTH HEIGHT (whole pixels)";
                     return false;
                 }
-                input.Add(frame, _ => screen.Resize(w, h));
+                input.Window(frame, WindowEvent.Resize(w, h));
                 return true;
             case "pause":
                 if (parts.Length != 3 || parts[2] is not ("on" or "off"))
@@ -110,9 +111,7 @@ public static class HeadlessInputScript
                     error = "a pause needs FRAME pause on or FRAME pause off";
                     return false;
                 }
-                bool paused = parts[2] == "on";
-                var world = input.World;
-                input.Add(frame, _ => world.SetPaused(paused));
+                input.Window(frame, WindowEvent.InBackground(parts[2] == "on"));
                 return true;
             case "key":
                 if (parts.Length != 3 || !TryKey(parts[2], out var key))
@@ -135,6 +134,15 @@ public static class HeadlessInputScript
     /// <summary>Script pixels (540×960, origin top left) to engine screen pixels (origin bottom left).</summary>
     public static System.Numerics.Vector2 ToEngineScreen(float x, float y, ScreenInfo screen) =>
         new(x * screen.Width / ScriptWidth, (ScriptHeight - y) * screen.Height / ScriptHeight);
+
+    /// <summary>The screen's size once the step's window events are applied: its last resize, or the screen as it is.</summary>
+    static (int Width, int Height) ScreenAt(InputFrame frame, ScreenInfo screen)
+    {
+        var events = frame.WindowEvents;
+        for (int i = events.Count - 1; i >= 0; i--)
+            if (events[i].Kind == WindowEventKind.Resize) return (Math.Max(1, events[i].Width), Math.Max(1, events[i].Height));
+        return (screen.Width, screen.Height);
+    }
 
     public static bool TryKey(string name, out Key key)
     {

@@ -9,7 +9,8 @@ namespace Linkwork.App;
 /// Writes the session's input as a replay (<see cref="ReplayFile"/>) into the data folder's
 /// <c>replays/</c>, one file per session, keeping the newest <see cref="Kept"/>. Every press and
 /// key is written in the step the game saw it, with its place in 540×960 script pixels, and so
-/// are a resize of the screen and the app going to the background and back. Each line goes to the
+/// are the window's events (a resize of the screen, the app going to the background and back),
+/// as the step delivered them. Each line goes to the
 /// file as it happens, so a crash keeps the session up to its last input. A file that cannot be
 /// written stops the recording, never the game.
 /// </summary>
@@ -22,17 +23,12 @@ public sealed class SessionRecorder : IInputObserver, IDisposable
     readonly World _world;
     readonly IncrementalHash _sum = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
     StreamWriter? _writer;
-    int _width, _height;
-    bool _paused;
 
     SessionRecorder(World world, StreamWriter writer, string path)
     {
         _world = world;
         _writer = writer;
         Path = path;
-        _width = world.Screen.Width;
-        _height = world.Screen.Height;
-        _paused = world.IsPaused;
     }
 
     /// <summary>The replay file being written.</summary>
@@ -81,21 +77,20 @@ public sealed class SessionRecorder : IInputObserver, IDisposable
     {
         if (_writer is null) return;
         long step = _world.Clock.FrameCount;
-        var screen = _world.Screen;
-        if (screen.Width != _width || screen.Height != _height)
+        var events = frame.WindowEvents;
+        for (int i = 0; i < events.Count; i++)
         {
-            _width = screen.Width;
-            _height = screen.Height;
-            Write(string.Create(CultureInfo.InvariantCulture, $"{step} screen {_width} {_height}"));
-        }
-        if (_world.IsPaused != _paused)
-        {
-            _paused = _world.IsPaused;
-            Write(string.Create(CultureInfo.InvariantCulture, $"{step} pause {(_paused ? "on" : "off")}"));
+            var e = events[i];
+            Write(e.Kind switch
+            {
+                WindowEventKind.Resize => string.Create(CultureInfo.InvariantCulture, $"{step} screen {e.Width} {e.Height}"),
+                WindowEventKind.Background => string.Create(CultureInfo.InvariantCulture, $"{step} pause on"),
+                _ => string.Create(CultureInfo.InvariantCulture, $"{step} pause off"),
+            });
         }
         if (frame.PointerDown)
         {
-            var p = HeadlessInputScript.ToScriptPixels(frame.PointerPosition.X, frame.PointerPosition.Y, screen);
+            var p = HeadlessInputScript.ToScriptPixels(frame.PointerPosition.X, frame.PointerPosition.Y, _world.Screen);
             Write(string.Create(CultureInfo.InvariantCulture, $"{step} tap {p.X:R} {p.Y:R}"));
         }
         var keys = frame.Keys;

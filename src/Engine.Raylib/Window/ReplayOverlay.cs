@@ -39,7 +39,7 @@ public sealed class ReplayOverlay : IWindowOverlay
 
     public void BeforeSteps(RaylibHost host)
     {
-        if (RL.IsKeyPressed(KeyboardKey.Space) && !IsOver) Paused = !Paused;
+        if (host.ViewerInput.Keys.Contains(Key.Space) && !IsOver) Paused = !Paused;
     }
 
     public void Draw(RaylibHost host)

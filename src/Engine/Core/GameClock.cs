@@ -30,10 +30,12 @@ public sealed class GameClock
     /// <summary>The frame rate the host should aim for; the game sets it, the host reads it.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>A step begins: its number counts up; its time runs in <see cref="Advance"/>.</summary>
+    internal void BeginFrame() => FrameCount++;
+
     internal void Advance(float realDelta)
     {
         if (realDelta < 0) realDelta = 0;
-        FrameCount++;
         UnscaledDeltaTime = realDelta;
         PreciseUnscaledTime += realDelta;
         DeltaTime = realDelta * _timeScale;

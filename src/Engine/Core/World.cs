@@ -77,8 +77,11 @@ public sealed class World
 
     /// <summary>
     /// Runs one frame. The order is fixed and everything relies on it:
-    ///   1. clock advances by <paramref name="deltaTime"/> real seconds (scaled by TimeScale);
-    ///   2. input: the host's events for this frame are latched; UI buttons get a press first;
+    ///   1. input: the host's events for this frame are latched, and its window events (a trip to
+    ///      the background and back, a resize, the fullscreen key) are applied first, so what they
+    ///      change holds for the whole frame; then the clock advances by <paramref name="deltaTime"/>
+    ///      real seconds (scaled by TimeScale, standing still while paused); UI buttons get a press first;
+    ///   2. (see 1);
     ///   3. Start for components enabled since the last frame, then Update of every
     ///      active-and-enabled component, in the order they were enabled (one that throws is
     ///      logged, and the others and the rest of the frame still run, as in every phase);
@@ -90,8 +93,11 @@ public sealed class World
     /// </summary>
     public void Step(float deltaTime)
     {
-        Clock.Advance(deltaTime);
+        Clock.BeginFrame();
         Input.BeginFrame();
+        ApplyWindowEvents();
+        Input.NotifyObserver();
+        Clock.Advance(deltaTime);
         Ui.DispatchPointer();
 
         RunStarts();
@@ -284,6 +290,25 @@ public sealed class World
     }
 
     // ---- application events -------------------------------------------------------------------
+
+    /// <summary>The frame's window events, in the order they happened, and the fullscreen key (F11; Alt+Enter comes as F11).</summary>
+    void ApplyWindowEvents()
+    {
+        var events = Input.WindowEvents;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case WindowEventKind.Background: SetPaused(true); break;
+                case WindowEventKind.Foreground: SetPaused(false); break;
+                case WindowEventKind.Resize: Screen.Resize(e.Width, e.Height); break;
+            }
+        }
+        var keys = Input.KeysPressedThisFrame;
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i] == Key.F11) Services.GetOrAdd<DisplayMode>().ToggleFullscreen();
+    }
 
     /// <summary>The app lost or regained the foreground (minimised, focus lost).</summary>
     public void SetPaused(bool paused)
