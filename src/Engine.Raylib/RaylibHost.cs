@@ -213,8 +213,8 @@ public sealed class RaylibHost : IDisposable
     /// The first frame runs one step, so there is something to draw; a screenshot run steps once a
     /// frame, so its picture shows the same step on every machine; otherwise the frame's real time
     /// decides. Minimised, the game rests: a step runs only to deliver what waits (the trip to the
-    /// background, which saves the progress). An overlay holding the game (a paused replay) runs
-    /// none. Coming back from a rest (a restore, the end of a pause) forgets the time it lasted,
+    /// background, which saves the progress). A replay its watcher stopped, or one at its end,
+    /// runs none. Coming back from a rest (a restore, the end of a pause) forgets the time it lasted,
     /// so no burst of steps follows.
     /// </summary>
     int StepsThisFrame(bool minimised)
@@ -223,7 +223,7 @@ public sealed class RaylibHost : IDisposable
         bool comingBack = _wasResting && !resting;
         _wasResting = resting;
         if (minimised) return Input is null && _devices!.HasPending ? 1 : 0;
-        if (Overlay is { HoldSteps: true }) return 0;
+        if (_world.Pause.Holds(PauseReason.ReplayViewer) || Overlay is { HoldSteps: true }) return 0;
         if (FramesDrawn == 0 || _options.ScreenshotPath is not null) return 1;
         if (comingBack)
         {

@@ -5,8 +5,8 @@ namespace Linkwork.Engine.Raylib;
 
 /// <summary>
 /// The controls of a replay watched in the window: a progress bar along the bottom with the share
-/// played so far, Space to pause and go on, and the game held on its last step when the replay is
-/// over. The texts come from the caller, in the game's language.
+/// played so far, Space (from the window's key queue) to pause and go on, and the game held on its
+/// last step when the replay is over. The texts come from the caller, in the game's language.
 /// </summary>
 public sealed class ReplayOverlay : IWindowOverlay
 {
@@ -27,12 +27,17 @@ public sealed class ReplayOverlay : IWindowOverlay
         _over = over;
     }
 
-    public bool Paused { get; set; }
+    /// <summary>The watcher stopped the replay: the world's pause holds for the replay viewer.</summary>
+    public bool Paused
+    {
+        get => _world.Pause.Holds(PauseReason.ReplayViewer);
+        set => _world.Pause.Set(PauseReason.ReplayViewer, value);
+    }
 
     /// <summary>The replay has run all its steps.</summary>
     public bool IsOver => _world.Clock.FrameCount >= _length;
 
-    public bool HoldSteps => Paused || IsOver;
+    public bool HoldSteps => IsOver;
 
     /// <summary>Share of the replay played, 0 to 1.</summary>
     public float Progress => Math.Clamp(_world.Clock.FrameCount / (float)_length, 0f, 1f);

@@ -57,7 +57,15 @@ public sealed class World
     /// <summary>Services the host or the game registers by type (storage, content, publisher hooks...).</summary>
     public ServiceRegistry Services { get; }
 
-    public bool IsPaused { get; private set; }
+    /// <summary>The one pause: the reasons the game stands still for (a panel, the background, a replay's watcher).</summary>
+    public PauseState Pause { get; } = new();
+
+    /// <summary>The game stands still, for any reason of <see cref="Pause"/>.</summary>
+    public bool IsPaused => Pause.IsPaused;
+
+    /// <summary>The app is in the background (its window minimised or out of focus).</summary>
+    public bool InBackground => Pause.Holds(PauseReason.Background);
+
     public bool HasQuit { get; private set; }
 
     volatile bool _quitRequested;
@@ -97,7 +105,7 @@ public sealed class World
         Input.BeginFrame();
         ApplyWindowEvents();
         Input.NotifyObserver();
-        Clock.Advance(deltaTime);
+        Clock.Advance(deltaTime, Pause.IsPaused);
         Ui.DispatchPointer();
 
         RunStarts();
@@ -310,11 +318,10 @@ public sealed class World
             if (keys[i] == Key.F11) Services.GetOrAdd<DisplayMode>().ToggleFullscreen();
     }
 
-    /// <summary>The app lost or regained the foreground (minimised, focus lost).</summary>
+    /// <summary>The app lost or regained the foreground (minimised, focus lost); components hear of it in OnApplicationPause.</summary>
     public void SetPaused(bool paused)
     {
-        if (IsPaused == paused) return;
-        IsPaused = paused;
+        if (!Pause.Set(PauseReason.Background, paused)) return;
         ForEachLiveComponent(paused ? static c => c.InvokePause(true) : static c => c.InvokePause(false));
     }
 

@@ -165,11 +165,11 @@ public sealed class SoundCueTests
         Assert.Equal(MusicPlayback.Playing, g.Audio.Music);
 
         // The pause panel opening holds the music at once, with a sound; closing it lets it go on.
-        Messenger<bool>.Broadcast(Message.OnPauseChanged, true);
+        PauseMenu.instance.Open();
         Assert.Equal(MusicPlayback.Paused, g.Audio.Music);
         g.Game.Step(10);
         Assert.Equal(MusicPlayback.Paused, g.Audio.Music);
-        Messenger<bool>.Broadcast(Message.OnPauseChanged, false);
+        PauseMenu.instance.Close();
         Assert.Equal(MusicPlayback.Playing, g.Audio.Music);
         // The first pair is the panel that losing focus opened.
         Assert.Equal(new[] { GameSounds.PauseOpen, GameSounds.PauseClose, GameSounds.PauseOpen, GameSounds.PauseClose }, g.Recorder.Sounds.Select(s => s.Name));
