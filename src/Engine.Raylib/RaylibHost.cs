@@ -133,6 +133,7 @@ public sealed class RaylibHost : IDisposable
 
         _fonts = FontStack.Create(!_options.NoSystemFonts, _world.Log, _world.Services.Get<GlyphSource>(), strokes);
         _ui = new UiRenderer(_world, _fonts);
+        if (!GlfwEvents.Install()) _world.Log.Info("Window input is read once a frame (GLFW's events cannot be reached here)");
         _devices = new RaylibInputSource();
         _world.Input.Source = Input ?? _devices;
         // Played live, the window's size reaches the game with the first step, as every later size does.
@@ -294,6 +295,7 @@ public sealed class RaylibHost : IDisposable
         _scene = null;
         _fonts = null;
         _audio.Dispose();
+        GlfwEvents.Uninstall();
         RL.CloseWindow();
         _open = false;
     }
