@@ -5,11 +5,12 @@ using System.Runtime.InteropServices;
 namespace Linkwork.Engine.Raylib;
 
 /// <summary>What GLFW reported, one event at a time.</summary>
-public enum GlfwEventKind { MouseButton, Focus, Minimise }
+public enum GlfwEventKind { MouseButton, Focus, Minimise, PointerInside }
 
 /// <summary>
 /// One GLFW event: a mouse button going down or up (with the pointer's place then, in window
-/// pixels), the window gaining or losing the focus, or being minimised or restored.
+/// pixels), the window gaining or losing the focus, being minimised or restored, or the pointer
+/// coming into the window or leaving it.
 /// </summary>
 public readonly record struct GlfwEvent(GlfwEventKind Kind, bool On, int Button = 0, Vector2 Position = default);
 
@@ -30,6 +31,8 @@ public static unsafe class GlfwEvents
     static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _rayMouseButton;
     static delegate* unmanaged[Cdecl]<nint, int, void> _rayFocus;
     static delegate* unmanaged[Cdecl]<nint, int, void> _rayMinimise;
+    static delegate* unmanaged[Cdecl]<nint, int, void> _rayPointerInside;
+    static nint _x11Display;
 
     /// <summary>Our callbacks are in place: <see cref="Drain"/> gives every event.</summary>
     public static bool Installed { get; private set; }
@@ -51,6 +54,9 @@ public static unsafe class GlfwEvents
             ((delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, void>, nint>)f.SetFocus)(window, &OnFocus);
         _rayMinimise = (delegate* unmanaged[Cdecl]<nint, int, void>)
             ((delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, void>, nint>)f.SetIconify)(window, &OnIconify);
+        _rayPointerInside = (delegate* unmanaged[Cdecl]<nint, int, void>)
+            ((delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, void>, nint>)f.SetCursorEnter)(window, &OnCursorEnter);
+        _x11Display = ((delegate* unmanaged[Cdecl]<nint>)f.X11Display)();
         Installed = true;
         return true;
     }
@@ -59,7 +65,20 @@ public static unsafe class GlfwEvents
     public static void Uninstall()
     {
         Installed = false;
+        _x11Display = 0;
         _queue.Clear();
+    }
+
+    /// <summary>
+    /// The keys go to whichever window the pointer is in (an X server whose focus is "pointer
+    /// root", as a focus-follows-mouse window manager leaves it when the pointer passes over the
+    /// desktop): then the window the pointer is in has the focus without ever being told so.
+    /// </summary>
+    public static bool KeysFollowPointer()
+    {
+        if (!Installed || _x11Display == 0) return false;
+        try { return X11.XGetInputFocus(_x11Display, out var focus, out _) != 0 && focus == X11.PointerRoot; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
     }
 
     /// <summary>The events since the last call, in order; the list is reused, so read it before the next call.</summary>
@@ -98,14 +117,22 @@ public static unsafe class GlfwEvents
         Queue(new GlfwEvent(GlfwEventKind.Minimise, iconified != 0));
     }
 
-    readonly record struct Functions(nint CurrentContext, nint SetMouseButton, nint SetFocus, nint SetIconify);
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void OnCursorEnter(nint window, int entered)
+    {
+        _rayPointerInside(window, entered);
+        Queue(new GlfwEvent(GlfwEventKind.PointerInside, entered != 0));
+    }
+
+    readonly record struct Functions(nint CurrentContext, nint SetMouseButton, nint SetFocus, nint SetIconify, nint SetCursorEnter, nint X11Display);
 
     /// <summary>GLFW's functions inside the loaded raylib library, checked against one it exports.</summary>
     static bool TryFind(out Functions functions)
     {
         functions = default;
         const string Exported = "PollInputEvents";
-        string[] names = { Exported, "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetWindowFocusCallback", "glfwSetWindowIconifyCallback" };
+        string[] names = { Exported, "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetWindowFocusCallback",
+                           "glfwSetWindowIconifyCallback", "glfwSetCursorEnterCallback", "glfwGetX11Display" };
         try
         {
             var raylib = NativeLibrary.Load("raylib", typeof(RL).Assembly, null);
@@ -113,8 +140,8 @@ public static unsafe class GlfwEvents
             if (!TryLocate(exported, out var path, out var loadedAt)) return false;
             var offsets = ElfSymbols.Find(path, names);
             if (offsets.Count != names.Length || loadedAt + (nint)offsets[Exported] != exported) return false;
-            functions = new Functions(loadedAt + (nint)offsets[names[1]], loadedAt + (nint)offsets[names[2]],
-                                      loadedAt + (nint)offsets[names[3]], loadedAt + (nint)offsets[names[4]]);
+            nint At(int i) => loadedAt + (nint)offsets[names[i]];
+            functions = new Functions(At(1), At(2), At(3), At(4), At(5), At(6));
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
@@ -147,4 +174,14 @@ public static unsafe class GlfwEvents
         loadedAt = info.LoadedAt;
         return path.Length > 0;
     }
+}
+
+/// <summary>The one X call the window's input needs beside GLFW's: where the keyboard's focus is.</summary>
+static partial class X11
+{
+    /// <summary>The focus "pointer root": keys go to the window the pointer is in.</summary>
+    public const nint PointerRoot = 1;
+
+    [LibraryImport("libX11.so.6")]
+    public static partial int XGetInputFocus(nint display, out nint focus, out int revertTo);
 }

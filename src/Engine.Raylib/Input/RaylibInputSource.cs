@@ -24,6 +24,7 @@ public sealed class RaylibInputSource : IInputSource
     bool _background;
     bool _focused;
     bool _minimised;
+    bool _pointerInside;
     bool _everFocused;
     bool _altHeld;
 
@@ -32,6 +33,7 @@ public sealed class RaylibInputSource : IInputSource
     {
         _focused = _everFocused = RL.IsWindowFocused();
         _minimised = RL.IsWindowMinimized();
+        _pointerInside = RL.IsCursorOnScreen();
     }
 
     /// <summary>An input or window event is waiting for a step.</summary>
@@ -85,8 +87,13 @@ public sealed class RaylibInputSource : IInputSource
                 case GlfwEventKind.Minimise:
                     _minimised = e.On;
                     break;
+                case GlfwEventKind.PointerInside:
+                    _pointerInside = e.On;
+                    break;
+                default:
+                    continue; // a button's release, another button
             }
-            SetBackground(_minimised || (_everFocused && !_focused));
+            SetBackground(_minimised || (_everFocused && !_focused && !(_pointerInside && GlfwEvents.KeysFollowPointer())));
         }
     }
 
