@@ -3,7 +3,7 @@ using Linkwork.Game.Tests;
 using Linkwork.App;
 using Linkwork.Engine;
 
-namespace Linkwork.App.Tests;
+namespace Linkwork.App.Tests.Replay;
 
 public sealed class HeadlessInputScriptTests
 {

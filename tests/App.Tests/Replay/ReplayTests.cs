@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 using Linkwork.App;
 using Linkwork.Engine;
 
-namespace Linkwork.App.Tests;
+namespace Linkwork.App.Tests.Replay;
 
 /// <summary>A session recorded as it is played, and played back headless from its file.</summary>
 public sealed class ReplayTests : IDisposable
