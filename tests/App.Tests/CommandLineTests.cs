@@ -141,7 +141,7 @@ public sealed class CommandLineTests : IDisposable
         var cases = new List<(string Path, string Expected)>
         {
             (huge, $"linkwork: input file {huge} is larger than"),
-            (_dir, $"linkwork: input file {_dir} does not exist"),
+            (_dir, $"linkwork: input file {_dir} is a folder"),
         };
         if (OperatingSystem.IsLinux())
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Linkwork.Engine;
 using Linkwork.Game;
 
@@ -11,14 +10,50 @@ namespace Linkwork.App;
 /// </summary>
 internal static class ReplayRun
 {
-    /// <summary>A new scratch data folder with the replay's starting save file and preferences.</summary>
-    public static string PrepareFolder(ReplayFile replay)
+    public const string FolderPrefix = "linkwork-replay-";
+
+    /// <summary>
+    /// A new scratch data folder, private to the user (made fresh, mode 700 where the system has
+    /// modes) in the user's temporary folder, with the replay's starting save file and preferences;
+    /// null with the reason when the temporary folder cannot take it.
+    /// </summary>
+    public static string? PrepareFolder(ReplayFile replay, out string? failure)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "linkwork-replay", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        if (replay.Save is not null) File.WriteAllText(Path.Combine(folder, PlayerProgressHelper.FileName), replay.Save);
-        if (replay.Preferences is not null) File.WriteAllText(Path.Combine(folder, Preferences.FileName), replay.Preferences);
-        return folder;
+        failure = null;
+        string? folder = null;
+        try
+        {
+            var temp = Path.GetTempPath();
+            if (!Directory.Exists(temp))
+            {
+                failure = $"the temporary folder {temp} is not a folder";
+                return null;
+            }
+            if (!FileKind.OwnedByUserOrSystem(temp))
+            {
+                failure = $"the temporary folder {temp} belongs to another user";
+                return null;
+            }
+            if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(temp) is var mode
+                && (mode & (UnixFileMode.GroupWrite | UnixFileMode.OtherWrite)) != 0 && (mode & UnixFileMode.StickyBit) == 0)
+            {
+                failure = $"the temporary folder {temp} lets other users remove what is in it";
+                return null;
+            }
+            // Made by the system's own call for this: a new name, and the folder private from birth.
+            folder = Directory.CreateTempSubdirectory(FolderPrefix).FullName;
+            if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(folder) & ~(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute)) != 0)
+                throw new IOException($"{folder} is open to other users");
+            if (replay.Save is not null) File.WriteAllText(Path.Combine(folder, PlayerProgressHelper.FileName), replay.Save);
+            if (replay.Preferences is not null) File.WriteAllText(Path.Combine(folder, Preferences.FileName), replay.Preferences);
+            return folder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (folder is not null) DeleteFolder(folder);
+            failure = e.Message;
+            return null;
+        }
     }
 
     /// <summary>
@@ -31,18 +66,10 @@ internal static class ReplayRun
         if (!window) world.Screen.Resize(replay.ScreenWidth, replay.ScreenHeight);
         foreach (var line in replay.Events)
         {
-            HeadlessInputScript.ApplyLine(line, input, world.Screen, out _); // checked when the file was read
-            if (window && ScreenSize(line) is { } size)
-                input.Add(size.Frame, _ => world.Services.GetOrAdd<DisplayMode>().RequestedSize = (size.Width, size.Height));
+            HeadlessInputScript.Add(line, input, world.Screen);
+            if (window && line.Kind == InputKind.Screen)
+                input.Add(line.Frame, _ => world.Services.GetOrAdd<DisplayMode>().RequestedSize = (line.Width, line.Height));
         }
-    }
-
-    /// <summary>The step and size of a <c>FRAME screen W H</c> line; null for any other line.</summary>
-    static (long Frame, int Width, int Height)? ScreenSize(string line)
-    {
-        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 4 || parts[1] != "screen") return null;
-        return (long.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture));
     }
 
     public static void DeleteFolder(string folder)

@@ -39,8 +39,10 @@ public static class StateSnapshot
         return state;
     }
 
-    public static string ToJson(World world) =>
-        Build(world).ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    public static string ToJson(World world) => ToJson(Build(world));
+
+    /// <summary>A snapshot <see cref="Build"/> made, written as the <c>--state</c> file holds it.</summary>
+    public static string ToJson(JsonObject state) => state.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
 
     static void AddGame(JsonObject state, GameManager game)
     {
