@@ -18,7 +18,7 @@ public sealed class FacebookManager : SingletonBehaviour<FacebookManager>
         else if (!ReferenceEquals(instance, this)) World.Destroy(this);
     }
 
-    public void TutorialDoneEvent() => Log.Info("FACEBOOK: TutorialDoneEvent");
+    public void TutorialDoneEvent() => Log.Debug("FACEBOOK: TutorialDoneEvent");
 
-    public void TutorialDoneEvent(int lvl) => Log.Info("FACEBOOK: LevelDone");
+    public void TutorialDoneEvent(int lvl) => Log.Debug("FACEBOOK: LevelDone");
 }
