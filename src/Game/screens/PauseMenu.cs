@@ -81,7 +81,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
         Clock.TimeScale = 0f;
         World.Routines.Held = true;
         // A button's short lock would wait on the stopped clock and leave the panel dead to the mouse.
-        if (Vor_GUIEventSystemLock.instance is { locked: true } guiLock) guiLock.Unlock();
+        if (Vor_GUIEventSystemLock.Registered is { locked: true } guiLock) guiLock.Unlock();
         Panel?.SetActive(true);
         if (Group is not null)
         {
