@@ -30,7 +30,7 @@ public static class TutorialScene
         }
         world.Instantiate(handTemplate).Name = nameof(TutorialHandController);
 
-        var chain = ChainManager.Existing;
+        var chain = ChainManager.instance;
         if (chain is null || chain.Links.Count <= TutorialSecondPartner) return;
 
         var frameTemplate = TutorialFrameTemplate.Build(world, registry,

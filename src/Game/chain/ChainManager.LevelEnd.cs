@@ -20,7 +20,7 @@ public sealed partial class ChainManager
     protected override void Update()
     {
         if (_levelEnded || _specialLink is null) return;
-        var manager = GameManager.Existing;
+        var manager = GameManager.instance;
         if (manager is null || manager.GameState != GameState.Gameplay) return;
         if (Links.IndexOf(_specialLink) > ChainGeometry.GemCollectIndex) return;
         _levelEnded = true;
@@ -35,7 +35,7 @@ public sealed partial class ChainManager
         {
             collect.Stop();
             // The panel it opened shows the old level's gem: it goes with its level, unlocking nothing.
-            if (GemCollectGui.Existing is { CollectGuiIsOpen: true } panel) panel.Close();
+            if (GemCollectGui.instance is { CollectGuiIsOpen: true } panel) panel.Close();
         }
         _gemCollect = _levelEnd = null;
         _gemToCollect = null;
@@ -49,7 +49,7 @@ public sealed partial class ChainManager
     /// </summary>
     protected override void OnApplicationQuit()
     {
-        if (_levelEnd is not { IsRunning: true } || GameManager.Existing is not { GameState: GameState.Gameplay } game) return;
+        if (_levelEnd is not { IsRunning: true } || GameManager.instance is not { GameState: GameState.Gameplay } game) return;
         var gem = _gemToCollect;
         StopLevelEnd();
         if (gem is not null) CollectGem(gem);
@@ -90,7 +90,7 @@ public sealed partial class ChainManager
         GemCollectGui.instance.Open(gem.MyVisual!, isNew);
         yield return Wait.Until(_gemPanelClosed ??= () => !GemCollectGui.instance.CollectGuiIsOpen);
         // The gem flies into its gallery slot before the win is reported; it is collected as it lands.
-        var flight = GemGalleryFlight.Existing;
+        var flight = GemGalleryFlight.instance;
         if (flight is null) CollectGem(gem);
         else yield return Wait.For(flight.StartRoutine(flight.FlyCoroutine(gem.VistualType, () => CollectGem(gem))));
     }

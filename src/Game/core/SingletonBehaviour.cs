@@ -14,6 +14,10 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
 {
     public static T instance => GameWorld.Current.Services.GetOrAdd<SingletonSlots>().FindOrCreate<T>();
 
-    /// <summary>The live instance if one is kept or in the scene; never creates one.</summary>
-    public static T? Existing => GameWorld.CurrentOrNull?.Services.GetOrAdd<SingletonSlots>().Find<T>();
+    /// <summary>
+    /// Whether the current game world has one to reach without making it (kept, or active in the
+    /// scene; false when no world is bound). For the few places that also run where the scene is
+    /// only partly there, such as a panel tried on its own.
+    /// </summary>
+    public static bool InScene => GameWorld.CurrentOrNull?.Services.GetOrAdd<SingletonSlots>().Find<T>() is not null;
 }

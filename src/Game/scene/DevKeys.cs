@@ -45,7 +45,7 @@ public sealed class DevKeys : DevKeyHandler
     {
         if (key == Key.A) return ToggleAutoPlayer(AutoPlayStyle.Greedy);
         if (key == Key.B) return ToggleAutoPlayer(AutoPlayStyle.Random);
-        var chain = ChainManager.Existing;
+        var chain = ChainManager.instance;
         if (chain is null || chain.Links.Count <= SpecialIndex) return false;
         var links = chain.Links;
         switch (key)
@@ -71,7 +71,7 @@ public sealed class DevKeys : DevKeyHandler
                 for (int i = 0; i < cascade.Length; i++) links[i].Setup(cascade[i]);
                 chain._coroutineSequence.Enqueue(chain.TryMergeCoroutine());
                 return true;
-            case Key.P when GemCollectGui.Existing is { CollectGuiIsOpen: true } panel:
+            case Key.P when GemCollectGui.instance is { CollectGuiIsOpen: true } panel:
                 panel.CollectButton?.Click();
                 return true;
             case Key.E when !chain.AnimationsActive:
@@ -98,7 +98,7 @@ public sealed class DevKeys : DevKeyHandler
         foreach (int i in new[] { LookIndex - 2, LookIndex + 2, LookPlainIndex - 1, LookPlainIndex + 1 }) links[i].Setup(0);
         foreach (int i in new[] { LookIndex - 1, LookIndex, LookIndex + 1, 23 - LookIndex, LookPlainIndex })
             links[i].Setup(LookColor);
-        var input = InputManager.Existing;
+        var input = InputManager.instance;
         if (input is not null)
         {
             input.SelectLink(links[LookIndex], true);

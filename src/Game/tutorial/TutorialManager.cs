@@ -123,12 +123,12 @@ public sealed class TutorialManager : Component
             _listensForMoves = false;
         }
         _movesMade = 0;
-        if (InputManager.Existing is { } input)
+        if (InputManager.instance is { } input)
         {
             input.IsTutorialMode = false;
             input.OnlyClickableLink = null;
         }
-        TutorialHandController.Existing?.StopAnimation();
+        TutorialHandController.instance.StopAnimation();
         FrameGameObject?.SetActive(false);
     }
 
@@ -217,8 +217,8 @@ public sealed class TutorialManager : Component
     /// <summary>Place in the chain of the one link the input lets through in tutorial mode, or null.</summary>
     public int? ClickableIndex()
     {
-        var link = InputManager.Existing?.OnlyClickableLink;
-        var chain = ChainManager.Existing;
+        var link = InputManager.instance.OnlyClickableLink;
+        var chain = ChainManager.instance;
         if (link is null || chain is null) return null;
         int i = chain.Links.IndexOf(link);
         return i < 0 ? null : i;
