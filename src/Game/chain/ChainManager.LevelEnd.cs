@@ -27,7 +27,14 @@ public sealed partial class ChainManager
         _levelEnd = StartRoutine(LevelEndCoroutine());
     }
 
-    /// <summary>A new level starts: the end of the one before (still waiting, say, for its queue) ends with it.</summary>
+    /// <summary>A new level starts: the end of the one before (still waiting, say, for its queue) ends with it, and this one has not ended.</summary>
+    void RestartLevelEnd()
+    {
+        StopLevelEnd();
+        _levelEnded = false;
+    }
+
+    /// <summary>Stops the level's end where it is: its routines, its panel, and the gem freed from its link.</summary>
     void StopLevelEnd()
     {
         _levelEnd?.Stop(); // first: a stopped gem collection would resume the end that waits on it

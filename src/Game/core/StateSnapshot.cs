@@ -49,7 +49,7 @@ public static class StateSnapshot
         state["level"] = new JsonObject
         {
             ["index"] = game.CurrentLevelIndex,
-            ["length"] = game.CurrentLevel?._currentLevelLength ?? 0,
+            ["length"] = game.CurrentLevel?.GetLevelLength() ?? 0,
             ["code"] = game.CurrentLevelIndex >= 0 ? game.LevelCode : null,
             ["practice"] = game.IsPractice,
         };

@@ -175,7 +175,7 @@ public sealed class AutoPlayer : Component, IInputSource
         if (game.GameState == GameState.GameOverWin) return (TapKind.Next, null, ButtonTime);
         if (game.GameState != GameState.Gameplay) return default;
         if (CollectPanel() is { CollectGuiIsOpen: true }) return (TapKind.Collect, null, ButtonTime);
-        if (input.GuiIsBlockingScreen() || chain.AnimationsActive || chain._levelEnded)
+        if (input.GuiIsBlockingScreen() || chain.AnimationsActive || chain.LevelEnded)
         {
             _idleSince = -1f;
             _plannedFirst = _plannedPartner = null;
@@ -274,7 +274,7 @@ public sealed class AutoPlayer : Component, IInputSource
         int sight = Math.Min(chain.Links.Count, ChainGeometry.FirstInvisibleIndex);
         var selected = InputManager.instance.SelectedLink;
         for (int i = 0; i < sight; i++)
-            if (!ReferenceEquals(chain.Links[i], selected) && Vector3.DistanceSquared(chain.Links[i].Transform.Position, chain._linksPositions[i]) > RestTolerance * RestTolerance)
+            if (!ReferenceEquals(chain.Links[i], selected) && Vector3.DistanceSquared(chain.Links[i].Transform.Position, chain.RestPositions[i]) > RestTolerance * RestTolerance)
                 return false;
         return true;
     }
