@@ -94,8 +94,8 @@ public sealed class RaylibHost : IDisposable
         StartupProbe.Mark("window-opening");
         // The scene is built on a worker while the window opens, and the stroke glyphs it brings
         // are drawn there too, so the window's thread only uploads them.
-        var building = BuildScene is { } build
-            ? Task.Run(() =>
+        using var building = BuildScene is { } build
+            ? WorldHandOver.Start(_world, () =>
             {
                 build();
                 return _world.Services.Get<GlyphSource>() is { } glyphs ? StrokeFace.Prepare(glyphs) : null;
@@ -108,7 +108,7 @@ public sealed class RaylibHost : IDisposable
         // Compiling the scene's shader needs no scene: done while the worker may still be building.
         _scene = new SceneRenderer(_world);
         _scene.Warm();
-        var strokes = building?.GetAwaiter().GetResult(); // the scene is read from here on
+        var strokes = building?.Take(); // the world is the window's again from here on
         StartupProbe.Mark("scene-built");
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
