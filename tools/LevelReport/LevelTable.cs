@@ -15,14 +15,17 @@ internal sealed class LevelTable
             .ToList();
     }
 
+    /// <summary>The bots the report plays with, in the order they are shown.</summary>
+    public static readonly AutoPlayStyle[] Styles = { AutoPlayStyle.Planner, AutoPlayStyle.Greedy, AutoPlayStyle.Random };
+
     public int LevelCount { get; }
     public List<Row> Rows { get; }
 
     public IEnumerable<Row> Of(AutoPlayStyle style) => Rows.Where(r => r.Style == style);
 
-    /// <summary>Par per level index: the greedy bot's median moves on the level's first play.</summary>
-    public IReadOnlyDictionary<int, int> GreedyMedianMoves() =>
-        Of(AutoPlayStyle.Greedy).Where(r => r.Counter < LevelCount)
+    /// <summary>Par per level index: the planning bot's median moves on the level's first play.</summary>
+    public IReadOnlyDictionary<int, int> PlannerMedianMoves() =>
+        Of(AutoPlayStyle.Planner).Where(r => r.Counter < LevelCount)
             .ToDictionary(r => r.LevelIndex, r => (int)Math.Round(r.Moves.Median, MidpointRounding.AwayFromZero));
 
     /// <summary>One level and bot.</summary>

@@ -36,7 +36,7 @@ public static class Program
         int counters = levelCount + 1;
 
         var jobs = new List<(int Counter, AutoPlayStyle Style, int Seed)>();
-        foreach (var style in new[] { AutoPlayStyle.Greedy, AutoPlayStyle.Random })
+        foreach (var style in LevelTable.Styles)
             for (int counter = 0; counter < counters; counter++)
                 for (int seed = 1; seed <= options.Seeds; seed++)
                     jobs.Add((counter, style, seed));
@@ -63,7 +63,7 @@ public static class Program
         double coreSeconds = results.Sum(r => r.WallSeconds);
         var run = new RunFacts(options.Seeds, options.Jobs, Environment.ProcessorCount, wall.Elapsed.TotalSeconds, frames, coreSeconds, RunFacts.ReadLoad());
 
-        if (options.WritePar) LevelsFile.WritePar(levelsFile, table.GreedyMedianMoves());
+        if (options.WritePar) LevelsFile.WritePar(levelsFile, table.PlannerMedianMoves());
         var docs = Path.Combine(repo, "docs");
         Directory.CreateDirectory(docs);
         var md = Path.Combine(docs, "levels.md");
