@@ -5,9 +5,10 @@ namespace Linkwork.LevelReport;
 /// <summary>The trials grouped by level counter and bot, with median and range of each figure.</summary>
 internal sealed class LevelTable
 {
-    public LevelTable(List<LevelTrialResult> results, int levelCount)
+    public LevelTable(List<LevelTrialResult> results, int levelCount, IReadOnlyList<LevelRules> rules)
     {
         LevelCount = levelCount;
+        Rules = rules;
         Rows = results
             .GroupBy(r => (r.LevelCounter, r.Style))
             .OrderBy(g => g.Key.LevelCounter).ThenBy(g => g.Key.Style)
@@ -19,6 +20,8 @@ internal sealed class LevelTable
     public static readonly AutoPlayStyle[] Styles = { AutoPlayStyle.Planner, AutoPlayStyle.Greedy, AutoPlayStyle.Random };
 
     public int LevelCount { get; }
+    /// <summary>The rules of each authored level, by index.</summary>
+    public IReadOnlyList<LevelRules> Rules { get; }
     public List<Row> Rows { get; }
 
     public IEnumerable<Row> Of(AutoPlayStyle style) => Rows.Where(r => r.Style == style);
