@@ -43,7 +43,7 @@ public sealed class MusicPlayer : SingletonBehaviour<MusicPlayer>
             _audio.StopMusic();
             return;
         }
-        bool hold = World.IsPaused || GameManager.Existing?.GameState == GameState.Pause;
+        bool hold = World.IsPaused || GameManager.instance.GameState == GameState.Pause;
         if (_audio.Music == MusicPlayback.Stopped)
         {
             if (hold) return;

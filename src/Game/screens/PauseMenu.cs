@@ -25,7 +25,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
     public bool IsOpen => World.Pause.Holds(PauseReason.Panel);
 
     /// <summary>True while the pause panel (or the settings panel over it) holds the game.</summary>
-    public static bool GameIsPaused => Existing is { IsOpen: true };
+    public static bool GameIsPaused => instance is { IsOpen: true };
 
     protected override void Awake()
     {
@@ -39,7 +39,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
     protected override void Update()
     {
         var input = World.Input;
-        if (ChainCodeEntry.Existing is { HoldsKeys: true }) return; // a code being typed takes the keys
+        if (ChainCodeEntry.instance is { HoldsKeys: true }) return; // a code being typed takes the keys
         if (input.KeyPressed(Key.Escape)) OnEscape();
         else if (input.KeyPressed(Key.P))
         {
@@ -55,10 +55,10 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
 
     void OnEscape()
     {
-        var settings = SettingsMenu.Existing;
+        var settings = SettingsMenu.instance;
         if (settings is { IsOpen: true }) { settings.Back(); return; }
         if (IsOpen) { Close(); return; }
-        var input = InputManager.Existing;
+        var input = InputManager.instance;
         if (input is { SelectedLink: not null, IsTutorialMode: false } && CanOpen)
         {
             input.SelectLink(null, true);
@@ -69,7 +69,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
 
     /// <summary>The panel may open: a level is being played and the consent notice is not up.</summary>
     public bool CanOpen =>
-        !IsOpen && GameManager.Existing is { GameState: GameState.Gameplay } &&
+        !IsOpen && GameManager.instance is { GameState: GameState.Gameplay } &&
         World.FindObjectOfType<ConsentNotice>() is not { IsShowing: true };
 
     public void Open()
@@ -77,7 +77,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
         if (!CanOpen) return;
         World.Pause.Set(PauseReason.Panel, true);
         // A button's short lock would wait on the stopped clock and leave the panel dead to the mouse.
-        if (Vor_GUIEventSystemLock.instance is { locked: true } guiLock) guiLock.Unlock();
+        if (Vor_GUIEventSystemLock.Registered is { locked: true } guiLock) guiLock.Unlock();
         Panel?.SetActive(true);
         if (Group is not null)
         {
@@ -90,7 +90,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
     public void Close()
     {
         if (!IsOpen) return;
-        SettingsMenu.Existing?.Hide();
+        SettingsMenu.instance.Hide();
         World.Pause.Set(PauseReason.Panel, false);
         Panel?.SetActive(false);
         Announce(false);
@@ -108,7 +108,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
         GameManager.instance.GoToMenu();
     }
 
-    void OpenSettings() => SettingsMenu.Existing?.Show(fromPause: true);
+    void OpenSettings() => SettingsMenu.instance.Show(fromPause: true);
 
     /// <summary>Quits the way closing the window does: the host stops, the progress is saved, the app exits.</summary>
     public void Quit()
@@ -118,14 +118,14 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
     }
 
     /// <summary>The HUD's pause button.</summary>
-    public static void OpenFromHud() => Existing?.Open();
+    public static void OpenFromHud() => instance.Open();
 
     /// <summary>The HUD's gear: the settings panel, over the paused game.</summary>
     public static void OpenSettingsFromHud()
     {
-        var pause = Existing;
+        var pause = instance;
         if (pause is null) return;
         pause.Open();
-        if (pause.IsOpen) SettingsMenu.Existing?.Show(fromPause: false);
+        if (pause.IsOpen) SettingsMenu.instance.Show(fromPause: false);
     }
 }

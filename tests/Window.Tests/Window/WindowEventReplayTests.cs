@@ -99,7 +99,7 @@ public sealed class WindowEventReplayTests : IDisposable
         var data = Path.Combine(_data, "data");
         Directory.CreateDirectory(data);
         var save = Path.Combine(data, PlayerProgressHelper.FileName);
-        File.WriteAllText(save, Encryptor.EncryptBase64(JsonRecords.ToJson(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 1 })));
+        File.WriteAllText(save, Encryptor.EncryptBase64(JsonRecords.ToJson(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 1 }, GameRecords.Default.PlayerProgress)));
         var app = Start("dotnet", AppRunner.AppPath, "--data-dir", data, "--consent", "--autoplay", "--seed", "5");
         string window = "", other = "";
         Assert.True(WaitFor(() => (window = X("search", "--name", "^Linkwork$").Split('\n')[0]).Length > 0, 60), "no window");

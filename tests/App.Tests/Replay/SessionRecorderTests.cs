@@ -3,7 +3,7 @@ using Linkwork.Engine;
 using Linkwork.Game;
 using Linkwork.Game.Tests;
 
-namespace Linkwork.App.Tests;
+namespace Linkwork.App.Tests.Replay;
 
 /// <summary>
 /// The window's events reach the game as input, at a step, and a replay applies them at the same
@@ -72,7 +72,7 @@ public sealed class SessionRecorderTests : IDisposable
         using var game = new TestGame(seed, player);
         game.WriteSave(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 2, stars = 4 });
         PublisherSdk.GiveConsent(game.World);
-        var recorder = SessionRecorder.Start(game.World, game.DataFolder, Program.SessionStart(game.World, seed, dev: false, game.DataFolder))!;
+        var recorder = SessionRecorder.Start(game.World, game.DataFolder, ReplayFile.SessionStart(game.World, seed, dev: false, game.DataFolder, null));
         game.BuildMainScene(new GameOptions { DataDir = game.DataFolder, Seed = seed });
         var world = game.World;
         // The window host's way: what happens between steps waits in a buffer for the next step.
@@ -103,7 +103,7 @@ public sealed class SessionRecorderTests : IDisposable
         world.Quit();
         var save = JsonNode.Parse(Encryptor.DecryptBase64(File.ReadAllText(game.SavePath)))!.AsObject();
         var kept = Path.Combine(_dir, "session.replay");
-        File.Copy(recorder.Path, kept, overwrite: true);
+        File.Copy(recorder.Path!, kept, overwrite: true);
         return (kept, snapshot, save);
     }
 
