@@ -90,6 +90,7 @@ public static class Program
             DataDir = dataDir,
             AutoPlay = options.AutoPlay,
             ChainCode = replay?.ChainCode ?? options.ChainCode,
+            SystemLanguage = SystemLanguage.Detect(),
         };
         world.Services.Set(gameOptions);
         if (gameOptions.ChainCode is { } chainCode && !ShareCode.TryDecode(chainCode, LevelsConfiguration.instance.AllLevels.Length, out int _, out int _))
