@@ -121,6 +121,7 @@ public sealed partial class ChainManager
         LastMergePlace = MiddleOfPlaces(firstIndex, count);
         Messenger<int>.Broadcast(Message.OnMergeDone, count);
         _coroutineSequence.Insert(0, CheckForMergeAtIndex(firstIndex));
+        _tailSetUpsPending++;
         this.Invoke(() => SetUpAtTail(toSetUp), MergeSetupDelay - (Clock.Time - fractureTime));
     }
 
@@ -146,6 +147,12 @@ public sealed partial class ChainManager
 
     void SetUpAtTail(List<Link> links)
     {
+        _tailSetUpsPending = Math.Max(0, _tailSetUpsPending - 1);
         for (int i = 0; i < links.Count; i++) SetupAtEnd(links[i]);
     }
+
+    int _tailSetUpsPending;
+
+    /// <summary>Merged links still wait to be set up at the tail (their pieces are putting themselves back).</summary>
+    public bool TailSetUpPending => _tailSetUpsPending > 0;
 }
