@@ -3,10 +3,25 @@ using Linkwork.Engine;
 namespace Linkwork.Game;
 
 // Putting the chain at rest back as it stood at an earlier moment (a move taken back): every link
-// in its place with its colour, its star and whether it shows, the special link and the count of
+// where it stood, with its colour, its star and whether it shows, the special link and the count of
 // links made.
 public sealed partial class ChainManager
 {
+    const float RestTolerance = 1e-3f;
+
+    /// <summary>
+    /// Every link in sight stands still in its rest place (but <paramref name="except"/>, a picked
+    /// link, which stands out on purpose): no swap, travel or settle is under way.
+    /// </summary>
+    public bool AllAtRest(Link? except = null)
+    {
+        for (int i = 0; i < Links.Count && i < _linksPositions.Count && i < ChainGeometry.FirstInvisibleIndex; i++)
+            if (!ReferenceEquals(Links[i], except) &&
+                System.Numerics.Vector3.DistanceSquared(Links[i].Transform.Position, _linksPositions[i]) > RestTolerance * RestTolerance)
+                return false;
+        return true;
+    }
+
     /// <summary>The chain at rest as it stands now.</summary>
     public ChainState SaveState()
     {
@@ -14,7 +29,7 @@ public sealed partial class ChainManager
         for (int i = 0; i < links.Length; i++)
         {
             var link = Links[i];
-            links[i] = new ChainState.Place(link, link.Color, link.SceneObject.ActiveSelf, link.HasStar, link.LastMergeTime);
+            links[i] = new ChainState.Place(link, link.Transform.Position, link.Transform.Rotation, link.Color, link.SceneObject.ActiveSelf, link.HasStar, link.LastMergeTime);
         }
         return new ChainState(links, _generatedLinks, _specialLink);
     }
@@ -31,7 +46,7 @@ public sealed partial class ChainManager
             var saved = state.Links[i];
             var link = saved.Link;
             Links[i] = link;
-            link.Transform.SetPositionAndRotation(_linksPositions[i], _linksRotations[i]);
+            link.Transform.SetPositionAndRotation(saved.Position, saved.Rotation);
             link.SceneObject.SetActive(saved.Shown);
             // The special link of the saved chain is the same link still, with its gem.
             if (saved.Color == Link.SpecialColor) link.SetSelected(false);

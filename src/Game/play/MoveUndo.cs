@@ -70,9 +70,9 @@ public sealed class MoveUndo : SingletonBehaviour<MoveUndo>
             if (game.Progress.stars < Price || PauseMenu.GameIsPaused) return false;
             var chain = ChainManager.Existing;
             var input = InputManager.Existing;
-            if (chain is null || chain.AnimationsActive || chain.TailSetUpPending || chain.LevelEnded) return false;
+            if (chain is null || chain.AnimationsActive || chain.TailSetUpPending || chain.Settling || chain.LevelEnded) return false;
             if (input is null || input.MoveStarted || input.IsTutorialMode || input.GuiIsBlockingScreen()) return false;
-            return true;
+            return chain.AllAtRest(input.SelectedLink);
         }
     }
 
