@@ -38,10 +38,16 @@ public sealed class Camera : Component
     /// <summary>Cameras draw in rising depth order; the higher one draws over the lower.</summary>
     public float Depth { get; set; }
 
-    public int PixelWidth => World.Screen.Width;
-    public int PixelHeight => World.Screen.Height;
-    /// <summary>Screen width over height.</summary>
-    public float Aspect => World.Screen.Aspect;
+    /// <summary>
+    /// The picture this camera draws into instead of the screen; none draws to the screen. Its
+    /// pixels then stand for the screen's in every conversion below.
+    /// </summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    public int PixelWidth => TargetTexture?.Width ?? World.Screen.Width;
+    public int PixelHeight => TargetTexture?.Height ?? World.Screen.Height;
+    /// <summary>Screen (or target texture) width over height.</summary>
+    public float Aspect => TargetTexture is { } t ? (float)t.Width / t.Height : World.Screen.Aspect;
 
     public Vector3 Position => Transform.Position;
     public Quaternion Rotation => Transform.Rotation;
