@@ -138,6 +138,7 @@ public sealed class SceneRenderer : IDisposable
         else
         {
             RL.ClearBackground(_cameras[0].ClearColor.ToRaylib());
+            if (_cameras[0].Backdrop is { } backdrop) BackdropDrawer.Draw(backdrop);
             for (int i = 0; i < _cameras.Count; i++) DrawThrough(_cameras[i]);
         }
         _meshes.EndFrame();

@@ -32,6 +32,9 @@ public sealed class Camera : Component
     /// <summary>The colour the screen is cleared to before drawing.</summary>
     public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>A shaded backdrop drawn over the clear colour, behind everything the camera sees; none leaves the clear colour.</summary>
+    public Backdrop? Backdrop { get; set; }
+
     /// <summary>Layers this camera draws (a layer mask; every layer by default).</summary>
     public int CullingMask { get; set; } = LayerMask.Everything;
 

@@ -66,5 +66,6 @@ public static class ChainSceneBuilder
         camera.FarClip = 100f;
         camera.ClearColor = Color.FromHex("#1B2430");
         camera.CullingMask = ~GemShowcase.Mask;
+        camera.Backdrop = ChainSceneDressing.Backdrop;
     }
 }
