@@ -77,7 +77,11 @@ public static class PauseMenuTemplate
             var button = value.Add<Button>();
             button.TargetGraphic = image;
             menu.ValueButtons.Add(button);
-            var text = UiBuild.Text(UiBuild.Fill(value, "Text"), "", 26f, ScreenPalette.Gold, bold: true);
+            var textBox = UiBuild.Fill(value, "Text");
+            textBox.OffsetMin = new Vector2(ValueInset, 0f); // clear of the pill's round ends
+            textBox.OffsetMax = new Vector2(-ValueInset, 0f);
+            var text = UiBuild.Text(textBox, "", 26f, ScreenPalette.Gold, bold: true);
+            text.ShrinkToFit = true; // the chain code's prompt is long in English
             menu.ValueLabels.Add(text);
             menu.Switches.Add(toggle ? Switch(value, image, text) : null);
             menu.Rows.Add(rows[i]);
@@ -88,6 +92,7 @@ public static class PauseMenuTemplate
     }
 
     static readonly Vector2 SwitchSize = new(88f, 46f);
+    const float ValueInset = 14f;
     const float KnobSize = 36f;
 
     /// <summary>A setting's value as a switch: the track (the value button's own picture) and a knob; its word stays unseen.</summary>
