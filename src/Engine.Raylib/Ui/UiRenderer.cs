@@ -160,6 +160,7 @@ public sealed class UiRenderer : IDisposable
         var lines = _layout.Lines;
         float lineHeight = size * FontStack.LineHeightEm;
         float blockHeight = lines.Count * lineHeight;
+        label.DrawnHeight = blockHeight / MathF.Max(1e-3f, item.Scale.Y);
 
         var (h, v) = Split(label.Alignment);
         float top = v switch
