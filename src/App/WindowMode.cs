@@ -44,7 +44,11 @@ internal static class WindowMode
             (options.Width, options.Height) = replay.FirstScreen;
             options.IgnoreSavedPlacement = true;
             var texts = world.Services.GetOrAdd<GameTexts>().Table; // in the language of the replay's preferences
-            overlay = new ReplayOverlay(world, replay.Length, texts.ReplayPlaying, texts.ReplayPaused, texts.ReplayOver);
+            MeshRenderer? cover = null;
+            overlay = new ReplayOverlay(world, replay.Length, texts.ReplayPlaying, texts.ReplayPaused, texts.ReplayOver)
+            {
+                KeepClearOf = () => CoverOnScreen.Rect(world, cover ??= CoverOnScreen.Find(world)),
+            };
         }
         using var host = new RaylibHost(world, options) { BuildScene = buildScene, Input = replayInput, Overlay = overlay };
         return host.Run();

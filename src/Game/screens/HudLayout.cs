@@ -96,7 +96,7 @@ public static class HudLayout
             [Progress] = new(Top, new Vector2(0f, -108f), new Vector2(progressWidth, 24f)),
             [LevelTitle] = new(Top, new Vector2(0f, -140f), new Vector2(LevelTitleWidth, 30f)),
             [Combo] = new(Top, new Vector2(0f, -178f), new Vector2(264f, 72f)),
-            [Practice] = new(Bottom, new Vector2(0f, 8f), new Vector2(MathF.Min(320f, units.X - 2f * Edge), 30f)),
+            [Practice] = new(Bottom, new Vector2(0f, 8f), new Vector2(units.X - 2f * Edge, 30f)), // the badge keeps beside the cover within it
         };
     }
 
