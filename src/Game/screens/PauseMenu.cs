@@ -55,6 +55,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
 
     void OnEscape()
     {
+        if (LevelMap.InScene && LevelMap.instance is { IsOpen: true } map) { map.Close(); return; }
         var settings = SettingsMenu.instance;
         if (settings is { IsOpen: true }) { settings.Back(); return; }
         if (IsOpen) { Close(); return; }
@@ -91,6 +92,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
     {
         if (!IsOpen) return;
         SettingsMenu.instance.Hide();
+        if (LevelMap.InScene && LevelMap.instance is { IsOpen: true } map) map.Close();
         World.Pause.Set(PauseReason.Panel, false);
         Panel?.SetActive(false);
         Announce(false);
