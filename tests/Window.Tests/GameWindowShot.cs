@@ -33,7 +33,7 @@ public static class GameWindowShot
         world.Log.WriteToConsole = false;
         using var scope = GameWorld.Enter(world);
         if (setup.Saved is { } saved)
-            File.WriteAllText(Path.Combine(setup.DataDir, PlayerProgressHelper.FileName), Encryptor.EncryptBase64(JsonRecords.ToJson(saved)));
+            File.WriteAllText(Path.Combine(setup.DataDir, PlayerProgressHelper.FileName), Encryptor.EncryptBase64(JsonRecords.ToJson(saved, GameRecords.Default.PlayerProgress)));
         StorageServices.Register(world, setup.DataDir);
         if (setup.Language is { } language) world.Services.GetOrAdd<GameTexts>().Set(language);
         if (setup.Consent) PublisherSdk.GiveConsent(world);

@@ -27,12 +27,12 @@ public sealed class FocusRing : Component
         if (Frame is null) return;
         Rect? target = null;
         float radius = 0f;
-        if (PanelKeys.Existing?.FocusedButton is { } button)
+        if (PanelKeys.instance.FocusedButton is { } button)
         {
             target = button.RectTransform.ScreenRect;
             radius = ScreenCornerRadius(button);
         }
-        else if (InputManager.Existing?.FocusedLink is { } link && ScreenRectOf(link) is { } around)
+        else if (InputManager.instance.FocusedLink is { } link && ScreenRectOf(link) is { } around)
         {
             target = around;
             radius = MathF.Min(around.Width, around.Height) * 0.5f;

@@ -14,7 +14,11 @@ public sealed class GalleryIcon : Component
     {
         LockedPanel?.SetActive(false);
         UnlockedPanel?.SetActive(true);
-        if (PreviewIcon is not null && PreviewSpriteOf(so) is { } sprite) PreviewIcon.Sprite = sprite;
+        if (PreviewIcon is not null && PreviewSpriteOf(so) is { } sprite)
+        {
+            PreviewIcon.Sprite = sprite;
+            PreviewIcon.Color = Color.White; // the picture in its own colours
+        }
     }
 
     /// <summary>True once the slot shows its gem.</summary>
@@ -24,9 +28,5 @@ public sealed class GalleryIcon : Component
     /// The picture registered in the content under the record's sprite name; null when there is
     /// none, and the slot keeps the gem it was built with.
     /// </summary>
-    static Sprite? PreviewSpriteOf(GemSO so)
-    {
-        var world = GameWorld.CurrentOrNull;
-        return world is null ? null : world.Services.GetOrAdd<ContentRegistry>().Get<Sprite>(so.PreviewSprite);
-    }
+    Sprite? PreviewSpriteOf(GemSO so) => World.Services.GetOrAdd<ContentRegistry>().Get<Sprite>(so.PreviewSprite);
 }
