@@ -106,7 +106,7 @@ public static class StateSnapshot
         ["onlyClickableLink"] = tutorial.ClickableIndex(),
     };
 
-    /// <summary>The current and open screens, the HUD's shown values, the gem panel, the consent notice.</summary>
+    /// <summary>The current and open screens, the HUD's shown values, the gem panel, the consent notice, the open panels and whether the game is paused.</summary>
     static JsonObject Screens(World world, GUIManager gui)
     {
         var open = new JsonArray();
@@ -126,8 +126,28 @@ public static class StateSnapshot
                 ["galleryOpen"] = hud.GalleryIsOpen,
             };
         screens["gemCollectOpen"] = GemCollectGui.Existing is { CollectGuiIsOpen: true };
-        if (world.FindObjectOfType<ConsentNotice>(includeInactive: true) is { } consent) screens["consentNotice"] = consent.IsShowing;
+        var consent = world.FindObjectOfType<ConsentNotice>(includeInactive: true);
+        if (consent is not null) screens["consentNotice"] = consent.IsShowing;
+        screens["panels"] = OpenPanels(gui, consent);
+        screens["paused"] = world.IsPaused || PauseMenu.GameIsPaused;
         return screens;
+    }
+
+    /// <summary>Every panel open over the game, in a fixed order: pause, settings, gallery, gemCollect, win, lose, consent.</summary>
+    static JsonArray OpenPanels(GUIManager gui, ConsentNotice? consent)
+    {
+        var panels = new JsonArray();
+        if (PauseMenu.GameIsPaused) panels.Add("pause");
+        if (SettingsMenu.Existing is { IsDestroyed: false, IsOpen: true }) panels.Add("settings");
+        if (GameplayScreen.Existing is { IsDestroyed: false, GalleryIsOpen: true }) panels.Add("gallery");
+        if (GemCollectGui.Existing is { CollectGuiIsOpen: true }) panels.Add("gemCollect");
+        foreach (var s in gui.AllOpenedUIScreens)
+        {
+            if (s.GUIScreenType == GUIScreenType.GameoverWin) panels.Add("win");
+            else if (s.GUIScreenType == GUIScreenType.GameoverLose) panels.Add("lose");
+        }
+        if (consent is { IsShowing: true }) panels.Add("consent");
+        return panels;
     }
 
     static int IndexOf(ChainManager chain, Link? link) => link is null ? -1 : chain.Links.IndexOf(link);
