@@ -177,6 +177,26 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_write_check_probe_left_by_a_start_that_died_is_removed_at_the_next_start()
+    {
+        Directory.CreateDirectory(DataDir);
+        string Probe(string suffix, TimeSpan age)
+        {
+            var path = Path.Combine(DataDir, AppStorage.ProbeName + ".tmp-" + suffix);
+            File.WriteAllText(path, "");
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow - age);
+            return path;
+        }
+        var left = Probe(new string('a', 32), TimeSpan.FromMinutes(1));
+        var live = Probe(new string('b', 32), TimeSpan.Zero); // another start probing at this moment
+        var other = Probe("not-a-probe", TimeSpan.FromDays(1));
+        Assert.Equal(0, Headless(3).Code);
+        Assert.False(File.Exists(left));
+        Assert.True(File.Exists(live));
+        Assert.True(File.Exists(other));
+    }
+
+    [Fact]
     public void An_input_script_may_start_with_a_byte_order_mark()
     {
         var path = Path.Combine(_dir, "bom.txt");

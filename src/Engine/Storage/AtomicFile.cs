@@ -62,7 +62,10 @@ public static class AtomicFile
     /// <see cref="StaleAge"/> before <paramref name="now"/> (UTC), so no live writer can still be
     /// filling them; returns how many went. Files of any other naming are left alone.
     /// </summary>
-    public static int RemoveStaleTempFiles(string folder, string fileName, DateTime now)
+    public static int RemoveStaleTempFiles(string folder, string fileName, DateTime now) => RemoveStaleTempFiles(folder, fileName, now, StaleAge);
+
+    /// <summary>As above, with the age past which a temporary file is taken as left by a dead writer.</summary>
+    public static int RemoveStaleTempFiles(string folder, string fileName, DateTime now, TimeSpan staleAge)
     {
         if (!Directory.Exists(folder)) return 0;
         var prefix = fileName + TempMarker;
@@ -74,7 +77,7 @@ public static class AtomicFile
             try
             {
                 var info = new FileInfo(path);
-                if (info.LinkTarget is not null || now - info.LastWriteTimeUtc < StaleAge) continue;
+                if (info.LinkTarget is not null || now - info.LastWriteTimeUtc < staleAge) continue;
                 info.Delete();
                 removed++;
             }
