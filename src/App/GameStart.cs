@@ -120,7 +120,7 @@ internal static class GameStart
     /// <summary>The exit code, 4 (and one line) when the progress could not be saved at the end, unless the run already failed.</summary>
     static int SaveFailureExit(int code, TextWriter error)
     {
-        if (code != 0 || GameManager.Existing is not { LastSaveFailed: true }) return code;
+        if (code != 0 || !GameManager.InScene || !GameManager.instance.LastSaveFailed) return code;
         error.WriteLine($"linkwork: the progress could not be saved to {PlayerProgressHelper.SaveFilePath}; the log says why.");
         return 4;
     }

@@ -94,8 +94,8 @@ public sealed class RaylibHost : IDisposable
         StartupProbe.Mark("window-opening");
         // The scene is built on a worker while the window opens, and the stroke glyphs it brings
         // are drawn there too, so the window's thread only uploads them.
-        var building = BuildScene is { } build
-            ? Task.Run(() =>
+        using var building = BuildScene is { } build
+            ? WorldHandOver.Start(_world, () =>
             {
                 build();
                 return _world.Services.Get<GlyphSource>() is { } glyphs ? StrokeFace.Prepare(glyphs) : null;
@@ -109,7 +109,7 @@ public sealed class RaylibHost : IDisposable
         _scene = new SceneRenderer(_world);
         _scene.Warm();
         StrokeFace.Atlas? strokes;
-        try { strokes = building?.GetAwaiter().GetResult(); } // the scene is read from here on
+        try { strokes = building?.Take(); } // the world is the window's again from here on
         catch
         {
             // A scene that failed to build is never run nor quit (its quit would save from half a scene).

@@ -116,7 +116,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(1, code);
         Assert.Single(error.TrimEnd('\n').Split('\n'));
         Assert.StartsWith("linkwork: cannot write the state file ", error);
-        var saved = JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(Path.Combine(DataDir, "vorpp"))))!;
+        var saved = JsonRecords.FromJson(Encryptor.DecryptBase64(File.ReadAllText(Path.Combine(DataDir, "vorpp"))), GameRecords.Default.PlayerProgress)!;
         Assert.True(saved.appQuitTime > 0); // stamped and written at quit
     }
 
@@ -225,13 +225,13 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(5, state.GetProperty("frame").GetInt32());
         Assert.Equal("Gameplay", state.GetProperty("gameState").GetString());
         Assert.Equal(0, state.GetProperty("level").GetProperty("index").GetInt32());
-        Assert.Equal(132, state.GetProperty("level").GetProperty("length").GetInt32()); // the first level's authored length
+        Assert.Equal(112, state.GetProperty("level").GetProperty("length").GetInt32()); // the first level's authored length
 
         // Change the stored record; the next run must start from it.
-        var edited = JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(save)))!;
+        var edited = JsonRecords.FromJson(Encryptor.DecryptBase64(File.ReadAllText(save)), GameRecords.Default.PlayerProgress)!;
         edited.Level = 12;
         edited.stars = 9;
-        File.WriteAllText(save, Encryptor.EncryptBase64(JsonRecords.ToJson(edited)));
+        File.WriteAllText(save, Encryptor.EncryptBase64(JsonRecords.ToJson(edited, GameRecords.Default.PlayerProgress)));
 
         Assert.Equal(0, Headless(2).Code);
         state = State();

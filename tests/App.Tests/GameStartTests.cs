@@ -80,7 +80,7 @@ public sealed class GameStartTests : IDisposable
     {
         Directory.CreateDirectory(Data);
         var save = Path.Combine(Data, PlayerProgressHelper.FileName);
-        File.WriteAllText(save, Encryptor.EncryptBase64(JsonRecords.ToJson(new PlayerProgress { tutorialDone = true, Level = 3 })));
+        File.WriteAllText(save, Encryptor.EncryptBase64(JsonRecords.ToJson(new PlayerProgress { tutorialDone = true, Level = 3 }, GameRecords.Default.PlayerProgress)));
         var before = File.ReadAllText(save);
         var runs = new List<string[]> { new[] { "--headless", "--frames", "50", "--data-dir", Data } };
         if (DisplayCheck.IsDisplayReachable(out _)) runs.Add(["--frames", "5", "--fixed-window", "--data-dir", Data]);
@@ -117,7 +117,7 @@ public sealed class GameStartTests : IDisposable
         }
         Directory.CreateDirectory(Data);
         var save = Path.Combine(Data, PlayerProgressHelper.FileName);
-        File.WriteAllText(save, Encryptor.EncryptBase64(JsonRecords.ToJson(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 1 })));
+        File.WriteAllText(save, Encryptor.EncryptBase64(JsonRecords.ToJson(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 1 }, GameRecords.Default.PlayerProgress)));
         var state = Path.Combine(_dir, "state.json");
         var error = new StringWriter();
         Assert.Equal(0, Program.Run(["--headless", "--frames", flying.ToString(), "--seed", "12", "--consent", "--autoplay", "--data-dir", Data, "--state", state], error));

@@ -32,7 +32,7 @@ public sealed class PracticeChainTests : IDisposable
         var seasoned = Path.Combine(_dir, "seasoned");
         Directory.CreateDirectory(seasoned);
         var progress = new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 6, stars = 12 };
-        var save = Encryptor.EncryptBase64(JsonRecords.ToJson(progress));
+        var save = Encryptor.EncryptBase64(JsonRecords.ToJson(progress, GameRecords.Default.PlayerProgress));
         File.WriteAllText(Path.Combine(seasoned, PlayerProgressHelper.FileName), save);
 
         var first = Practice(fresh);

@@ -24,7 +24,7 @@ public sealed class ReplayWindowTests : IDisposable
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
         var progress = new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 1 };
-        File.WriteAllText(Path.Combine(data, PlayerProgressHelper.FileName), Encryptor.EncryptBase64(JsonRecords.ToJson(progress)));
+        File.WriteAllText(Path.Combine(data, PlayerProgressHelper.FileName), Encryptor.EncryptBase64(JsonRecords.ToJson(progress, GameRecords.Default.PlayerProgress)));
 
         var world = new World(seed);
         world.Log.WriteToConsole = false;
