@@ -229,15 +229,15 @@ public sealed class CommandLineTests : IDisposable
 
         // Change the stored record; the next run must start from it.
         var edited = JsonRecords.FromJson(Encryptor.DecryptBase64(File.ReadAllText(save)), GameRecords.Default.PlayerProgress)!;
-        edited.Level = 12;
+        edited.Level = 25; // past the 20 levels: the levels from the tenth on repeat
         edited.stars = 9;
         File.WriteAllText(save, Encryptor.EncryptBase64(JsonRecords.ToJson(edited, GameRecords.Default.PlayerProgress)));
 
         Assert.Equal(0, Headless(2).Code);
         state = State();
-        Assert.Equal(12, state.GetProperty("progress").GetProperty("Level").GetInt32());
+        Assert.Equal(25, state.GetProperty("progress").GetProperty("Level").GetInt32());
         Assert.Equal(9, state.GetProperty("progress").GetProperty("stars").GetInt32());
-        Assert.Equal(6, state.GetProperty("level").GetProperty("index").GetInt32());
+        Assert.Equal(15, state.GetProperty("level").GetProperty("index").GetInt32());
     }
 
     [Theory]
