@@ -40,7 +40,7 @@ internal static class GameStart
                 if ((scratch = ReplayRun.PrepareFolder(replay, out var failure)) is null)
                     return Refuse(error, $"linkwork: cannot make a scratch folder for the replay in the temporary folder {Path.GetTempPath()}: {failure}");
                 var folder = scratch;
-                signals.OnForcedEnd(() => ReplayRun.DeleteFolder(folder));
+                signals.OnForcedEnd(() => ReplayRun.DeleteFolder(folder, whileInUse: true));
                 dataDir = scratch;
             }
             else
