@@ -22,21 +22,35 @@ public static class AtomicFile
     /// </summary>
     internal static void WriteAllText(string path, string text, Action<AtomicWriteStage>? interrupt)
     {
+        var bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
+        Write(path, stream =>
+        {
+            int half = bytes.Length / 2;
+            stream.Write(bytes, 0, half);
+            interrupt?.Invoke(AtomicWriteStage.HalfWritten);
+            stream.Write(bytes, half, bytes.Length - half);
+        }, interrupt);
+    }
+
+    /// <summary>
+    /// Writes the file's content through <paramref name="write"/> the same way: into a new
+    /// temporary file (nothing standing at the path is ever opened), flushed, then renamed over it.
+    /// </summary>
+    public static void Write(string path, Action<Stream> write) => Write(path, write, null);
+
+    static void Write(string path, Action<Stream> write, Action<AtomicWriteStage>? interrupt)
+    {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(folder);
         var temp = Path.Combine(folder, Path.GetFileName(full) + TempMarker + Guid.NewGuid().ToString("N"));
-        var bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
         bool replaced = false;
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Read, 4096, FileOptions.None))
             {
                 interrupt?.Invoke(AtomicWriteStage.TempCreated);
-                int half = bytes.Length / 2;
-                stream.Write(bytes, 0, half);
-                interrupt?.Invoke(AtomicWriteStage.HalfWritten);
-                stream.Write(bytes, half, bytes.Length - half);
+                write(stream);
                 stream.Flush(flushToDisk: true);
                 interrupt?.Invoke(AtomicWriteStage.Flushed);
             }
