@@ -126,6 +126,11 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("# comment\n\n5 tap 3", ":3: a tap needs FRAME tap X Y")]
     [InlineData("5 key Banana", ":1: unknown key \"Banana\"")]
     [InlineData("5 key 12", ":1: unknown key \"12\"")]
+    [InlineData("2147483650 tap 3 4", ":1: \"2147483650\" is not a frame number (1 to 5184000")]
+    [InlineData("1 tap 3 4\n90000000 key Space", ":2: \"90000000\" is not a frame number")]
+    [InlineData("5 screen 9000 100", ":1: a screen size needs FRAME screen WIDTH HEIGHT (whole pixels, 1 to 8192 a side)")]
+    [InlineData("5\tscreen\t0\t100", ":1: a screen size needs")]
+    [InlineData("\u001b]0;x\u0007 tap 1 2", ":1: \"\\x1B]0;x\\x07\" is not a frame number")]
     public void A_bad_input_file_names_its_line_and_exits_with_2(string content, string expected)
     {
         var (code, error) = Headless(3, "--input", Input(content.Split('\n')));
