@@ -90,9 +90,12 @@ public static class Program
             DataDir = dataDir,
             AutoPlay = options.AutoPlay,
             ChainCode = replay?.ChainCode ?? options.ChainCode,
-            SystemLanguage = SystemLanguage.Detect(),
+            // A replay speaks the language its session's preferences hold, not this machine's.
+            SystemLanguage = replay is null ? SystemLanguage.Detect() : null,
         };
         world.Services.Set(gameOptions);
+        // A first start takes the system's language and keeps it before the session's start is recorded.
+        world.Services.GetOrAdd<GameTexts>();
         if (gameOptions.ChainCode is { } chainCode && !ShareCode.TryDecode(chainCode, LevelsConfiguration.instance.AllLevels.Length, out int _, out int _))
         {
             error.WriteLine($"linkwork: --chain {chainCode} is not the code of a chain of this game");
