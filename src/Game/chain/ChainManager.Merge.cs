@@ -121,9 +121,17 @@ public sealed partial class ChainManager
         LastMergePlace = MiddleOfPlaces(firstIndex, count);
         Messenger<int>.Broadcast(Message.OnMergeDone, count);
         _coroutineSequence.Insert(0, CheckForMergeAtIndex(firstIndex));
-        _tailSetUpsPending++;
+        _setUpsPending++;
         this.Invoke(() => SetUpAtTail(toSetUp), MergeSetupDelay - (Clock.Time - fractureTime));
     }
+
+    int _setUpsPending;
+
+    /// <summary>
+    /// Merged links are still waiting at the tail for their new colours (the set-up follows a merge
+    /// a moment later, and may come after the queue has gone idle).
+    /// </summary>
+    public bool SetUpPending => _setUpsPending > 0;
 
     /// <summary>The middle of the rest places of the last finished merge: where its points are shown.</summary>
     public Vector3 LastMergePlace { get; private set; }
@@ -147,12 +155,7 @@ public sealed partial class ChainManager
 
     void SetUpAtTail(List<Link> links)
     {
-        _tailSetUpsPending = Math.Max(0, _tailSetUpsPending - 1);
+        _setUpsPending--;
         for (int i = 0; i < links.Count; i++) SetupAtEnd(links[i]);
     }
-
-    int _tailSetUpsPending;
-
-    /// <summary>Merged links still wait to be set up at the tail (their pieces are putting themselves back).</summary>
-    public bool TailSetUpPending => _tailSetUpsPending > 0;
 }

@@ -34,7 +34,7 @@ public static class StateSnapshot
         }
         if (Live<GemsManager>(world) is { } gems)
         {
-            state["stars"] = GameManager.Existing?.Progress?.stars ?? 0;
+            state["stars"] = GameManager.instance.Progress?.stars ?? 0;
             state["nextStarTime"] = gems.NextStarTime;
         }
         if (Live<InputManager>(world) is { } input) AddInput(state, world, input, chain);
@@ -44,17 +44,19 @@ public static class StateSnapshot
         return state;
     }
 
-    public static string ToJson(World world) =>
-        Build(world).ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    public static string ToJson(World world) => ToJson(Build(world));
+
+    /// <summary>A snapshot <see cref="Build"/> made, written as the <c>--state</c> file holds it.</summary>
+    public static string ToJson(JsonObject state) => state.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
 
     static void AddGame(JsonObject state, GameManager game, LevelRating? account)
     {
         state["gameState"] = game.GameState.ToString();
-        state["progress"] = JsonRecords.ToNode(game.OwnProgress);
+        state["progress"] = JsonRecords.ToNode(game.OwnProgress, GameRecords.Default.PlayerProgress);
         state["level"] = new JsonObject
         {
             ["index"] = game.CurrentLevelIndex,
-            ["length"] = game.CurrentLevel?._currentLevelLength ?? 0,
+            ["length"] = game.CurrentLevel?.GetLevelLength() ?? 0,
             ["code"] = game.CurrentLevelIndex >= 0 ? game.LevelCode : null,
             ["practice"] = game.IsPractice,
             ["replay"] = game.IsReplay,
@@ -71,7 +73,7 @@ public static class StateSnapshot
         if (own is null) return levels;
         int reached = LevelMap.LevelsReached(own.Level, LevelsConfiguration.instance.AllLevels.Length);
         for (int i = 0; i < reached; i++)
-            levels.Add(new JsonObject { ["level"] = i + 1, ["bestRating"] = own.BestRating(i), ["bestMoves"] = own.BestMoves(i) });
+            levels.Add((JsonNode)new JsonObject { ["level"] = i + 1, ["bestRating"] = own.BestRating(i), ["bestMoves"] = own.BestMoves(i) });
         return levels;
     }
 
@@ -83,8 +85,8 @@ public static class StateSnapshot
         var links = chain.Links;
         for (int i = 0; i < links.Count; i++)
         {
-            colors.Add(links[i].Color);
-            if (!links[i].SceneObject.ActiveSelf) hidden.Add(i);
+            colors.Add((JsonNode)links[i].Color);
+            if (!links[i].SceneObject.ActiveSelf) hidden.Add((JsonNode)i);
         }
         return new JsonObject
         {
@@ -92,7 +94,7 @@ public static class StateSnapshot
             ["hidden"] = hidden,
             ["specialLinkIndex"] = IndexOf(chain, chain.SpecialLink),
             ["generatedLinks"] = chain.GeneratedLinks,
-            ["levelProgress"] = GameManager.Existing?.CurrentLevel is null ? 0f : chain.GetLevelProgress(),
+            ["levelProgress"] = GameManager.instance.CurrentLevel is null ? 0f : chain.GetLevelProgress(),
             ["animationsActive"] = chain.AnimationsActive,
             ["levelEnded"] = chain.LevelEnded,
         };
@@ -102,7 +104,7 @@ public static class StateSnapshot
     static void AddInput(JsonObject state, World world, InputManager input, ChainManager? chain)
     {
         var partners = new JsonArray();
-        foreach (var link in input.AvailableLinks) partners.Add(chain is null ? -1 : chain.Links.IndexOf(link));
+        foreach (var link in input.AvailableLinks) partners.Add((JsonNode)(chain is null ? -1 : chain.Links.IndexOf(link)));
         state["selectedLink"] = chain is null ? -1 : IndexOf(chain, input.SelectedLink);
         state["availableLinks"] = partners;
         state["inputBlocked"] = input.InputBlocked;
@@ -120,7 +122,7 @@ public static class StateSnapshot
         ["movesMade"] = tutorial.MovesMade,
         ["frameActive"] = tutorial.FrameGameObject is not null && tutorial.FrameGameObject.ActiveSelf,
         ["frameState"] = tutorial.FrameAnimator?.CurrentStateName,
-        ["handShown"] = TutorialHandController.Existing?.Hand?.ActiveSelf ?? false,
+        ["handShown"] = TutorialHandController.instance.Hand?.ActiveSelf ?? false,
         ["onlyClickableLink"] = tutorial.ClickableIndex(),
     };
 
@@ -128,13 +130,13 @@ public static class StateSnapshot
     static JsonObject Screens(World world, GUIManager gui)
     {
         var open = new JsonArray();
-        foreach (var s in gui.AllOpenedUIScreens) open.Add(s.GUIScreenType.ToString());
+        foreach (var s in gui.AllOpenedUIScreens) open.Add((JsonNode)s.GUIScreenType.ToString());
         var screens = new JsonObject
         {
             ["current"] = gui.CurrentOpenScreen.ToString(),
             ["open"] = open,
         };
-        if (GameplayScreen.Existing is { IsDestroyed: false } hud)
+        if (GameplayScreen.Showing is { IsDestroyed: false } hud)
             screens["hud"] = new JsonObject
             {
                 ["score"] = hud.DisplayedScore,
@@ -143,7 +145,7 @@ public static class StateSnapshot
                 ["combo"] = hud.ComboTmp?.Text ?? "",
                 ["galleryOpen"] = hud.GalleryIsOpen,
             };
-        screens["gemCollectOpen"] = GemCollectGui.Existing is { CollectGuiIsOpen: true };
+        screens["gemCollectOpen"] = GemCollectGui.instance is { CollectGuiIsOpen: true };
         if (world.FindObjectOfType<ConsentNotice>(includeInactive: true) is { } consent) screens["consentNotice"] = consent.IsShowing;
         return screens;
     }

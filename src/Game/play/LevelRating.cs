@@ -34,7 +34,7 @@ public sealed class LevelRating : SingletonBehaviour<LevelRating>
     public int BestBefore { get; private set; }
 
     /// <summary>The rating earned beats the best on record before this play (a practice keeps no best).</summary>
-    public bool IsNewBest => Rating > BestBefore && GameManager.Existing is { IsPractice: false };
+    public bool IsNewBest => Rating > BestBefore && GameManager.instance is { IsPractice: false };
 
     /// <summary>The last move was taken back: the moves stand as they did before it.</summary>
     public void RestoreMoves(int moves) => Moves = Math.Max(0, moves);
@@ -43,10 +43,10 @@ public sealed class LevelRating : SingletonBehaviour<LevelRating>
     public int Rating => StarRating.For(Moves, Par);
 
     /// <summary>Points scored in this level.</summary>
-    public int LevelScore => (GameManager.Existing?.Progress?.score ?? _scoreAtStart) - _scoreAtStart;
+    public int LevelScore => (GameManager.instance.Progress?.score ?? _scoreAtStart) - _scoreAtStart;
 
     /// <summary>Stars collected in this level.</summary>
-    public int LevelStars => (GameManager.Existing?.Progress?.stars ?? _starsAtStart) - _starsAtStart;
+    public int LevelStars => (GameManager.instance.Progress?.stars ?? _starsAtStart) - _starsAtStart;
 
     protected override void OnEnable()
     {
@@ -62,7 +62,7 @@ public sealed class LevelRating : SingletonBehaviour<LevelRating>
 
     void OnGameStateChange(GameState state, GameState previous)
     {
-        var game = GameManager.Existing;
+        var game = GameManager.instance;
         if (game is null) return;
         if (state == GameState.Gameplay)
         {

@@ -16,7 +16,7 @@ public sealed class MoveUndo : SingletonBehaviour<MoveUndo>
     Before? _before;
 
     sealed record Before(ChainState Chain, int Score, int Combo, int LinksInCombo, int Stars, int Moves,
-        GameRandom.State WorldRandom, GameRandom.State LevelRandom, float SecondsToNextStar);
+        GameRandom WorldRandom, GameRandom LevelRandom, float SecondsToNextStar);
 
     public MoveUndo()
     {
@@ -49,13 +49,13 @@ public sealed class MoveUndo : SingletonBehaviour<MoveUndo>
 
     void OnMoveMade()
     {
-        var game = GameManager.Existing;
-        var chain = ChainManager.Existing;
-        var score = ScoreManager.Existing;
-        if (game is null || chain is null || score is null) { _before = null; return; }
+        if (!ChainManager.InScene || !ScoreManager.InScene) { _before = null; return; }
+        var game = GameManager.instance;
+        var chain = ChainManager.instance;
+        var score = ScoreManager.instance;
         _before = new Before(chain.SaveState(), score.Score, score.Combo, score.LinksInCombo, game.Progress.stars,
-            Math.Max(0, (LevelRating.Existing?.Moves ?? 0)), World.Random.Save(), game.LevelRandom.Save(),
-            GemsManager.Existing?.SecondsToNextStar ?? 0f);
+            LevelRating.InScene ? LevelRating.instance.Moves : 0, new GameRandom(World.Random), new GameRandom(game.LevelRandom),
+            GemsManager.InScene ? GemsManager.instance.SecondsToNextStar : 0f);
     }
 
     /// <summary>
@@ -66,12 +66,14 @@ public sealed class MoveUndo : SingletonBehaviour<MoveUndo>
     {
         get
         {
-            if (_before is null || GameManager.Existing is not { GameState: GameState.Gameplay } game) return false;
+            if (_before is null || !ChainManager.InScene || !InputManager.InScene) return false;
+            var game = GameManager.instance;
+            if (game.GameState != GameState.Gameplay) return false;
             if (game.Progress.stars < Price || PauseMenu.GameIsPaused) return false;
-            var chain = ChainManager.Existing;
-            var input = InputManager.Existing;
-            if (chain is null || chain.AnimationsActive || chain.TailSetUpPending || chain.Settling || chain.LevelEnded) return false;
-            if (input is null || input.MoveStarted || input.IsTutorialMode || input.GuiIsBlockingScreen()) return false;
+            var chain = ChainManager.instance;
+            var input = InputManager.instance;
+            if (chain.AnimationsActive || chain.SetUpPending || chain.Settling || chain.LevelEnded) return false;
+            if (input.MoveStarted || input.IsTutorialMode || input.GuiIsBlockingScreen()) return false;
             return chain.AllAtRest(input.SelectedLink);
         }
     }
@@ -83,17 +85,17 @@ public sealed class MoveUndo : SingletonBehaviour<MoveUndo>
         var before = _before!;
         _before = null;
         var game = GameManager.instance;
-        InputManager.Existing?.SelectLink(null, true);
+        InputManager.instance.SelectLink(null, true);
         DropStarsInFlight();
         ChainManager.instance.RestoreState(before.Chain);
         ScoreManager.instance.Restore(before.Score, before.Combo, before.LinksInCombo);
         game.Progress.score = before.Score;
         game.Progress.stars = before.Stars;
         game.Progress.SpendCurrency(Price);
-        LevelRating.Existing?.RestoreMoves(before.Moves);
-        World.Random.Restore(before.WorldRandom);
-        game.LevelRandom.Restore(before.LevelRandom);
-        GemsManager.Existing?.SetSecondsToNextStar(before.SecondsToNextStar);
+        if (LevelRating.InScene) LevelRating.instance.RestoreMoves(before.Moves);
+        World.Random.CopyFrom(before.WorldRandom);
+        game.LevelRandom.CopyFrom(before.LevelRandom);
+        if (GemsManager.InScene) GemsManager.instance.SetSecondsToNextStar(before.SecondsToNextStar);
         StarCounter.Refresh(World);
         GameSounds.Play(GameSounds.Swap, 0.8f);
         Messenger.Broadcast(Message.OnMoveUndone);
@@ -108,5 +110,8 @@ public sealed class MoveUndo : SingletonBehaviour<MoveUndo>
     }
 
     /// <summary>The HUD's undo button.</summary>
-    public static void UndoFromHud() => Existing?.Undo();
+    public static void UndoFromHud()
+    {
+        if (InScene) instance.Undo();
+    }
 }

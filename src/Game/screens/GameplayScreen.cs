@@ -49,6 +49,9 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     public Button? LevelMapButton;
     int _shownMoves = -1, _shownPar = -1, _shownPrice = -1;
     Language _shownMovesLanguage;
+
+    /// <summary>The HUD on screen now, if any. Each level opens a fresh one, so none is made when none is open.</summary>
+    public static GameplayScreen? Showing => InScene ? instance : null;
     public Button? GalleryOpenButton;
     public Button? GalleryCloseButton;
     public SceneObject? GalleryPanel;
@@ -84,7 +87,7 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     // The title names the level being played; the HUD may stay open from one level into the next.
     void ShowLevelTitle()
     {
-        var game = GameManager.Existing;
+        var game = GameManager.instance;
         _titleLevel = Progress?.Level ?? -1;
         _titleIndex = game?.CurrentLevelIndex ?? -1;
         // A shared chain is named by its own level, not by where the player's own progress stands.
@@ -116,7 +119,7 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     protected override void Update()
     {
         float dt = Clock.DeltaTime;
-        if (Progress is { } progress && (progress.Level != _titleLevel || GameManager.Existing?.CurrentLevelIndex != _titleIndex)) ShowLevelTitle();
+        if (Progress is { } progress && (progress.Level != _titleLevel || GameManager.instance.CurrentLevelIndex != _titleIndex)) ShowLevelTitle();
         UpdateScore(dt);
         UpdateProgress(dt);
         UpdateMoves();
@@ -127,8 +130,8 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     void UpdateMoves()
     {
         if (MovesText is null) return;
-        var account = LevelRating.Existing;
-        int moves = account?.Moves ?? 0, par = GameManager.Existing?.CurrentLevel?.Par ?? 0;
+        int moves = LevelRating.InScene ? LevelRating.instance.Moves : 0;
+        int par = GameManager.InScene ? GameManager.instance.CurrentLevel?.Par ?? 0 : 0;
         var texts = World.Services.GetOrAdd<GameTexts>();
         if (moves == _shownMoves && par == _shownPar && texts.Language == _shownMovesLanguage) return;
         (_shownMoves, _shownPar, _shownMovesLanguage) = (moves, par, texts.Language);
@@ -141,7 +144,7 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     {
         if (UndoButton is not null)
         {
-            bool can = MoveUndo.Existing is { CanUndo: true };
+            bool can = MoveUndo.InScene && MoveUndo.instance.CanUndo;
             UndoButton.Interactable = can;
             if (UndoButton.SceneObject.GetComponent<CanvasGroup>() is { } group) group.Alpha = can ? 1f : UnavailableAlpha;
         }
@@ -156,10 +159,9 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     {
         _score = _displayedScore = Progress?.score ?? 0;
         ShowScore(_displayedScore);
-        var chain = ChainManager.Existing;
-        if (chain is not null && GameManager.Existing?.CurrentLevel is not null)
+        if (ChainManager.InScene && GameManager.InScene && GameManager.instance.CurrentLevel is not null)
         {
-            _progress = chain.GetLevelProgress();
+            _progress = ChainManager.instance.GetLevelProgress();
             _displayedProgress = Math.Clamp(_progress, 0f, 1f);
             if (Progressbar is not null) Progressbar.FillAmount = _displayedProgress;
             ShowPercent((int)MathF.Round(_displayedProgress * 100f, MidpointRounding.ToEven));
@@ -178,8 +180,9 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
 
     void UpdateProgress(float dt)
     {
-        var chain = ChainManager.Existing;
-        float target = chain is not null && GameManager.Existing?.CurrentLevel is not null ? chain.GetLevelProgress() : _progress;
+        // A HUD tried on its own, without a game and a chain, shows the target it is given.
+        float target = GameManager.InScene && ChainManager.InScene && GameManager.instance.CurrentLevel is not null
+            ? ChainManager.instance.GetLevelProgress() : _progress;
         _progress = target;
         if (target < _displayedProgress) return;
         float step = dt * ProgressFillSpeed;
@@ -236,5 +239,5 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
         ProgressText.Text = string.Format(CultureInfo.InvariantCulture, ProgressFormat, percent);
     }
 
-    static PlayerProgress? Progress => GameManager.Existing?.Progress;
+    static PlayerProgress? Progress => GameManager.instance.Progress;
 }

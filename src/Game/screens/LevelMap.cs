@@ -47,9 +47,9 @@ public sealed class LevelMap : SingletonBehaviour<LevelMap>
     /// <summary>The HUD's map button: the map over the paused game.</summary>
     public static void OpenFromHud()
     {
-        var pause = PauseMenu.Existing;
-        var map = Existing;
-        if (pause is null || map is null || GameManager.Existing is not { IsPractice: false }) return;
+        if (!PauseMenu.InScene || !InScene || GameManager.instance.IsPractice) return;
+        var pause = PauseMenu.instance;
+        var map = instance;
         pause.Open();
         if (!pause.IsOpen) return;
         pause.Panel?.SetActive(false); // one card at a time; the game stays paused
@@ -59,7 +59,7 @@ public sealed class LevelMap : SingletonBehaviour<LevelMap>
     /// <summary>The win screen's map button.</summary>
     public static void OpenFromWinScreen()
     {
-        if (GameManager.Existing is { IsPractice: false }) Existing?.Show(fromHud: false);
+        if (InScene && !GameManager.instance.IsPractice) instance.Show(fromHud: false);
     }
 
     public void Show(bool fromHud)
@@ -74,13 +74,13 @@ public sealed class LevelMap : SingletonBehaviour<LevelMap>
     {
         if (!IsOpen) return;
         Panel?.SetActive(false);
-        if (_fromHud) PauseMenu.Existing?.Close();
+        if (_fromHud && PauseMenu.InScene) PauseMenu.instance.Close();
     }
 
     /// <summary>The tile of the level at <paramref name="index"/> was chosen.</summary>
     public void Choose(int index)
     {
-        var game = GameManager.Existing;
+        var game = GameManager.instance;
         if (game is null || index < 0 || index >= Tiles.Count || !IsReached(game, index)) return;
         bool playing = _fromHud && index == game.CurrentLevelIndex;
         Close();
@@ -93,7 +93,7 @@ public sealed class LevelMap : SingletonBehaviour<LevelMap>
     /// <summary>Rewrites every tile from the player's own record.</summary>
     public void Refresh()
     {
-        var game = GameManager.Existing;
+        var game = GameManager.instance;
         if (game?.Progress is null) return;
         var own = game.OwnProgress;
         var texts = World.Services.GetOrAdd<GameTexts>().Table;

@@ -74,13 +74,13 @@ public sealed class MergePopups : Component
         _linksInMove += links;
         _mergesInMove += 1;
         int gained = ScoreManager.MovePoints(_linksInMove, _mergesInMove) - before;
-        var chain = ChainManager.Existing;
+        var chain = ChainManager.instance;
         if (chain is null) return;
         Show(chain.LastMergePlace, gained, _mergesInMove);
     }
 
     // The swap is accepted while its first link is still the selected one: the move is made there.
-    void OnMoveMade() => _movePlace = InputManager.Existing?.SelectedLink?.Transform.Position;
+    void OnMoveMade() => _movePlace = InputManager.InScene ? InputManager.instance.SelectedLink?.Transform.Position : null;
 
     void OnMoveEnd()
     {

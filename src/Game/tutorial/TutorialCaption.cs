@@ -57,8 +57,7 @@ public sealed class TutorialCaption : Component
     Kind Wanted()
     {
         var tutorial = Tutorial;
-        var input = InputManager.Existing;
-        if (tutorial is null || !tutorial.IsTutorial || input is null)
+        if (tutorial is null || !tutorial.IsTutorial || !InputManager.InScene)
         {
             _goalUntil = -1f;
             return Kind.None;
@@ -69,10 +68,10 @@ public sealed class TutorialCaption : Component
             return Clock.Time < _goalUntil ? Kind.Goal : Kind.None;
         }
         _goalUntil = -1f;
+        var input = InputManager.instance;
         if (!input.IsTutorialMode || input.OnlyClickableLink is not { } only) return Kind.None;
-        bool first = tutorial.MovesMade == 0;
-        if (ReferenceEquals(only, first ? tutorial._1ClickLink : tutorial._3ClickLink)) return Kind.Select;
-        if (ReferenceEquals(only, first ? tutorial._2ClickLink : tutorial._4ClickLink) && !ChainManager.instance.AnimationsActive) return Kind.Swap;
+        if (ReferenceEquals(only, tutorial.MoveLink)) return Kind.Select;
+        if (ReferenceEquals(only, tutorial.MovePartner) && !ChainManager.instance.AnimationsActive) return Kind.Swap;
         return Kind.None;
     }
 

@@ -24,7 +24,14 @@ public sealed class MoveUndoTests
         var progress = GameManager.instance.Progress;
         var places = string.Join(",", chain.Links.Select((l, i) => $"{chain.Links[i].Name}:{l.Color}{(l.SceneObject.ActiveSelf ? "" : "h")}{(l.HasStar ? "*" : "")}"));
         return $"{places} gen {chain.GeneratedLinks} special {chain.Links.IndexOf(chain.SpecialLink!)} score {ScoreManager.instance.Score}/{progress.score} " +
-               $"combo {ScoreManager.instance.Combo} moves {LevelRating.instance.Moves} world {game.World.Random.Save()} level {GameManager.instance.LevelRandom.Save()}";
+               $"combo {ScoreManager.instance.Combo} moves {LevelRating.instance.Moves} world {Ahead(game.World.Random)} level {Ahead(GameManager.instance.LevelRandom)}";
+    }
+
+    // What a random source will draw next, read from a copy so the source stays where it is.
+    static string Ahead(GameRandom random)
+    {
+        var copy = new GameRandom(random);
+        return $"{copy.Range(0, int.MaxValue)},{copy.Range(0, int.MaxValue)},{copy.Range(0, int.MaxValue)}";
     }
 
     // The first swap in sight that merges.
@@ -81,7 +88,7 @@ public sealed class MoveUndoTests
         Assert.Equal(starsBefore - MoveUndo.Price, GameManager.instance.Progress.stars);
         Assert.Equal(300, hud.DisplayedScore);
         for (int i = 0; i < chain.Links.Count; i++)
-            Assert.True(Vector3.Distance(places[i], chain.Links[i].Transform.Position) < 1e-4f, $"link at {i} out of its place: {places[i]} now {chain.Links[i].Transform.Position} rest {chain._linksPositions[i]}");
+            Assert.True(Vector3.Distance(places[i], chain.Links[i].Transform.Position) < 1e-4f, $"link at {i} out of its place: {places[i]} now {chain.Links[i].Transform.Position}");
         Assert.False(MoveUndo.instance.HasMove); // one move back only
         game.Step();
         Assert.False(hud.UndoButton.Interactable);
@@ -104,7 +111,7 @@ public sealed class MoveUndoTests
         game.Step(3);
         Assert.True(chain.AnimationsActive);
         Assert.False(MoveUndo.instance.Undo());
-        Assert.True(game.RunUntil(() => !chain.AnimationsActive && !chain.TailSetUpPending && !InputManager.instance.MoveStarted, 60 * 30));
+        Assert.True(game.RunUntil(() => !chain.AnimationsActive && !chain.SetUpPending && !InputManager.instance.MoveStarted, 60 * 30));
         game.Step(2);
         var standing = Standing(game);
         if (GameManager.instance.Progress.stars >= MoveUndo.Price) return; // the move brought the price in

@@ -4,7 +4,7 @@ using Linkwork.Engine;
 using Linkwork.Game;
 using Linkwork.Game.Tests;
 
-namespace Linkwork.App.Tests;
+namespace Linkwork.App.Tests.Replay;
 
 /// <summary>An undo is a press of the HUD's button like any other: a session with one replays to its own end.</summary>
 public sealed class UndoReplayTests : IDisposable
@@ -51,7 +51,7 @@ public sealed class UndoReplayTests : IDisposable
         {
             game.WriteSave(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 2, stars = 8 });
             PublisherSdk.GiveConsent(game.World);
-            var recorder = SessionRecorder.Start(game.World, game.DataFolder, Program.SessionStart(game.World, seed, dev: false, game.DataFolder))!;
+            var recorder = SessionRecorder.Start(game.World, game.DataFolder, ReplayFile.SessionStart(game.World, seed, dev: false, game.DataFolder, null));
             game.BuildMainScene(new GameOptions { DataDir = game.DataFolder, Seed = seed });
             Assert.True(game.Host.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 20));
             game.Step(20);
@@ -78,7 +78,7 @@ public sealed class UndoReplayTests : IDisposable
             recorder.Finish();
             game.World.Quit();
             replay = Path.Combine(_dir, "session.replay");
-            File.Copy(recorder.Path, replay);
+            File.Copy(recorder.Path!, replay);
         }
         Assert.Equal(1, undone);
         Assert.Equal(2, (int)JsonNode.Parse(live)!["level"]!["moves"]!);
