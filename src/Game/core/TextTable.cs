@@ -92,6 +92,8 @@ public sealed record TextTable
     /// <summary>The row where a share code is typed to play its chain; its button before typing, and the placeholder of a letter still to type.</summary>
     public required string ChainCodeSetting { get; init; }
     public required string PlayCode { get; init; }
+    /// <summary>What the chain code's box shows once typing is begun, until the first letter comes.</summary>
+    public required string ChainCodePrompt { get; init; }
     public required string Reports { get; init; }
     public required string On { get; init; }
     public required string Off { get; init; }

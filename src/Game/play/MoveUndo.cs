@@ -16,7 +16,7 @@ public sealed class MoveUndo : SingletonBehaviour<MoveUndo>
     Before? _before;
 
     sealed record Before(ChainState Chain, int Score, int Combo, int LinksInCombo, int Stars, int Moves,
-        GameRandom WorldRandom, GameRandom LevelRandom, float SecondsToNextStar);
+        GameRandom.State WorldRandom, GameRandom.State LevelRandom, float SecondsToNextStar);
 
     public MoveUndo()
     {
@@ -49,13 +49,13 @@ public sealed class MoveUndo : SingletonBehaviour<MoveUndo>
 
     void OnMoveMade()
     {
-        if (!ChainManager.InScene || !ScoreManager.InScene) { _before = null; return; }
-        var game = GameManager.instance;
-        var chain = ChainManager.instance;
-        var score = ScoreManager.instance;
+        var game = (GameManager.InScene ? GameManager.instance : null);
+        var chain = (ChainManager.InScene ? ChainManager.instance : null);
+        var score = (ScoreManager.InScene ? ScoreManager.instance : null);
+        if (game is null || chain is null || score is null) { _before = null; return; }
         _before = new Before(chain.SaveState(), score.Score, score.Combo, score.LinksInCombo, game.Progress.stars,
-            LevelRating.InScene ? LevelRating.instance.Moves : 0, new GameRandom(World.Random), new GameRandom(game.LevelRandom),
-            GemsManager.InScene ? GemsManager.instance.SecondsToNextStar : 0f);
+            Math.Max(0, ((LevelRating.InScene ? LevelRating.instance : null)?.Moves ?? 0)), World.Random.Save(), game.LevelRandom.Save(),
+            (GemsManager.InScene ? GemsManager.instance : null)?.SecondsToNextStar ?? 0f);
     }
 
     /// <summary>
@@ -66,14 +66,12 @@ public sealed class MoveUndo : SingletonBehaviour<MoveUndo>
     {
         get
         {
-            if (_before is null || !ChainManager.InScene || !InputManager.InScene) return false;
-            var game = GameManager.instance;
-            if (game.GameState != GameState.Gameplay) return false;
+            if (_before is null || (GameManager.InScene ? GameManager.instance : null) is not { GameState: GameState.Gameplay } game) return false;
             if (game.Progress.stars < Price || PauseMenu.GameIsPaused) return false;
-            var chain = ChainManager.instance;
-            var input = InputManager.instance;
-            if (chain.AnimationsActive || chain.SetUpPending || chain.Settling || chain.LevelEnded) return false;
-            if (input.MoveStarted || input.IsTutorialMode || input.GuiIsBlockingScreen()) return false;
+            var chain = (ChainManager.InScene ? ChainManager.instance : null);
+            var input = (InputManager.InScene ? InputManager.instance : null);
+            if (chain is null || chain.AnimationsActive || chain.SetUpPending || chain.Settling || chain.LevelEnded) return false;
+            if (input is null || input.MoveStarted || input.IsTutorialMode || input.GuiIsBlockingScreen()) return false;
             return chain.AllAtRest(input.SelectedLink);
         }
     }
@@ -85,17 +83,17 @@ public sealed class MoveUndo : SingletonBehaviour<MoveUndo>
         var before = _before!;
         _before = null;
         var game = GameManager.instance;
-        InputManager.instance.SelectLink(null, true);
+        (InputManager.InScene ? InputManager.instance : null)?.SelectLink(null, true);
         DropStarsInFlight();
         ChainManager.instance.RestoreState(before.Chain);
         ScoreManager.instance.Restore(before.Score, before.Combo, before.LinksInCombo);
         game.Progress.score = before.Score;
         game.Progress.stars = before.Stars;
         game.Progress.SpendCurrency(Price);
-        if (LevelRating.InScene) LevelRating.instance.RestoreMoves(before.Moves);
-        World.Random.CopyFrom(before.WorldRandom);
-        game.LevelRandom.CopyFrom(before.LevelRandom);
-        if (GemsManager.InScene) GemsManager.instance.SetSecondsToNextStar(before.SecondsToNextStar);
+        (LevelRating.InScene ? LevelRating.instance : null)?.RestoreMoves(before.Moves);
+        World.Random.Restore(before.WorldRandom);
+        game.LevelRandom.Restore(before.LevelRandom);
+        (GemsManager.InScene ? GemsManager.instance : null)?.SetSecondsToNextStar(before.SecondsToNextStar);
         StarCounter.Refresh(World);
         GameSounds.Play(GameSounds.Swap, 0.8f);
         Messenger.Broadcast(Message.OnMoveUndone);
@@ -110,8 +108,5 @@ public sealed class MoveUndo : SingletonBehaviour<MoveUndo>
     }
 
     /// <summary>The HUD's undo button.</summary>
-    public static void UndoFromHud()
-    {
-        if (InScene) instance.Undo();
-    }
+    public static void UndoFromHud() => (InScene ? instance : null)?.Undo();
 }

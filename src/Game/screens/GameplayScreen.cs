@@ -40,6 +40,10 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     int _titleIndex = -1;
     float _displayedProgress;
     float _progress;
+
+    /// <summary>The HUD on screen now, if any. Each level opens a fresh one, so none is made when none is open.</summary>
+    public static GameplayScreen? Showing => InScene ? instance : null;
+
     /// <summary>The moves made in the level and its par ("步数 12 / 18").</summary>
     public Label? MovesText;
     /// <summary>The undo of the last move, with its price in stars.</summary>
@@ -49,9 +53,6 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     public Button? LevelMapButton;
     int _shownMoves = -1, _shownPar = -1, _shownPrice = -1;
     Language _shownMovesLanguage;
-
-    /// <summary>The HUD on screen now, if any. Each level opens a fresh one, so none is made when none is open.</summary>
-    public static GameplayScreen? Showing => InScene ? instance : null;
     public Button? GalleryOpenButton;
     public Button? GalleryCloseButton;
     public SceneObject? GalleryPanel;
@@ -130,8 +131,8 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     void UpdateMoves()
     {
         if (MovesText is null) return;
-        int moves = LevelRating.InScene ? LevelRating.instance.Moves : 0;
-        int par = GameManager.InScene ? GameManager.instance.CurrentLevel?.Par ?? 0 : 0;
+        var account = (LevelRating.InScene ? LevelRating.instance : null);
+        int moves = account?.Moves ?? 0, par = (GameManager.InScene ? GameManager.instance : null)?.CurrentLevel?.Par ?? 0;
         var texts = World.Services.GetOrAdd<GameTexts>();
         if (moves == _shownMoves && par == _shownPar && texts.Language == _shownMovesLanguage) return;
         (_shownMoves, _shownPar, _shownMovesLanguage) = (moves, par, texts.Language);
@@ -144,7 +145,7 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     {
         if (UndoButton is not null)
         {
-            bool can = MoveUndo.InScene && MoveUndo.instance.CanUndo;
+            bool can = (MoveUndo.InScene ? MoveUndo.instance : null) is { CanUndo: true };
             UndoButton.Interactable = can;
             if (UndoButton.SceneObject.GetComponent<CanvasGroup>() is { } group) group.Alpha = can ? 1f : UnavailableAlpha;
         }
@@ -159,9 +160,10 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     {
         _score = _displayedScore = Progress?.score ?? 0;
         ShowScore(_displayedScore);
-        if (ChainManager.InScene && GameManager.InScene && GameManager.instance.CurrentLevel is not null)
+        var chain = (ChainManager.InScene ? ChainManager.instance : null);
+        if (chain is not null && (GameManager.InScene ? GameManager.instance : null)?.CurrentLevel is not null)
         {
-            _progress = ChainManager.instance.GetLevelProgress();
+            _progress = chain.GetLevelProgress();
             _displayedProgress = Math.Clamp(_progress, 0f, 1f);
             if (Progressbar is not null) Progressbar.FillAmount = _displayedProgress;
             ShowPercent((int)MathF.Round(_displayedProgress * 100f, MidpointRounding.ToEven));

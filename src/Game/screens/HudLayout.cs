@@ -106,7 +106,7 @@ public static class HudLayout
             [LevelMapOpen] = new(TopLeft, new Vector2(Edge, -160f), new Vector2(RowButton)),
             [Undo] = new(TopRight, new Vector2(-Edge, -160f), new Vector2(UndoWidth, RowButton)),
             [Combo] = new(Top, new Vector2(0f, -216f), new Vector2(264f, 72f)),
-            [Practice] = new(Bottom, new Vector2(0f, 8f), new Vector2(MathF.Min(320f, units.X - 2f * Edge), 30f)),
+            [Practice] = new(Bottom, new Vector2(0f, 8f), new Vector2(units.X - 2f * Edge, 30f)), // the badge keeps beside the cover within it
         };
     }
 

@@ -56,7 +56,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
 
     void OnEscape()
     {
-        if (LevelMap.InScene && LevelMap.instance.IsOpen) { LevelMap.instance.Close(); return; }
+        if (LevelMap.InScene && LevelMap.instance is { IsOpen: true } map) { map.Close(); return; }
         var settings = SettingsMenu.instance;
         if (settings is { IsOpen: true }) { settings.Back(); return; }
         if (IsOpen) { Close(); return; }
@@ -96,7 +96,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
     {
         if (!IsOpen) return;
         SettingsMenu.instance.Hide();
-        if (LevelMap.InScene && LevelMap.instance.IsOpen) LevelMap.instance.Close();
+        if (LevelMap.InScene && LevelMap.instance is { IsOpen: true } map) map.Close();
         IsOpen = false;
         Clock.TimeScale = _timeScale;
         World.Routines.Held = false;

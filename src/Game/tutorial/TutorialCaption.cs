@@ -57,7 +57,8 @@ public sealed class TutorialCaption : Component
     Kind Wanted()
     {
         var tutorial = Tutorial;
-        if (tutorial is null || !tutorial.IsTutorial || !InputManager.InScene)
+        var input = (InputManager.InScene ? InputManager.instance : null);
+        if (tutorial is null || !tutorial.IsTutorial || input is null)
         {
             _goalUntil = -1f;
             return Kind.None;
@@ -68,10 +69,10 @@ public sealed class TutorialCaption : Component
             return Clock.Time < _goalUntil ? Kind.Goal : Kind.None;
         }
         _goalUntil = -1f;
-        var input = InputManager.instance;
         if (!input.IsTutorialMode || input.OnlyClickableLink is not { } only) return Kind.None;
-        if (ReferenceEquals(only, tutorial.MoveLink)) return Kind.Select;
-        if (ReferenceEquals(only, tutorial.MovePartner) && !ChainManager.instance.AnimationsActive) return Kind.Swap;
+        int move = tutorial.MovesMade;
+        if (ReferenceEquals(only, tutorial.GuidedSelection(move))) return Kind.Select;
+        if (ReferenceEquals(only, tutorial.GuidedPartner(move)) && !ChainManager.instance.AnimationsActive) return Kind.Swap;
         return Kind.None;
     }
 

@@ -88,7 +88,7 @@ public sealed class MoveUndoTests
         Assert.Equal(starsBefore - MoveUndo.Price, GameManager.instance.Progress.stars);
         Assert.Equal(300, hud.DisplayedScore);
         for (int i = 0; i < chain.Links.Count; i++)
-            Assert.True(Vector3.Distance(places[i], chain.Links[i].Transform.Position) < 1e-4f, $"link at {i} out of its place: {places[i]} now {chain.Links[i].Transform.Position}");
+            Assert.True(Vector3.Distance(places[i], chain.Links[i].Transform.Position) < 1e-4f, $"link at {i} out of its place: {places[i]} now {chain.Links[i].Transform.Position} rest {chain.RestPositions[i]}");
         Assert.False(MoveUndo.instance.HasMove); // one move back only
         game.Step();
         Assert.False(hud.UndoButton.Interactable);

@@ -27,11 +27,11 @@ public sealed class TutorialCaptionTests
 
         for (int move = 0; move < 2; move++)
         {
-            game.Tap(tutorial.MoveLink!);
+            game.Tap(tutorial.GuidedSelection(move));
             game.Step(2);
             Assert.Equal(TutorialCaption.Kind.Swap, caption.Shown);
             Assert.Equal(texts.TutorialSwap, caption.Text!.Text);
-            game.Tap(tutorial.MovePartner!);
+            game.Tap(tutorial.GuidedPartner(move));
             Assert.True(game.RunUntil(() => tutorial.MovesMade > move, 60 * 10));
             game.Step(2);
         }

@@ -56,8 +56,9 @@ public static class HudTemplate
         BuildPauseAndGear(safe);
         BuildCombo(safe, hud);
         var practice = UiBuild.Box(safe, HudLayout.Practice, UiBuild.Bottom, new Vector2(0f, 10f), new Vector2(320f, 30f));
-        practice.Add<PracticeBadge>().Text = UiBuild.Text(practice, "", 22f, ScreenPalette.Gold, bold: true);
-        practice.GetComponent<Label>()!.ShrinkToFit = true;
+        var badge = practice.Add<PracticeBadge>();
+        badge.Text = UiBuild.Text(UiBuild.Fill(practice, "Text"), "", 22f, ScreenPalette.Gold, bold: true);
+        badge.Text.ShrinkToFit = true;
         var card = GalleryTemplate.Build(rect, hud, gemKinds);
 
         var arranger = root.AddComponent<HudArranger>();

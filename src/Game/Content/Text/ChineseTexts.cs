@@ -58,6 +58,7 @@ public static partial class TextTables
         Hint = "提示",
         ChainCodeSetting = "关卡码",
         PlayCode = "输入",
+        ChainCodePrompt = "输入分享码",
         Reports = "记录",
         On = "开",
         Off = "关",

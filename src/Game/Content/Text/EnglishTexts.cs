@@ -58,6 +58,7 @@ public static partial class TextTables
         Hint = "Hint",
         ChainCodeSetting = "Play a chain code",
         PlayCode = "Enter",
+        ChainCodePrompt = "Type a chain code",
         Reports = "Reports",
         On = "On",
         Off = "Off",
