@@ -64,8 +64,12 @@ internal static class GameStart
                 DataDir = dataDir,
                 AutoPlay = options.AutoPlay,
                 ChainCode = replay?.ChainCode ?? options.ChainCode,
+                // A replay speaks the language its session's preferences hold, not this machine's.
+                SystemLanguage = replay is null ? SystemLanguage.Detect() : null,
             };
             world.Services.Set(gameOptions);
+            // A first start takes the system's language and keeps it before the session's start is recorded.
+            world.Services.GetOrAdd<GameTexts>();
             if (gameOptions.ChainCode is { } code && !ShareCode.TryDecode(code, LevelsConfiguration.instance.AllLevels.Length, out int _, out int _))
                 return Refuse(error, replay is not null
                     ? $"linkwork: the replay {options.ReplayFile} is damaged (its chain code {code} is not the code of a chain of this game)"
