@@ -31,7 +31,6 @@ public sealed class SceneRenderer : IDisposable
     readonly MeshCache _meshes;
     readonly ParticleDrawer _particles;
     readonly SupersampleTarget _supersample = new();
-    // Taken from the world's services at the first draw: the scene may still be building on a worker when the renderer is made.
     RenderTargets? _targets;
     RMaterial _material;
     readonly List<Camera> _cameras = new();
@@ -49,6 +48,10 @@ public sealed class SceneRenderer : IDisposable
         if (_shader.IsValid) _material.Shader = _shader.Shader;
         else world.Log.Warning("The lit shader did not compile; the scene is drawn unlit.");
     }
+
+    // The world's render targets, reached at the first draw: the renderer is made (and its shader
+    // compiled) while the scene may still be building on a worker, which has the world's services then.
+    RenderTargets Targets => _targets ??= _world.Services.GetOrAdd<RenderTargets>();
 
     public SceneLighting Lighting { get; set; } = SceneLighting.Default;
 
@@ -107,9 +110,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < all.Count; i++)
         {
             var camera = all[i];
-            if (camera.TargetTexture is not { WantsDrawing: true } texture) continue;
-            _targets ??= _world.Services.GetOrAdd<RenderTargets>();
-            if (!_targets.TryGetTarget(texture, out var target)) continue;
+            if (camera.TargetTexture is not { WantsDrawing: true } texture || !Targets.TryGetTarget(texture, out var target)) continue;
             RL.BeginTextureMode(target);
             RL.ClearBackground(camera.ClearColor.ToRaylib());
             _upsideDown = true;
