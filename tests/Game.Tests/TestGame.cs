@@ -79,7 +79,7 @@ public class TestGame : IDisposable
     /// </summary>
     public void RunUntilIdle(float settleSeconds = 0f)
     {
-        Assert.True(RunUntil(() => ChainManager.Existing is not { AnimationsActive: true }, IdleFrameLimit),
+        Assert.True(RunUntil(() => !ChainManager.InScene || !ChainManager.instance.AnimationsActive, IdleFrameLimit),
             "the chain never went idle");
         StepSeconds(settleSeconds);
     }
@@ -108,7 +108,7 @@ public class TestGame : IDisposable
 
     /// <summary>The record in the save file as it stands on the disk now.</summary>
     public PlayerProgress ReadSave() =>
-        JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(SavePath)))!;
+        JsonRecords.FromJson(Encryptor.DecryptBase64(File.ReadAllText(SavePath)), GameRecords.Default.PlayerProgress)!;
 
     public static string NewDataFolder()
     {

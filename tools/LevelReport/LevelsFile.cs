@@ -15,8 +15,8 @@ internal static class LevelsFile
     /// <summary>The rules each level plays by, its own values over those of the gameplay configuration at <paramref name="gameplayPath"/>.</summary>
     public static IReadOnlyList<LevelRules> Rules(string path, string gameplayPath)
     {
-        var levels = JsonRecords.FromJson<LevelsConfiguration>(File.ReadAllText(path)) ?? throw new InvalidDataException($"{path} holds no level list");
-        var gameplay = JsonRecords.FromJson<GameplayConfiguration>(File.ReadAllText(gameplayPath)) ?? throw new InvalidDataException($"{gameplayPath} holds no gameplay configuration");
+        var levels = JsonRecords.FromJson(File.ReadAllText(path), GameRecords.Default.LevelsConfiguration) ?? throw new InvalidDataException($"{path} holds no level list");
+        var gameplay = JsonRecords.FromJson(File.ReadAllText(gameplayPath), GameRecords.Default.GameplayConfiguration) ?? throw new InvalidDataException($"{gameplayPath} holds no gameplay configuration");
         return levels.AllLevels.Select(l => l.Rules(gameplay)).ToList();
     }
 

@@ -32,8 +32,8 @@ public sealed partial class ChainManager
     public bool TrySwapLinks(Link link1, Link link2)
     {
         if (!CanSwapLinks(link1, link2)) return false;
-        _coroutineSequence.Enqueue(SwapLinksCoroutine(link1, link2));
-        _coroutineSequence.Enqueue(TryMergeCoroutine());
+        QueueRoutine(SwapLinksCoroutine(link1, link2));
+        QueueMergeScan();
         GameSounds.Play(GameSounds.Swap);
         return true;
     }

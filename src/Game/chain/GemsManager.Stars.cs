@@ -47,7 +47,7 @@ public sealed partial class GemsManager
     {
         GameManager.instance.Progress.globalPlaytime += Clock.DeltaTime;
         if (!_nextStarTimer.Passed(Clock)) return;
-        var chain = ChainManager.Existing;
+        var chain = ChainManager.instance;
         // A scene without a chain long enough to hide links has nowhere to put a star.
         if (chain is not null && chain.Links.Count > ChainGeometry.FirstInvisibleIndex)
             SpawnNewStar(chain.FirstInvisibleLink);

@@ -90,7 +90,7 @@ public static class ConfigurationCheck
                 problem = $"{full}: unknown record type \"{typeName.GetString()}\"";
                 return false;
             }
-            record = JsonRecords.FromJson(text, type) as Configuration;
+            record = JsonRecords.FromJson(text, GameRecords.Of(type)) as Configuration;
             if (record is null) { problem = $"{full}: empty record"; return false; }
             problem = "";
             return true;
@@ -141,10 +141,9 @@ public static class ConfigurationCheck
             var level = l.AllLevels![i];
             if (level is null) return $"level {i} is empty";
             // The gem is collected at its index: a shorter chain would be won before it is played.
-            int shortest = level.LengthType == LevelSO.LevelLengthType.Constant ? level._constantLevelLength : level._randomLevelLength.x;
+            int shortest = level.GetShortestLength();
             if (shortest <= ChainGeometry.GemCollectIndex) return $"level {i} is {shortest} links long; it needs more than {ChainGeometry.GemCollectIndex}";
-            if (level.LengthType == LevelSO.LevelLengthType.Random && level._randomLevelLength.y <= level._randomLevelLength.x)
-                return $"level {i}'s random length {level._randomLevelLength.x} to {level._randomLevelLength.y} is empty";
+            if (level.HasEmptyRandomLength()) return $"level {i}'s random length {level.DescribeRandomLength()} is empty";
             if (!Enum.IsDefined(level.LengthType)) return $"level {i} has length type {(int)level.LengthType}";
             if (level.ColorsCount is { } colors && (colors < 2 || colors > materials))
                 return $"level {i} has ColorsCount {colors}; 2 to {materials} (the ChainMaterials) are possible";

@@ -13,7 +13,7 @@ public readonly record struct LevelRules(int ColorsCount, bool NeedsMergeToMove,
         get
         {
             var gameplay = GameplayConfiguration.instance;
-            var level = GameManager.Existing?.CurrentLevel;
+            var level = GameManager.InScene ? GameManager.instance.CurrentLevel : null;
             return level is null ? Global(gameplay) : level.Rules(gameplay);
         }
     }

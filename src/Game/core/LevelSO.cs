@@ -50,6 +50,15 @@ public sealed class LevelSO
 
     public int GetLevelLength() => _currentLevelLength;
 
+    /// <summary>The fewest links a play of this level can have: its constant length, or the lower bound of its random one.</summary>
+    public int GetShortestLength() => LengthType == LevelLengthType.Constant ? _constantLevelLength : _randomLevelLength.x;
+
+    /// <summary>A random length whose bounds leave no length to draw (the upper, exclusive, not above the lower).</summary>
+    public bool HasEmptyRandomLength() => LengthType == LevelLengthType.Random && _randomLevelLength.y <= _randomLevelLength.x;
+
+    /// <summary>The bounds of a random length as the authored data gives them, "X to Y".</summary>
+    public string DescribeRandomLength() => $"{_randomLevelLength.x} to {_randomLevelLength.y}";
+
     /// <summary>The rules this level plays by: its own values where it has them, else <paramref name="gameplay"/>'s.</summary>
     public LevelRules Rules(GameplayConfiguration gameplay) => new(
         ColorsCount ?? gameplay.ColorsCount,

@@ -29,7 +29,7 @@ public static class StateSnapshot
         }
         if (Live<GemsManager>(world) is { } gems)
         {
-            state["stars"] = GameManager.Existing?.Progress?.stars ?? 0;
+            state["stars"] = GameManager.instance.Progress?.stars ?? 0;
             state["nextStarTime"] = gems.NextStarTime;
         }
         if (Live<InputManager>(world) is { } input) AddInput(state, world, input, chain);
@@ -39,17 +39,19 @@ public static class StateSnapshot
         return state;
     }
 
-    public static string ToJson(World world) =>
-        Build(world).ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    public static string ToJson(World world) => ToJson(Build(world));
+
+    /// <summary>A snapshot <see cref="Build"/> made, written as the <c>--state</c> file holds it.</summary>
+    public static string ToJson(JsonObject state) => state.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
 
     static void AddGame(JsonObject state, GameManager game)
     {
         state["gameState"] = game.GameState.ToString();
-        state["progress"] = JsonRecords.ToNode(game.Progress);
+        state["progress"] = JsonRecords.ToNode(game.Progress, GameRecords.Default.PlayerProgress);
         state["level"] = new JsonObject
         {
             ["index"] = game.CurrentLevelIndex,
-            ["length"] = game.CurrentLevel?._currentLevelLength ?? 0,
+            ["length"] = game.CurrentLevel?.GetLevelLength() ?? 0,
             ["code"] = game.CurrentLevelIndex >= 0 ? game.LevelCode : null,
             ["practice"] = game.IsPractice,
         };
@@ -63,8 +65,8 @@ public static class StateSnapshot
         var links = chain.Links;
         for (int i = 0; i < links.Count; i++)
         {
-            colors.Add(links[i].Color);
-            if (!links[i].SceneObject.ActiveSelf) hidden.Add(i);
+            colors.Add((JsonNode)links[i].Color);
+            if (!links[i].SceneObject.ActiveSelf) hidden.Add((JsonNode)i);
         }
         return new JsonObject
         {
@@ -72,7 +74,7 @@ public static class StateSnapshot
             ["hidden"] = hidden,
             ["specialLinkIndex"] = IndexOf(chain, chain.SpecialLink),
             ["generatedLinks"] = chain.GeneratedLinks,
-            ["levelProgress"] = GameManager.Existing?.CurrentLevel is null ? 0f : chain.GetLevelProgress(),
+            ["levelProgress"] = GameManager.instance.CurrentLevel is null ? 0f : chain.GetLevelProgress(),
             ["animationsActive"] = chain.AnimationsActive,
             ["levelEnded"] = chain.LevelEnded,
         };
@@ -82,7 +84,7 @@ public static class StateSnapshot
     static void AddInput(JsonObject state, World world, InputManager input, ChainManager? chain)
     {
         var partners = new JsonArray();
-        foreach (var link in input.AvailableLinks) partners.Add(chain is null ? -1 : chain.Links.IndexOf(link));
+        foreach (var link in input.AvailableLinks) partners.Add((JsonNode)(chain is null ? -1 : chain.Links.IndexOf(link)));
         state["selectedLink"] = chain is null ? -1 : IndexOf(chain, input.SelectedLink);
         state["availableLinks"] = partners;
         state["inputBlocked"] = input.InputBlocked;
@@ -100,7 +102,7 @@ public static class StateSnapshot
         ["movesMade"] = tutorial.MovesMade,
         ["frameActive"] = tutorial.FrameGameObject is not null && tutorial.FrameGameObject.ActiveSelf,
         ["frameState"] = tutorial.FrameAnimator?.CurrentStateName,
-        ["handShown"] = TutorialHandController.Existing?.Hand?.ActiveSelf ?? false,
+        ["handShown"] = TutorialHandController.instance.Hand?.ActiveSelf ?? false,
         ["onlyClickableLink"] = tutorial.ClickableIndex(),
     };
 
@@ -108,13 +110,13 @@ public static class StateSnapshot
     static JsonObject Screens(World world, GUIManager gui)
     {
         var open = new JsonArray();
-        foreach (var s in gui.AllOpenedUIScreens) open.Add(s.GUIScreenType.ToString());
+        foreach (var s in gui.AllOpenedUIScreens) open.Add((JsonNode)s.GUIScreenType.ToString());
         var screens = new JsonObject
         {
             ["current"] = gui.CurrentOpenScreen.ToString(),
             ["open"] = open,
         };
-        if (GameplayScreen.Existing is { IsDestroyed: false } hud)
+        if (GameplayScreen.Showing is { IsDestroyed: false } hud)
             screens["hud"] = new JsonObject
             {
                 ["score"] = hud.DisplayedScore,
@@ -123,7 +125,7 @@ public static class StateSnapshot
                 ["combo"] = hud.ComboTmp?.Text ?? "",
                 ["galleryOpen"] = hud.GalleryIsOpen,
             };
-        screens["gemCollectOpen"] = GemCollectGui.Existing is { CollectGuiIsOpen: true };
+        screens["gemCollectOpen"] = GemCollectGui.instance is { CollectGuiIsOpen: true };
         if (world.FindObjectOfType<ConsentNotice>(includeInactive: true) is { } consent) screens["consentNotice"] = consent.IsShowing;
         return screens;
     }

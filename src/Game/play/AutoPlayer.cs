@@ -136,8 +136,8 @@ public sealed class AutoPlayer : Component, IInputSource
         if (_expect == TapKind.None) return;
         var kind = _expect;
         _expect = TapKind.None;
-        var input = InputManager.Existing;
-        var game = GameManager.Existing;
+        var input = InputManager.instance;
+        var game = GameManager.instance;
         bool done = kind switch
         {
             TapKind.Select => input is not null && ReferenceEquals(input.SelectedLink, _expectLink),
@@ -175,9 +175,9 @@ public sealed class AutoPlayer : Component, IInputSource
 
     (TapKind Kind, Link? Target, float Delay) Plan()
     {
-        var game = GameManager.Existing;
-        var chain = ChainManager.Existing;
-        var input = InputManager.Existing;
+        var game = GameManager.instance;
+        var chain = ChainManager.instance;
+        var input = InputManager.instance;
         if (game is null || chain is null || input is null) return default;
 
         _tutorialTap = false;
@@ -232,7 +232,7 @@ public sealed class AutoPlayer : Component, IInputSource
     bool TryHandPoint(Link target, out Vector2 point)
     {
         point = default;
-        var hand = TutorialHandController.Existing;
+        var hand = TutorialHandController.instance;
         var camera = World.MainCamera();
         if (hand?.Hand is not { ActiveSelf: true } || camera is null) return false;
         var p = camera.WorldToScreenPoint(hand.Transform.Position);
@@ -275,7 +275,7 @@ public sealed class AutoPlayer : Component, IInputSource
     // Kept once found, like the scene's other pieces the bot looks at every frame.
     GemCollectGui? CollectPanel()
     {
-        if (_collectGui is null || _collectGui.IsDestroyed) _collectGui = GemCollectGui.Existing;
+        if (_collectGui is null || _collectGui.IsDestroyed) _collectGui = GemCollectGui.instance;
         return _collectGui;
     }
 
@@ -300,9 +300,9 @@ public sealed class AutoPlayer : Component, IInputSource
     static bool AtRest(ChainManager chain)
     {
         int sight = Math.Min(chain.Links.Count, ChainGeometry.FirstInvisibleIndex);
-        var selected = InputManager.Existing?.SelectedLink;
+        var selected = InputManager.instance.SelectedLink;
         for (int i = 0; i < sight; i++)
-            if (!ReferenceEquals(chain.Links[i], selected) && Vector3.DistanceSquared(chain.Links[i].Transform.Position, chain._linksPositions[i]) > RestTolerance * RestTolerance)
+            if (!ReferenceEquals(chain.Links[i], selected) && Vector3.DistanceSquared(chain.Links[i].Transform.Position, chain.RestPositions[i]) > RestTolerance * RestTolerance)
                 return false;
         return true;
     }

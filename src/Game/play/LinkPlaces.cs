@@ -29,7 +29,7 @@ public static class LinkPlaces
     {
         screenPoint = default;
         var camera = world.MainCamera();
-        var input = InputManager.Existing;
+        var input = InputManager.instance;
         if (camera is null || input is null || !link.SceneObject.ActiveInHierarchy) return false;
         int mask = ChainGeometry.LayerMask;
         var centre = link.Transform.Position;
@@ -64,7 +64,7 @@ public static class LinkPlaces
         {
             if (!TryFind(world, chain.Links[i], out var point)) continue;
             var script = ToScript(world, point);
-            places.Add(new JsonObject
+            places.Add((JsonNode)new JsonObject
             {
                 ["index"] = i,
                 ["x"] = MathF.Round(script.X, 1),

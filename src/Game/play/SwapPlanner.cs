@@ -194,7 +194,7 @@ public sealed class SwapPlanner
     void ListPairs(ChainManager chain)
     {
         _pairs.Clear();
-        var places = chain._linksPositions;
+        var places = chain.RestPositions;
         int sight = Math.Min(places.Count, ChainGeometry.FirstInvisibleIndex);
         for (int a = 0; a < sight; a++)
             for (int b = a + 1; b < sight; b++)

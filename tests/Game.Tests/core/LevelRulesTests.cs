@@ -12,7 +12,7 @@ public sealed class LevelRulesTests
         Assert.Equal(new LevelRules(4, true, null, 30), new LevelSO().Rules(gameplay));
         Assert.Equal(new LevelRules(5, false, 8, 20),
             new LevelSO { ColorsCount = 5, NeedsMergeToMove = false, FirstStarTime = 8, NextStarTime = 20 }.Rules(gameplay));
-        var read = JsonRecords.FromJson<LevelSO>("""{ "LengthType": "Constant", "_constantLevelLength": 140, "Seed": 77, "ColorsCount": 3 }""")!;
+        var read = JsonRecords.FromJson("""{ "LengthType": "Constant", "_constantLevelLength": 140, "Seed": 77, "ColorsCount": 3 }""", GameRecords.Default.LevelSO)!;
         Assert.Equal(new LevelRules(3, true, null, 30), read.Rules(gameplay));
         Assert.Equal(77, read.Seed);
     }
