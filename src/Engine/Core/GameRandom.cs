@@ -10,7 +10,16 @@ namespace Linkwork.Engine;
 /// </summary>
 public sealed class GameRandom
 {
-    ulong _s0, _s1, _s2, _s3;
+    // The generator's four words.
+    struct State
+    {
+        public ulong S0, S1, S2, S3;
+    }
+
+    State _state;
+
+    // What another source hands over when it is copied.
+    State Words => _state;
 
     public GameRandom(int seed) => Reseed(seed);
     public GameRandom() => Reseed(System.Random.Shared.Next());
@@ -21,24 +30,21 @@ public sealed class GameRandom
     public void Reseed(int seed)
     {
         ulong x = unchecked((ulong)(uint)seed);
-        _s0 = SplitMix(ref x);
-        _s1 = SplitMix(ref x);
-        _s2 = SplitMix(ref x);
-        _s3 = SplitMix(ref x);
+        _state.S0 = SplitMix(ref x);
+        _state.S1 = SplitMix(ref x);
+        _state.S2 = SplitMix(ref x);
+        _state.S3 = SplitMix(ref x);
     }
 
     /// <summary>Takes the state of <paramref name="other"/>: from now on this draws what it would draw.</summary>
-    public void CopyFrom(GameRandom other)
-    {
-        _s0 = other._s0;
-        _s1 = other._s1;
-        _s2 = other._s2;
-        _s3 = other._s3;
-    }
+    public void CopyFrom(GameRandom other) => _state = other.Words;
 
     /// <summary>Whether the two would draw the same from here on.</summary>
-    public bool SameStateAs(GameRandom other) =>
-        _s0 == other._s0 && _s1 == other._s1 && _s2 == other._s2 && _s3 == other._s3;
+    public bool SameStateAs(GameRandom other)
+    {
+        var o = other.Words;
+        return _state.S0 == o.S0 && _state.S1 == o.S1 && _state.S2 == o.S2 && _state.S3 == o.S3;
+    }
 
     /// <summary>An integer in [min, max); min when the range is empty.</summary>
     public int Range(int min, int max)
@@ -80,14 +86,15 @@ public sealed class GameRandom
 
     ulong Next()
     {
-        ulong result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;
-        ulong t = _s1 << 17;
-        _s2 ^= _s0;
-        _s3 ^= _s1;
-        _s1 ^= _s2;
-        _s0 ^= _s3;
-        _s2 ^= t;
-        _s3 = BitOperations.RotateLeft(_s3, 45);
+        ref var s = ref _state;
+        ulong result = BitOperations.RotateLeft(s.S1 * 5, 7) * 9;
+        ulong t = s.S1 << 17;
+        s.S2 ^= s.S0;
+        s.S3 ^= s.S1;
+        s.S1 ^= s.S2;
+        s.S0 ^= s.S3;
+        s.S2 ^= t;
+        s.S3 = BitOperations.RotateLeft(s.S3, 45);
         return result;
     }
 
