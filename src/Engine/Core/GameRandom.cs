@@ -11,15 +11,15 @@ namespace Linkwork.Engine;
 public sealed class GameRandom
 {
     // The generator's four words.
-    struct State
+    struct Words
     {
         public ulong S0, S1, S2, S3;
     }
 
-    State _state;
+    Words _state;
 
     // What another source hands over when it is copied.
-    State Words => _state;
+    Words Held => _state;
 
     public GameRandom(int seed) => Reseed(seed);
     public GameRandom() => Reseed(System.Random.Shared.Next());
@@ -37,14 +37,25 @@ public sealed class GameRandom
     }
 
     /// <summary>Takes the state of <paramref name="other"/>: from now on this draws what it would draw.</summary>
-    public void CopyFrom(GameRandom other) => _state = other.Words;
+    public void CopyFrom(GameRandom other) => _state = other.Held;
 
     /// <summary>Whether the two would draw the same from here on.</summary>
     public bool SameStateAs(GameRandom other)
     {
-        var o = other.Words;
+        var o = other.Held;
         return _state.S0 == o.S0 && _state.S1 == o.S1 && _state.S2 == o.S2 && _state.S3 == o.S3;
     }
+
+    /// <summary>Where the source stands in its sequence: a source restored to it draws what this one draws from here.</summary>
+    public readonly record struct State(ulong S0, ulong S1, ulong S2, ulong S3);
+
+    public State Save() => new(_state.S0, _state.S1, _state.S2, _state.S3);
+
+    /// <summary>Puts the source back to a state it (or another source) was saved in.</summary>
+    public void Restore(State state) => _state = new Words { S0 = state.S0, S1 = state.S1, S2 = state.S2, S3 = state.S3 };
+
+    /// <summary>A source of its own that draws from here on what this one draws, leaving this one where it is.</summary>
+    public GameRandom Copy() => new(this);
 
     /// <summary>An integer in [min, max); min when the range is empty.</summary>
     public int Range(int min, int max)
