@@ -10,16 +10,7 @@ namespace Linkwork.Engine;
 /// </summary>
 public sealed class GameRandom
 {
-    // The generator's four words.
-    struct Words
-    {
-        public ulong S0, S1, S2, S3;
-    }
-
-    Words _state;
-
-    // What another source hands over when it is copied.
-    Words Held => _state;
+    ulong _s0, _s1, _s2, _s3;
 
     public GameRandom(int seed) => Reseed(seed);
     public GameRandom() => Reseed(System.Random.Shared.Next());
@@ -30,29 +21,25 @@ public sealed class GameRandom
     public void Reseed(int seed)
     {
         ulong x = unchecked((ulong)(uint)seed);
-        _state.S0 = SplitMix(ref x);
-        _state.S1 = SplitMix(ref x);
-        _state.S2 = SplitMix(ref x);
-        _state.S3 = SplitMix(ref x);
+        _s0 = SplitMix(ref x);
+        _s1 = SplitMix(ref x);
+        _s2 = SplitMix(ref x);
+        _s3 = SplitMix(ref x);
     }
 
     /// <summary>Takes the state of <paramref name="other"/>: from now on this draws what it would draw.</summary>
-    public void CopyFrom(GameRandom other) => _state = other.Held;
+    public void CopyFrom(GameRandom other) => Restore(other.Save());
 
     /// <summary>Whether the two would draw the same from here on.</summary>
-    public bool SameStateAs(GameRandom other)
-    {
-        var o = other.Held;
-        return _state.S0 == o.S0 && _state.S1 == o.S1 && _state.S2 == o.S2 && _state.S3 == o.S3;
-    }
+    public bool SameStateAs(GameRandom other) => Save() == other.Save();
 
     /// <summary>Where the source stands in its sequence: a source restored to it draws what this one draws from here.</summary>
     public readonly record struct State(ulong S0, ulong S1, ulong S2, ulong S3);
 
-    public State Save() => new(_state.S0, _state.S1, _state.S2, _state.S3);
+    public State Save() => new(_s0, _s1, _s2, _s3);
 
     /// <summary>Puts the source back to a state it (or another source) was saved in.</summary>
-    public void Restore(State state) => _state = new Words { S0 = state.S0, S1 = state.S1, S2 = state.S2, S3 = state.S3 };
+    public void Restore(State state) => (_s0, _s1, _s2, _s3) = (state.S0, state.S1, state.S2, state.S3);
 
     /// <summary>A source of its own that draws from here on what this one draws, leaving this one where it is.</summary>
     public GameRandom Copy() => new(this);
@@ -97,15 +84,14 @@ public sealed class GameRandom
 
     ulong Next()
     {
-        ref var s = ref _state;
-        ulong result = BitOperations.RotateLeft(s.S1 * 5, 7) * 9;
-        ulong t = s.S1 << 17;
-        s.S2 ^= s.S0;
-        s.S3 ^= s.S1;
-        s.S1 ^= s.S2;
-        s.S0 ^= s.S3;
-        s.S2 ^= t;
-        s.S3 = BitOperations.RotateLeft(s.S3, 45);
+        ulong result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;
+        ulong t = _s1 << 17;
+        _s2 ^= _s0;
+        _s3 ^= _s1;
+        _s1 ^= _s2;
+        _s0 ^= _s3;
+        _s2 ^= t;
+        _s3 = BitOperations.RotateLeft(_s3, 45);
         return result;
     }
 
