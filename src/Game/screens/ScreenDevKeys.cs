@@ -6,7 +6,7 @@ namespace Linkwork.Game;
 /// Developer keys for looking at the screens, present only with <c>--dev</c>:
 ///   W  win the level (the win screen);  L  lose it (the lose screen);
 ///   C  pop the combo banner;  O  open or close the gem gallery;
-///   K  free a gem onto the gem collect panel.
+///   K  free a gem onto the gem collect panel;  V  open the level map (over play, or over the win screen).
 /// Scripted for screenshots through the same FRAME:KEY list as the chain's developer keys
 /// (LINKWORK_DEV_SCRIPT, e.g. "60:C,120:W").
 /// </summary>
@@ -36,6 +36,10 @@ public sealed class ScreenDevKeys : DevKeyHandler
                 return true;
             case Key.K when !GemCollectGui.instance.CollectGuiIsOpen:
                 return ShowGem();
+            case Key.V when LevelMap.InScene:
+                if (game.GameState == GameState.GameOverWin) LevelMap.OpenFromWinScreen();
+                else LevelMap.OpenFromHud();
+                return true;
             default:
                 return false;
         }
