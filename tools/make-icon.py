@@ -1,7 +1,11 @@
 #!/usr/bin/env python3
 """Draws the game's icon, three chain links on the board's slate, into src/Game/Content/icon.png.
-Run again after changing it: python3 tools/make-icon.py (standard library only)."""
-import math, os, struct, zlib
+Run again after changing it: python3 tools/make-icon.py (standard library only).
+The players' packages take it at other sizes (tools/publish.sh):
+  make-icon.py --png SIZE OUT.png   one size, as a PNG
+  make-icon.py --icns OUT.icns      the macOS icon, 16 to 512 pixels
+  make-icon.py --ico OUT.ico        the Windows icon, 16 to 256 pixels"""
+import math, os, struct, sys, zlib
 
 SIZE, SS = 256, 4  # pixels a side, samples a pixel a side
 BOARD = (0x2B, 0x31, 0x3D)
@@ -49,15 +53,15 @@ def shade(x, y):
     return colour
 
 
-def main():
+def png(size):
     rows = []
-    for py in range(SIZE):
+    for py in range(size):
         row = bytearray([0])
-        for px in range(SIZE):
+        for px in range(size):
             acc, n = [0, 0, 0], 0
             for sy in range(SS):
                 for sx in range(SS):
-                    c = shade((px + (sx + 0.5) / SS) / SIZE, (py + (sy + 0.5) / SS) / SIZE)
+                    c = shade((px + (sx + 0.5) / SS) / size, (py + (sy + 0.5) / SS) / size)
                     if c is None:
                         continue
                     n += 1
@@ -70,12 +74,41 @@ def main():
         rows.append(bytes(row))
     def chunk(kind, data):
         return struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
-    png = b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", SIZE, SIZE, 8, 6, 0, 0, 0))
-    png += chunk(b"IDAT", zlib.compress(b"".join(rows), 9)) + chunk(b"IEND", b"")
-    out = os.path.join(os.path.dirname(__file__), "..", "src", "Game", "Content", "icon.png")
+    data = b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", size, size, 8, 6, 0, 0, 0))
+    return data + chunk(b"IDAT", zlib.compress(b"".join(rows), 9)) + chunk(b"IEND", b"")
+
+
+def icns(sizes=((16, b"icp4"), (32, b"icp5"), (64, b"icp6"), (128, b"ic07"), (256, b"ic08"), (512, b"ic09"))):
+    # Each entry: its kind, its length with the 8-byte head, a PNG.
+    body = b"".join(kind + struct.pack(">I", 8 + len(p)) + p for size, kind in sizes for p in [png(size)])
+    return b"icns" + struct.pack(">I", 8 + len(body)) + body
+
+
+def ico(sizes=(16, 32, 48, 256)):
+    images = [png(size) for size in sizes]
+    head = struct.pack("<HHH", 0, 1, len(images))
+    offset, entries = 6 + 16 * len(images), b""
+    for size, p in zip(sizes, images):
+        side = 0 if size >= 256 else size  # 0 stands for 256
+        entries += struct.pack("<BBBBHHII", side, side, 0, 0, 1, 32, len(p), offset)
+        offset += len(p)
+    return head + entries + b"".join(images)
+
+
+def main(args):
+    if not args:
+        out, data = os.path.join(os.path.dirname(__file__), "..", "src", "Game", "Content", "icon.png"), png(SIZE)
+    elif args[0] == "--png" and len(args) == 3:
+        out, data = args[2], png(int(args[1]))
+    elif args[0] == "--icns" and len(args) == 2:
+        out, data = args[1], icns()
+    elif args[0] == "--ico" and len(args) == 2:
+        out, data = args[1], ico()
+    else:
+        sys.exit(__doc__)
     with open(out, "wb") as f:
-        f.write(png)
+        f.write(data)
 
 
 if __name__ == "__main__":
-    main()
+    main(sys.argv[1:])

@@ -116,7 +116,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(1, code);
         Assert.Single(error.TrimEnd('\n').Split('\n'));
         Assert.StartsWith("linkwork: cannot write the state file ", error);
-        var saved = JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(Path.Combine(DataDir, "vorpp"))))!;
+        var saved = JsonRecords.FromJson(Encryptor.DecryptBase64(File.ReadAllText(Path.Combine(DataDir, "vorpp"))), GameRecords.Default.PlayerProgress)!;
         Assert.True(saved.appQuitTime > 0); // stamped and written at quit
     }
 
@@ -141,7 +141,7 @@ public sealed class CommandLineTests : IDisposable
         var cases = new List<(string Path, string Expected)>
         {
             (huge, $"linkwork: input file {huge} is larger than"),
-            (_dir, $"linkwork: input file {_dir} does not exist"),
+            (_dir, $"linkwork: input file {_dir} is a folder"),
         };
         if (OperatingSystem.IsLinux())
         {
@@ -158,6 +158,22 @@ public sealed class CommandLineTests : IDisposable
             Assert.Single(error.TrimEnd('\n').Split('\n'));
             Assert.StartsWith(expected, error);
         }
+    }
+
+    [Fact]
+    public async Task Standard_output_stays_quiet_in_play_and_the_game_s_traces_go_to_the_log_at_debug_level()
+    {
+        // The bot selects links, merges and wins: each would have printed a trace line.
+        var (code, output, error) = await AppProcess.RunAsync(["--headless", "--frames", "1500", "--autoplay", "--consent", "--seed", "3", "--data-dir", DataDir]);
+        Assert.True(code == 0, error);
+        Assert.Equal("", output);
+
+        using var game = new TestGame(3);
+        game.BuildMainScene(new GameOptions { AutoPlay = AutoPlayStyle.Greedy });
+        PublisherSdk.GiveConsent(game.World);
+        game.Step(600);
+        Assert.True(game.World.Log.Contains(InputManager.SelectedLinkLogLine, LogLevel.Debug));
+        Assert.False(game.World.Log.Contains(InputManager.SelectedLinkLogLine, LogLevel.Info));
     }
 
     [Fact]
@@ -192,10 +208,10 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(132, state.GetProperty("level").GetProperty("length").GetInt32()); // the first level's authored length
 
         // Change the stored record; the next run must start from it.
-        var edited = JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(save)))!;
+        var edited = JsonRecords.FromJson(Encryptor.DecryptBase64(File.ReadAllText(save)), GameRecords.Default.PlayerProgress)!;
         edited.Level = 12;
         edited.stars = 9;
-        File.WriteAllText(save, Encryptor.EncryptBase64(JsonRecords.ToJson(edited)));
+        File.WriteAllText(save, Encryptor.EncryptBase64(JsonRecords.ToJson(edited, GameRecords.Default.PlayerProgress)));
 
         Assert.Equal(0, Headless(2).Code);
         state = State();

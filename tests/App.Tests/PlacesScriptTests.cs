@@ -27,7 +27,7 @@ public sealed class PlacesScriptTests : IDisposable
         var data = Path.Combine(_dir, name);
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, PlayerProgressHelper.FileName),
-            Encryptor.EncryptBase64(JsonRecords.ToJson(new PlayerProgress { tutorialDone = true, finishedTutorials = 1 })));
+            Encryptor.EncryptBase64(JsonRecords.ToJson(new PlayerProgress { tutorialDone = true, finishedTutorials = 1 }, GameRecords.Default.PlayerProgress)));
         var state = Path.Combine(_dir, name + ".json");
         var args = new List<string> { "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--seed", "7", "--consent", "--data-dir", data, "--state", state };
         if (inputLines.Length > 0)

@@ -108,7 +108,7 @@ public class TestGame : IDisposable
 
     /// <summary>The record in the save file as it stands on the disk now.</summary>
     public PlayerProgress ReadSave() =>
-        JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(SavePath)))!;
+        JsonRecords.FromJson(Encryptor.DecryptBase64(File.ReadAllText(SavePath)), GameRecords.Default.PlayerProgress)!;
 
     public static string NewDataFolder()
     {

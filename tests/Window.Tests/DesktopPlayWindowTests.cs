@@ -34,7 +34,7 @@ public sealed class DesktopPlayWindowTests : IDisposable
             World = new World(21);
             World.Log.WriteToConsole = false;
             _scope = GameWorld.Enter(World);
-            if (saved is not null) File.WriteAllText(Path.Combine(data, PlayerProgressHelper.FileName), Encryptor.EncryptBase64(JsonRecords.ToJson(saved)));
+            if (saved is not null) File.WriteAllText(Path.Combine(data, PlayerProgressHelper.FileName), Encryptor.EncryptBase64(JsonRecords.ToJson(saved, GameRecords.Default.PlayerProgress)));
             StorageServices.Register(World, data);
             if (consent) PublisherSdk.GiveConsent(World);
             MainScene.Build(World, new GameOptions { DataDir = data, Seed = 21, Dev = dev });

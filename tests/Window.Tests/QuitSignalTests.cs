@@ -48,5 +48,5 @@ public sealed class QuitSignalTests : IDisposable
     }
 
     static PlayerProgress ReadSave(string path) =>
-        JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(path)))!;
+        JsonRecords.FromJson(Encryptor.DecryptBase64(File.ReadAllText(path)), GameRecords.Default.PlayerProgress)!;
 }

@@ -57,6 +57,14 @@ public abstract class Component
     protected virtual void OnApplicationPause(bool paused) { }
     protected virtual void OnApplicationQuit() { }
 
+    /// <summary>
+    /// Called on a fresh clone right after its members were copied from the original and the
+    /// generated code pointed its fields at the copied tree (<see cref="ClonedReferences"/>). Only a
+    /// component the generator cannot reach (one nested privately, as in tests) passes its fields
+    /// through <paramref name="map"/> here itself: <c>_target = map.Of(_target);</c>.
+    /// </summary>
+    protected virtual void RemapReferences(CloneMap map) { }
+
     /// <summary>Called on a fresh clone after its fields were copied and its references remapped, before it wakes.</summary>
     protected virtual void OnCloned(Component source) { }
 
@@ -125,6 +133,7 @@ public abstract class Component
     internal void InvokeLateUpdate() => LateUpdate();
     internal void InvokePause(bool paused) => OnApplicationPause(paused);
     internal void InvokeQuit() => OnApplicationQuit();
+    internal void InvokeRemapReferences(CloneMap map) => RemapReferences(map);
     internal void InvokeCloned(Component source) => OnCloned(source);
 
     internal void RunStart()

@@ -1,25 +1,22 @@
-using System.Collections;
 using System.Numerics;
-using System.Reflection;
 
 namespace Linkwork.Engine;
 
 /// <summary>
-/// Deep copy of an object tree. Components are copied field by field; fields that point at
-/// objects, transforms or components inside the copied tree (also inside lists and arrays of
-/// them) are pointed at their copies, everything else is shared as it stands.
+/// Deep copy of an object tree. Components are copied member by member; each copy then points its
+/// own fields at the copied tree (<see cref="ClonedReferences"/>): fields that point at
+/// objects, transforms or components inside the copied tree (also inside lists and arrays of them)
+/// are pointed at their copies, lists and arrays become the copy's own, everything else is shared.
 /// </summary>
 internal static class ObjectCloner
 {
-    static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
-
     public static SceneObject Clone(World world, SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var map = new CloneMap();
         var root = CopyTree(world, original, map);
         var pairs = new List<(Component src, Component dst)>();
         CopyComponents(original, map, pairs);
-        foreach (var (src, dst) in pairs) Remap(dst, map);
+        foreach (var (src, dst) in pairs) ClonedReferences.Remap(dst, map);
         // Copies fix up their own state before any of them wakes.
         foreach (var (src, dst) in pairs) dst.InvokeCloned(src);
 
@@ -45,7 +42,7 @@ internal static class ObjectCloner
         return cloneRoot.Components[index];
     }
 
-    static SceneObject CopyTree(World world, SceneObject src, Dictionary<object, object> map)
+    static SceneObject CopyTree(World world, SceneObject src, CloneMap map)
     {
         var dst = new SceneObject(world, src.Name, isTemplate: true)
         {
@@ -54,8 +51,8 @@ internal static class ObjectCloner
         };
         dst.SetActiveSilently(src.ActiveSelf);
         SceneObject.CopyPose(src.Transform, dst.Transform);
-        map[src] = dst;
-        map[src.Transform] = dst.Transform;
+        map.Add(src, dst);
+        map.Add(src.Transform, dst.Transform);
         foreach (var child in src.Transform.Children)
         {
             var c = CopyTree(world, child.SceneObject, map);
@@ -64,65 +61,20 @@ internal static class ObjectCloner
         return dst;
     }
 
-    static void CopyComponents(SceneObject src, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    static void CopyComponents(SceneObject src, CloneMap map, List<(Component, Component)> pairs)
     {
-        var dst = (SceneObject)map[src];
+        var dst = (SceneObject)map.CopyOf(src);
         foreach (var c in src.Components)
         {
             if (c.IsDestroyed) continue;
             var copy = c.ShallowCopy();
-            map[c] = copy;
+            map.Add(c, copy);
             pairs.Add((c, copy));
         }
         foreach (var child in src.Transform.Children) CopyComponents(child.SceneObject, map, pairs);
         // Attach after all copies exist, in the original order; nothing runs yet (the tree is inert).
         foreach (var c in src.Components)
-            if (map.TryGetValue(c, out var copy)) dst.AddComponent((Component)copy);
-    }
-
-    static void Remap(Component dst, Dictionary<object, object> map)
-    {
-        foreach (var f in FieldsOf(dst.GetType()))
-        {
-            var value = f.GetValue(dst);
-            if (value is null) continue;
-            if (map.TryGetValue(value, out var mapped)) { f.SetValue(dst, mapped); continue; }
-            // Lists and arrays belong to their component: each copy gets its own.
-            if (value is IList list && IsCopyableList(f.FieldType)) f.SetValue(dst, CopyList(list, f.FieldType, map));
-            else if (value is ICopiedOnClone own) f.SetValue(dst, own.CopyForClone());
-        }
-    }
-
-    static bool IsCopyableList(Type t) =>
-        t.IsArray || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>));
-
-    static object CopyList(IList list, Type type, Dictionary<object, object> map)
-    {
-        if (type.IsArray)
-        {
-            var arr = Array.CreateInstance(type.GetElementType()!, list.Count);
-            for (int i = 0; i < list.Count; i++) arr.SetValue(MapItem(list[i], map), i);
-            return arr;
-        }
-        var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
-        foreach (var item in list) copy.Add(MapItem(item, map));
-        return copy;
-    }
-
-    static object? MapItem(object? item, Dictionary<object, object> map) =>
-        item is not null && map.TryGetValue(item, out var m) ? m : item;
-
-    static FieldInfo[] FieldsOf(Type type)
-    {
-        lock (FieldCache)
-        {
-            if (FieldCache.TryGetValue(type, out var cached)) return cached;
-            var fields = new List<FieldInfo>();
-            for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!f.FieldType.IsValueType && f.FieldType != typeof(string)) fields.Add(f);
-            return FieldCache[type] = fields.ToArray();
-        }
+            if (map.TryGetCopy(c, out var copy)) dst.AddComponent((Component)copy!);
     }
 
     static void MarkLive(SceneObject o)

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization.Metadata;
+
 namespace Linkwork.Engine;
 
 /// <summary>
@@ -20,9 +22,7 @@ public sealed class ContentLibrary
     public string ReadText(string relative) => File.ReadAllText(PathOf(relative));
 
     /// <summary>The JSON record of type <typeparamref name="T"/> at <paramref name="relative"/>, or null when there is no such file.</summary>
-    public T? Load<T>(string relative) where T : class => Load(typeof(T), relative) as T;
-
-    public object? Load(Type type, string relative) =>
+    public T? Load<T>(string relative, JsonTypeInfo<T> type) where T : class =>
         Exists(relative) ? JsonRecords.FromJson(ReadText(relative), type) : null;
 
     /// <summary>

@@ -26,7 +26,7 @@ public abstract class Configuration
         {
             var text = content.ReadText(path);
             if (TypeNameOf(text) != type.Name) continue;
-            return JsonRecords.FromJson(text, type) as Configuration;
+            return JsonRecords.FromJson(text, GameRecords.Of(type)) as Configuration;
         }
         return null;
     }
@@ -39,7 +39,8 @@ public abstract class Configuration
     {
         var content = Library();
         var path = $"{FolderName}/{typeof(T).Name.Replace("Configuration", "", StringComparison.Ordinal)}.json";
-        return Task.Run(() => content.Load(typeof(T), path) as T);
+        var record = GameRecords.Of<T>();
+        return Task.Run(() => content.Load(path, record));
     }
 
     /// <summary>The cached record of type <typeparamref name="T"/> of the current world, loaded on first use.</summary>

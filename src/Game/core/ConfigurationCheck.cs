@@ -90,7 +90,7 @@ public static class ConfigurationCheck
                 problem = $"{full}: unknown record type \"{typeName.GetString()}\"";
                 return false;
             }
-            record = JsonRecords.FromJson(text, type) as Configuration;
+            record = JsonRecords.FromJson(text, GameRecords.Of(type)) as Configuration;
             if (record is null) { problem = $"{full}: empty record"; return false; }
             problem = "";
             return true;

@@ -39,13 +39,15 @@ public static class StateSnapshot
         return state;
     }
 
-    public static string ToJson(World world) =>
-        Build(world).ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    public static string ToJson(World world) => ToJson(Build(world));
+
+    /// <summary>A snapshot <see cref="Build"/> made, written as the <c>--state</c> file holds it.</summary>
+    public static string ToJson(JsonObject state) => state.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
 
     static void AddGame(JsonObject state, GameManager game)
     {
         state["gameState"] = game.GameState.ToString();
-        state["progress"] = JsonRecords.ToNode(game.Progress);
+        state["progress"] = JsonRecords.ToNode(game.Progress, GameRecords.Default.PlayerProgress);
         state["level"] = new JsonObject
         {
             ["index"] = game.CurrentLevelIndex,
@@ -63,8 +65,8 @@ public static class StateSnapshot
         var links = chain.Links;
         for (int i = 0; i < links.Count; i++)
         {
-            colors.Add(links[i].Color);
-            if (!links[i].SceneObject.ActiveSelf) hidden.Add(i);
+            colors.Add((JsonNode)links[i].Color);
+            if (!links[i].SceneObject.ActiveSelf) hidden.Add((JsonNode)i);
         }
         return new JsonObject
         {
@@ -82,7 +84,7 @@ public static class StateSnapshot
     static void AddInput(JsonObject state, World world, InputManager input, ChainManager? chain)
     {
         var partners = new JsonArray();
-        foreach (var link in input.AvailableLinks) partners.Add(chain is null ? -1 : chain.Links.IndexOf(link));
+        foreach (var link in input.AvailableLinks) partners.Add((JsonNode)(chain is null ? -1 : chain.Links.IndexOf(link)));
         state["selectedLink"] = chain is null ? -1 : IndexOf(chain, input.SelectedLink);
         state["availableLinks"] = partners;
         state["inputBlocked"] = input.InputBlocked;
@@ -108,7 +110,7 @@ public static class StateSnapshot
     static JsonObject Screens(World world, GUIManager gui)
     {
         var open = new JsonArray();
-        foreach (var s in gui.AllOpenedUIScreens) open.Add(s.GUIScreenType.ToString());
+        foreach (var s in gui.AllOpenedUIScreens) open.Add((JsonNode)s.GUIScreenType.ToString());
         var screens = new JsonObject
         {
             ["current"] = gui.CurrentOpenScreen.ToString(),

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -21,7 +22,7 @@ public static class PlayerProgressHelper
     /// <summary>The save file of the current game world (its <see cref="AppStorage"/> data folder + "/vorpp").</summary>
     public static string SaveFilePath => Storage().DataFolder + "/" + FileName;
 
-    public static T ReadPlayerProgress<T>() where T : class, new()
+    public static T ReadPlayerProgress<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>() where T : class, new()
     {
         var world = GameWorld.Current;
         var path = SaveFilePath;
@@ -44,17 +45,17 @@ public static class PlayerProgressHelper
     public static void SavePlayerProgress<T>(T? progress) where T : class
     {
         if (progress is null) return;
-        var text = Encryptor.EncryptBase64(JsonRecords.ToJson(progress));
+        var text = Encryptor.EncryptBase64(JsonRecords.ToJson(progress, GameRecords.Of<T>()));
         Storage().WriteAllText(SaveFilePath, text);
     }
 
-    static bool TryRead<T>(string raw, Log log, out T? record, out string reason) where T : class
+    static bool TryRead<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>(string raw, Log log, out T? record, out string reason) where T : class
     {
         record = null;
         var json = Encryptor.DecryptBase64(raw);
         if (json.Length == 0) { reason = "it does not decode"; return false; }
         var mended = new List<string>();
-        if (!JsonRecords.TryFromJson(json, out record) && !TryWithDefaults(json, mended, out record))
+        if (!JsonRecords.TryFromJson(json, GameRecords.Of<T>(), out record) && !TryWithDefaults(json, mended, out record))
         {
             reason = "it is not a progress record";
             return false;
@@ -79,7 +80,7 @@ public static class PlayerProgressHelper
     /// The record read again with every <see cref="DefaultWhenUnreadableAttribute"/> field whose
     /// value does not read as its type left out (so it takes its default), naming each in <paramref name="mended"/>.
     /// </summary>
-    static bool TryWithDefaults<T>(string json, List<string> mended, out T? record) where T : class
+    static bool TryWithDefaults<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>(string json, List<string> mended, out T? record) where T : class
     {
         record = null;
         JsonObject? obj;
@@ -93,12 +94,12 @@ public static class PlayerProgressHelper
             obj.Remove(field.Name);
             mended.Add(field.Name);
         }
-        return mended.Count > 0 && JsonRecords.TryFromJson(obj.ToJsonString(), out record);
+        return mended.Count > 0 && JsonRecords.TryFromJson(obj.ToJsonString(), GameRecords.Of<T>(), out record);
     }
 
     static bool ReadsAs(JsonNode value, Type type)
     {
-        try { return value.Deserialize(type, JsonRecords.Options) is not null; }
+        try { return value.Deserialize(GameRecords.Of(type)) is not null; }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException) { return false; }
     }
 

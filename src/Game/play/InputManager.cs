@@ -113,7 +113,7 @@ public sealed partial class InputManager : SingletonBehaviour<InputManager>
         {
             SelectLink(link, true);
             PlaySelectSounds();
-            Log.Info(SelectedLinkLogLine + link.Name);
+            Log.Debug(SelectedLinkLogLine + link.Name);
             return;
         }
 

@@ -50,7 +50,7 @@ public static class LevelTrial
         {
             StorageServices.Register(world, dataDir, contentRoot);
             var start = new PlayerProgress { Level = levelCounter, tutorialDone = levelCounter > 0, finishedTutorials = levelCounter > 0 ? 1 : 0 };
-            File.WriteAllText(Path.Combine(dataDir, PlayerProgressHelper.FileName), Encryptor.EncryptBase64(JsonRecords.ToJson(start)));
+            File.WriteAllText(Path.Combine(dataDir, PlayerProgressHelper.FileName), Encryptor.EncryptBase64(JsonRecords.ToJson(start, GameRecords.Default.PlayerProgress)));
             configure?.Invoke(world);
             PublisherSdk.GiveConsent(world);
 

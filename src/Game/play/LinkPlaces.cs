@@ -64,7 +64,7 @@ public static class LinkPlaces
         {
             if (!TryFind(world, chain.Links[i], out var point)) continue;
             var script = ToScript(world, point);
-            places.Add(new JsonObject
+            places.Add((JsonNode)new JsonObject
             {
                 ["index"] = i,
                 ["x"] = MathF.Round(script.X, 1),

@@ -13,6 +13,13 @@ public class SceneGraphTests
         public List<Tagged> Friends = new();
         public int Awakes;
         protected override void Awake() => Awakes++;
+
+        protected override void RemapReferences(CloneMap map)
+        {
+            Buddy = map.Of(Buddy);
+            Target = map.Of(Target);
+            Friends = map.Of(Friends)!;
+        }
     }
 
     static void Near(Vector3 expected, Vector3 actual) =>

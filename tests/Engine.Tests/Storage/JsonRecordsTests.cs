@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Linkwork.Engine;
 
 namespace Linkwork.Engine.Tests.Storage;
@@ -22,9 +24,9 @@ public sealed class JsonRecordsTests : IDisposable
     [Fact]
     public void Public_fields_are_written_compact_in_declared_order_and_read_back()
     {
-        var json = JsonRecords.ToJson(new Record { Items = { 3, 1 } });
+        var json = JsonRecords.ToJson(new Record { Items = { 3, 1 } }, TestRecords.Default.Record);
         Assert.Equal("""{"Zed":1,"alpha":"a","Items":[3,1],"F":0.1}""", json);
-        var back = JsonRecords.FromJson<Record>(json)!;
+        var back = JsonRecords.FromJson(json, TestRecords.Default.Record)!;
         Assert.Equal(new[] { 3, 1 }, back.Items);
         Assert.Equal(0.1f, back.F);
     }
@@ -36,7 +38,7 @@ public sealed class JsonRecordsTests : IDisposable
     [InlineData("{\"Zed\":\"text\"}")]
     public void Text_that_is_not_such_a_record_is_refused(string json)
     {
-        Assert.False(JsonRecords.TryFromJson<Record>(json, out var r));
+        Assert.False(JsonRecords.TryFromJson(json, TestRecords.Default.Record, out var r));
         Assert.Null(r);
     }
 
@@ -51,8 +53,12 @@ public sealed class JsonRecordsTests : IDisposable
         var content = new ContentLibrary(_dir);
 
         Assert.Equal(new[] { "cfg/a.json", "cfg/b.json", "cfg/deep/c.json" }, content.ListFiles("cfg"));
-        Assert.Equal(3, content.Load<Record>("cfg/a.json")!.Zed);
-        Assert.Null(content.Load<Record>("cfg/none.json"));
+        Assert.Equal(3, content.Load("cfg/a.json", TestRecords.Default.Record)!.Zed);
+        Assert.Null(content.Load("cfg/none.json", TestRecords.Default.Record));
         Assert.Empty(content.ListFiles("missing"));
     }
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true, AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip)]
+[JsonSerializable(typeof(JsonRecordsTests.Record))]
+internal sealed partial class TestRecords : JsonSerializerContext;

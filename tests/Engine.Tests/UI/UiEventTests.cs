@@ -27,6 +27,8 @@ public class UiEventTests
     sealed class Screen : Component
     {
         public UiEvent PreOpen = new();
+
+        protected override void RemapReferences(CloneMap map) => PreOpen = map.Of(PreOpen);
     }
 
     [Fact]

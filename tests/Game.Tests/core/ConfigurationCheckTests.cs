@@ -41,7 +41,7 @@ public sealed class ConfigurationCheckTests : IDisposable
         {
             var own = Configuration.Load(record.GetType());
             Assert.NotNull(own);
-            Assert.Equal(Linkwork.Engine.JsonRecords.ToJson(own, own.GetType()), Linkwork.Engine.JsonRecords.ToJson(record, record.GetType()));
+            Assert.Equal(Linkwork.Engine.JsonRecords.ToJson(own, GameRecords.Of(own.GetType())), Linkwork.Engine.JsonRecords.ToJson(record, GameRecords.Of(record.GetType())));
         }
     }
 

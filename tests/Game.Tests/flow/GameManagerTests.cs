@@ -262,5 +262,5 @@ public sealed class GameManagerTests : IDisposable
     }
 
     PlayerProgress Read() =>
-        JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(_game.SavePath)))!;
+        JsonRecords.FromJson(Encryptor.DecryptBase64(File.ReadAllText(_game.SavePath)), GameRecords.Default.PlayerProgress)!;
 }

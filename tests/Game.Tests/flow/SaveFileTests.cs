@@ -55,7 +55,7 @@ public sealed class SaveFileTests : IDisposable
         };
         PlayerProgressHelper.SavePlayerProgress(saved);
         var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
-        Assert.Equal(JsonRecords.ToJson(saved), JsonRecords.ToJson(read));
+        Assert.Equal(JsonRecords.ToJson(saved, GameRecords.Default.PlayerProgress), JsonRecords.ToJson(read, GameRecords.Default.PlayerProgress));
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(0, p.Level);
         var copy = Assert.Single(UnreadableCopies());
         Assert.Equal(content, File.ReadAllText(copy));
-        Assert.Equal(JsonRecords.ToJson(new PlayerProgress()), Encryptor.DecryptBase64(File.ReadAllText(_game.SavePath)));
+        Assert.Equal(JsonRecords.ToJson(new PlayerProgress(), GameRecords.Default.PlayerProgress), Encryptor.DecryptBase64(File.ReadAllText(_game.SavePath)));
         Assert.True(_game.World.Log.Contains(reason, LogLevel.Error));
         Assert.True(_game.World.Log.Contains(copy, LogLevel.Error));
     }
@@ -115,7 +115,7 @@ public sealed class SaveFileTests : IDisposable
 
         var p = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
 
-        Assert.Equal(JsonRecords.ToJson(new PlayerProgress()), JsonRecords.ToJson(p));
+        Assert.Equal(JsonRecords.ToJson(new PlayerProgress(), GameRecords.Default.PlayerProgress), JsonRecords.ToJson(p, GameRecords.Default.PlayerProgress));
         Assert.Equal(content, File.ReadAllText(Assert.Single(UnreadableCopies())));
         Assert.True(_game.World.Log.Contains(reason, LogLevel.Error), reason);
     }
@@ -145,7 +145,7 @@ public sealed class SaveFileTests : IDisposable
 
         var p = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
 
-        Assert.True(p is { Level: 6, stars: 9, score: 40, tutorialDone: true }, JsonRecords.ToJson(p));
+        Assert.True(p is { Level: 6, stars: 9, score: 40, tutorialDone: true }, JsonRecords.ToJson(p, GameRecords.Default.PlayerProgress));
         Assert.Empty(UnreadableCopies());
         Assert.True(_game.World.Log.Contains(field, LogLevel.Warning));
         Assert.True(p.musicOn && p.sfxOn && p.hapticOn);

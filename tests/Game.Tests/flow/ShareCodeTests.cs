@@ -189,7 +189,7 @@ public sealed class ShareCodeTests
         Assert.False(game.IsPractice);
         Assert.True(game.StartPractice(code.ToLowerInvariant()));
         var saved = File.ReadAllBytes(own.Game.SavePath);
-        Assert.Equal(6, JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(own.Game.SavePath)))!.stars);
+        Assert.Equal(6, JsonRecords.FromJson(Encryptor.DecryptBase64(File.ReadAllText(own.Game.SavePath)), GameRecords.Default.PlayerProgress)!.stars);
         own.Game.Step(2);
         Assert.True(game.IsPractice);
         Assert.Equal(GameState.Gameplay, game.GameState);

@@ -215,7 +215,7 @@ public sealed class TutorialFlowTests
             t.PlayMove(t.Tutorial._1ClickLink, t.Tutorial._2ClickLink);
             t.PlayMove(t.Tutorial._3ClickLink, t.Tutorial._4ClickLink);
             t.World.SetPaused(true);
-            var saved = JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(t.SavePath)))!;
+            var saved = JsonRecords.FromJson(Encryptor.DecryptBase64(File.ReadAllText(t.SavePath)), GameRecords.Default.PlayerProgress)!;
             Assert.True(saved.tutorialDone);
             File.Copy(t.SavePath, Path.Combine(folder, PlayerProgressHelper.FileName));
         }

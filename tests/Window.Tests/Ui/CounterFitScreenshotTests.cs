@@ -25,7 +25,7 @@ public sealed class CounterFitScreenshotTests : IDisposable
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
         var progress = new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 3, score = 999_999, stars = 999_999 };
-        File.WriteAllText(Path.Combine(data, PlayerProgressHelper.FileName), Encryptor.EncryptBase64(JsonRecords.ToJson(progress)));
+        File.WriteAllText(Path.Combine(data, PlayerProgressHelper.FileName), Encryptor.EncryptBase64(JsonRecords.ToJson(progress, GameRecords.Default.PlayerProgress)));
         string shot = Path.Combine(_dir, "hud.png");
         var run = AppRunner.Run(new[] { "--consent", "--size", $"{Width}x{Height}", "--screenshot", shot, "--frames", "40", "--data-dir", data });
         Assert.True(run.ExitCode == 0, $"app exited with {run.ExitCode}\n{run.Output}\n{run.Errors}");

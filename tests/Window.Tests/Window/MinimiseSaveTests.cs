@@ -103,7 +103,7 @@ public sealed class MinimiseSaveTests : IDisposable
 
     static PlayerProgress ReadSave(string path)
     {
-        try { return JsonRecords.FromJson<PlayerProgress>(Encryptor.DecryptBase64(File.ReadAllText(path))) ?? new PlayerProgress(); }
+        try { return JsonRecords.FromJson(Encryptor.DecryptBase64(File.ReadAllText(path)), GameRecords.Default.PlayerProgress) ?? new PlayerProgress(); }
         catch (IOException) { return new PlayerProgress(); }
     }
 }
