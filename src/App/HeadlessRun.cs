@@ -33,7 +33,7 @@ internal sealed class HeadlessRun(World world, AppOptions options, long? replayL
     {
         build();
         _host.RunFrames((int)Math.Min(int.MaxValue, options.Frames ?? replayLength ?? 0));
-        _progressBeforeQuit = GameManager.InScene && GameManager.instance.Progress is { } progress ? JsonRecords.ToNode(progress) : null;
+        _progressBeforeQuit = GameManager.InScene && GameManager.instance.Progress is { } progress ? JsonRecords.ToNode(progress, GameRecords.Default.PlayerProgress) : null;
         return 0;
     }
 
