@@ -64,7 +64,7 @@ public sealed partial class ChainManager
     /// level's share code gives the same colours for the same moves.
     /// </summary>
     internal int GetRandomColor(int colorMinus1, int colorMinus2) =>
-        DrawColor(GameManager.instance.LevelRandom, GameplayConfiguration.instance.ColorsCount, colorMinus1, colorMinus2);
+        DrawColor(GameManager.instance.LevelRandom, LevelRules.Current.ColorsCount, colorMinus1, colorMinus2);
 
     internal static int DrawColor(Linkwork.Engine.GameRandom random, int colorsCount, int colorMinus1, int colorMinus2)
     {
