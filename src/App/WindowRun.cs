@@ -67,7 +67,11 @@ internal sealed class WindowRun(World world, WindowOptions options, ReplayFile? 
             (options.Width, options.Height) = replay.FirstScreen;
             options.IgnoreSavedPlacement = true;
             var texts = world.Services.GetOrAdd<GameTexts>().Table; // in the language of the replay's preferences
-            overlay = new ReplayOverlay(world, replay.Length, texts.ReplayPlaying, texts.ReplayPaused, texts.ReplayOver);
+            MeshRenderer? cover = null;
+            overlay = new ReplayOverlay(world, replay.Length, texts.ReplayPlaying, texts.ReplayPaused, texts.ReplayOver)
+            {
+                KeepClearOf = () => CoverOnScreen.Rect(world, cover ??= CoverOnScreen.Find(world)),
+            };
         }
         // The scene is built on a worker while the window opens: each takes about a quarter of a
         // second, and the first frame waits for both.

@@ -8,7 +8,9 @@ namespace Linkwork.Game;
 /// The end-of-run snapshot (<c>--state FILE</c>), its whole schema in this file: it reads the
 /// managers' public state and writes, in this order, <c>frame</c>; <c>gameState</c>,
 /// <c>progress</c> (the progress record as saved) and <c>level</c> (<c>index</c>, <c>length</c>,
-/// the share <c>code</c> of its chain, whether it is <c>practice</c>);
+/// the share <c>code</c> of its chain, whether it is <c>practice</c> or a <c>replay</c> of an earlier
+/// level, the <c>moves</c> made and its <c>par</c>); <c>language</c> ("zh" or "en"); <c>levels</c>
+/// (each authored level reached: its number from 1, its best rating and best moves);
 /// <c>chain</c>; <c>score</c> and <c>combo</c>; <c>stars</c> and <c>nextStarTime</c>;
 /// <c>selectedLink</c>, <c>availableLinks</c>, <c>inputBlocked</c> and <c>places</c>;
 /// <c>hint</c>; <c>tutorial</c>; <c>screens</c>. A manager missing from the scene leaves its members out.
@@ -20,7 +22,10 @@ public static class StateSnapshot
     {
         var state = new JsonObject { ["frame"] = world.Clock.FrameCount };
         var chain = Live<ChainManager>(world);
-        if (Live<GameManager>(world) is { } game) AddGame(state, game);
+        var game = Live<GameManager>(world);
+        if (game is not null) AddGame(state, game, Live<LevelRating>(world));
+        state["language"] = GameTexts.Code(world.Services.GetOrAdd<GameTexts>().Language);
+        if (game is not null) state["levels"] = Levels(game);
         if (chain is not null) state["chain"] = Chain(chain);
         if (Live<ScoreManager>(world) is { } score)
         {
@@ -44,17 +49,32 @@ public static class StateSnapshot
     /// <summary>A snapshot <see cref="Build"/> made, written as the <c>--state</c> file holds it.</summary>
     public static string ToJson(JsonObject state) => state.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
 
-    static void AddGame(JsonObject state, GameManager game)
+    static void AddGame(JsonObject state, GameManager game, LevelRating? account)
     {
         state["gameState"] = game.GameState.ToString();
-        state["progress"] = JsonRecords.ToNode(game.Progress, GameRecords.Default.PlayerProgress);
+        state["progress"] = JsonRecords.ToNode(game.OwnProgress, GameRecords.Default.PlayerProgress);
         state["level"] = new JsonObject
         {
             ["index"] = game.CurrentLevelIndex,
             ["length"] = game.CurrentLevel?.GetLevelLength() ?? 0,
             ["code"] = game.CurrentLevelIndex >= 0 ? game.LevelCode : null,
             ["practice"] = game.IsPractice,
+            ["replay"] = game.IsReplay,
+            ["moves"] = account?.Moves ?? 0,
+            ["par"] = game.CurrentLevel?.Par ?? 0,
         };
+    }
+
+    /// <summary>Every authored level the player's own progress has reached, with its best on record.</summary>
+    static JsonArray Levels(GameManager game)
+    {
+        var levels = new JsonArray();
+        var own = game.OwnProgress;
+        if (own is null) return levels;
+        int reached = LevelMap.LevelsReached(own.Level, LevelsConfiguration.instance.AllLevels.Length);
+        for (int i = 0; i < reached; i++)
+            levels.Add((JsonNode)new JsonObject { ["level"] = i + 1, ["bestRating"] = own.BestRating(i), ["bestMoves"] = own.BestMoves(i) });
+        return levels;
     }
 
     /// <summary>Colours by index, hidden indices, the special link's index (−1 for none), links made, level progress, whether it moves, whether the level ended.</summary>

@@ -125,6 +125,8 @@ public sealed partial class InputManager : SingletonBehaviour<InputManager>
         else if (_availableLinks.Contains(link) && chain.TrySwapLinks(_selectedLink, link))
         {
             _moveStarted = true;
+            // The swap is only queued: the chain still stands as it did before the move.
+            Messenger.Broadcast(Message.OnMoveMade);
             // The swap clears the selected look of both links itself.
             SelectLink(null, false);
         }

@@ -56,6 +56,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
 
     void OnEscape()
     {
+        if (LevelMap.InScene && LevelMap.instance is { IsOpen: true } map) { map.Close(); return; }
         var settings = SettingsMenu.instance;
         if (settings is { IsOpen: true }) { settings.Back(); return; }
         if (IsOpen) { Close(); return; }
@@ -95,6 +96,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
     {
         if (!IsOpen) return;
         SettingsMenu.instance.Hide();
+        if (LevelMap.InScene && LevelMap.instance is { IsOpen: true } map) map.Close();
         IsOpen = false;
         Clock.TimeScale = _timeScale;
         World.Routines.Held = false;

@@ -222,7 +222,7 @@ public sealed class ShareCodeTests
         var entry = ChainCodeEntry.instance;
         Assert.True(entry.IsTyping);
         string Shown() => settings.ValueLabels[settings.Rows.FindIndex(r => r.Name == "chain")].Text;
-        Assert.Equal("______", Shown());
+        Assert.Equal("输入分享码", Shown()); // the prompt, until the first letter comes
 
         // A wrong letter taken back; P, Space and the letters work neither the pause panel nor the settings' buttons meanwhile.
         long f = own.Game.Host.Frame + 1;

@@ -88,7 +88,7 @@ public sealed class WindowShapeTests
         var gemPanel = game.World.FindObjectOfType<GemCollectGui>()!;
         gemPanel.Panel!.SetActive(true);
         game.Step();
-        foreach (var name in new[] { "Title", "Collect", "Window", "EdgeTop", "EdgeBottom", "EdgeLeft", "EdgeRight" })
+        foreach (var name in new[] { "Card", "Title", "Picture", "Collect" })
             AssertInside(window, BoundsOf(gemPanel.Panel.Transform.Find(name)!), "gem panel " + name);
         gemPanel.Panel.SetActive(false);
 
