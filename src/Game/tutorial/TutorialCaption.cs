@@ -70,9 +70,9 @@ public sealed class TutorialCaption : Component
         }
         _goalUntil = -1f;
         if (!input.IsTutorialMode || input.OnlyClickableLink is not { } only) return Kind.None;
-        bool first = tutorial.MovesMade == 0;
-        if (ReferenceEquals(only, first ? tutorial._1ClickLink : tutorial._3ClickLink)) return Kind.Select;
-        if (ReferenceEquals(only, first ? tutorial._2ClickLink : tutorial._4ClickLink) && !ChainManager.instance.AnimationsActive) return Kind.Swap;
+        int move = tutorial.MovesMade == 0 ? 0 : 1;
+        if (ReferenceEquals(only, tutorial.GuidedSelect(move))) return Kind.Select;
+        if (ReferenceEquals(only, tutorial.GuidedPartner(move)) && !ChainManager.instance.AnimationsActive) return Kind.Swap;
         return Kind.None;
     }
 
