@@ -48,7 +48,7 @@ public sealed class AppOptions
             Text, (o, v) => o.DataDir = v),
         Flag("--consent", "give the consent the consent notice asks for", o => o.Consent = true),
         Flag("--dev", "turn on the developer keys", o => o.Dev = true),
-        Value<AutoPlayStyle>("--autoplay", "greedy|random", "the game plays itself (greedy when the style is left out)", "greedy or random",
+        Value<AutoPlayStyle>("--autoplay", "greedy|random|planner", "the game plays itself (greedy when the style is left out)", "greedy, random or planner",
             AutoPlayStyleWord, (o, v) => o.AutoPlay = v, whenLeftOut: () => AutoPlayStyle.Greedy),
         Value<string>("--input", "FILE", "scripted input, one a line: FRAME tap X Y, FRAME key NAME, FRAME screen W H or FRAME pause on|off", "a file",
             ExistingFile("input"), (o, v) => o.InputFile = v, OptionUse.Headless),
@@ -177,7 +177,7 @@ public sealed class AppOptions
 
     static bool AutoPlayStyleWord(IReadOnlyList<string> words, out AutoPlayStyle value, out string? error)
     {
-        error = "linkwork: --autoplay takes greedy or random";
+        error = "linkwork: --autoplay takes greedy, random or planner";
         return Enum.TryParse(words[0], ignoreCase: true, out value) && Enum.IsDefined(value) && !char.IsAsciiDigit(words[0][0]);
     }
 

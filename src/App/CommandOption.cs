@@ -121,7 +121,7 @@ internal abstract class CommandOption
         error = null;
         if (!Text(words, out value, out _)) return false;
         if (File.Exists(value)) return true;
-        error = $"linkwork: {kind} file {value} does not exist";
+        error = Directory.Exists(value) ? $"linkwork: {kind} file {value} is a folder" : $"linkwork: {kind} file {value} does not exist";
         return false;
     };
 }

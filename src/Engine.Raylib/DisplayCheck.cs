@@ -7,10 +7,27 @@ namespace Linkwork.Engine.Raylib;
 /// when no X server answers, so on Linux we ask Xlib ourselves first. The connection that answered
 /// stays open for the rest of the process: an X server without other clients resets when its last
 /// one leaves (a virtual screen does by default), and a window opened during that reset fails.
+/// Xlib is made safe for threads before its first use here: a process that talks to the X server
+/// from more than one thread (a test process, the window beside a checking thread) would otherwise
+/// corrupt Xlib's state and the heap with it.
 /// </summary>
 public static partial class DisplayCheck
 {
     static IntPtr _held;
+    static readonly bool ThreadsReady = InitThreads();
+
+    /// <summary>
+    /// Makes Xlib safe to call from several threads; must come before any other Xlib call of the
+    /// process (the first use of this type does it). False where there is no X11 library.
+    /// </summary>
+    public static bool EnsureThreadSafeXlib() => ThreadsReady;
+
+    static bool InitThreads()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return false;
+        try { return XInitThreads() != 0; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
+    }
 
     public static bool IsDisplayReachable(out string reason)
     {
@@ -42,6 +59,9 @@ public static partial class DisplayCheck
             return false;
         }
     }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XInitThreads();
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);

@@ -94,8 +94,8 @@ public sealed class RaylibHost : IDisposable
         StartupProbe.Mark("window-opening");
         // The scene is built on a worker while the window opens, and the stroke glyphs it brings
         // are drawn there too, so the window's thread only uploads them.
-        var building = BuildScene is { } build
-            ? Task.Run(() =>
+        using var building = BuildScene is { } build
+            ? WorldHandOver.Start(_world, () =>
             {
                 build();
                 return _world.Services.Get<GlyphSource>() is { } glyphs ? StrokeFace.Prepare(glyphs) : null;
@@ -108,7 +108,17 @@ public sealed class RaylibHost : IDisposable
         // Compiling the scene's shader needs no scene: done while the worker may still be building.
         _scene = new SceneRenderer(_world);
         _scene.Warm();
-        var strokes = building?.GetAwaiter().GetResult(); // the scene is read from here on
+        StrokeFace.Atlas? strokes;
+        try { strokes = building?.Take(); } // the world is the window's again from here on
+        catch
+        {
+            // A scene that failed to build is never run nor quit (its quit would save from half a scene).
+            _scene.Dispose();
+            _scene = null;
+            RL.CloseWindow();
+            _open = false;
+            throw;
+        }
         StartupProbe.Mark("scene-built");
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
@@ -157,7 +167,8 @@ public sealed class RaylibHost : IDisposable
         _input?.Capture();
         Overlay?.BeforeSteps(this);
         int steps = StepsThisFrame();
-        for (int i = 0; i < steps; i++) _world.Step(_stepper.Step);
+        // An overlay may hold the game part way (a replay at its last step): asked before each step.
+        for (int i = 0; i < steps && Overlay is not { HoldSteps: true }; i++) _world.Step(_stepper.Step);
         StepsRun += steps;
         _audio.Update(RL.GetFrameTime());
 

@@ -141,7 +141,7 @@ public sealed class CommandLineTests : IDisposable
         var cases = new List<(string Path, string Expected)>
         {
             (huge, $"linkwork: input file {huge} is larger than"),
-            (_dir, $"linkwork: input file {_dir} does not exist"),
+            (_dir, $"linkwork: input file {_dir} is a folder"),
         };
         if (OperatingSystem.IsLinux())
         {
@@ -158,6 +158,22 @@ public sealed class CommandLineTests : IDisposable
             Assert.Single(error.TrimEnd('\n').Split('\n'));
             Assert.StartsWith(expected, error);
         }
+    }
+
+    [Fact]
+    public async Task Standard_output_stays_quiet_in_play_and_the_game_s_traces_go_to_the_log_at_debug_level()
+    {
+        // The bot selects links, merges and wins: each would have printed a trace line.
+        var (code, output, error) = await AppProcess.RunAsync(["--headless", "--frames", "1500", "--autoplay", "--consent", "--seed", "3", "--data-dir", DataDir]);
+        Assert.True(code == 0, error);
+        Assert.Equal("", output);
+
+        using var game = new TestGame(3);
+        game.BuildMainScene(new GameOptions { AutoPlay = AutoPlayStyle.Greedy });
+        PublisherSdk.GiveConsent(game.World);
+        game.Step(600);
+        Assert.True(game.World.Log.Contains(InputManager.SelectedLinkLogLine, LogLevel.Debug));
+        Assert.False(game.World.Log.Contains(InputManager.SelectedLinkLogLine, LogLevel.Info));
     }
 
     [Fact]

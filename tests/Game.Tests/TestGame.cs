@@ -79,7 +79,7 @@ public class TestGame : IDisposable
     /// </summary>
     public void RunUntilIdle(float settleSeconds = 0f)
     {
-        Assert.True(RunUntil(() => ChainManager.Existing is not { AnimationsActive: true }, IdleFrameLimit),
+        Assert.True(RunUntil(() => !ChainManager.InScene || !ChainManager.instance.AnimationsActive, IdleFrameLimit),
             "the chain never went idle");
         StepSeconds(settleSeconds);
     }

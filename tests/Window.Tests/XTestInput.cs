@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Linkwork.Engine.Raylib;
 
 namespace Linkwork.Window.Tests;
 
@@ -24,6 +25,7 @@ public sealed partial class XTestInput : IDisposable
     public static XTestInput? TryOpen()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        DisplayCheck.EnsureThreadSafeXlib();
         try
         {
             var d = XOpenDisplay(IntPtr.Zero);

@@ -3,7 +3,7 @@ using ScottPlot;
 
 namespace Linkwork.LevelReport;
 
-/// <summary>docs/levels.png: moves per level for both bots, the median as a line and the range shaded.</summary>
+/// <summary>docs/levels.png: moves per level for the three bots, the median as a line and the range shaded.</summary>
 internal static class LevelChart
 {
     public static void Write(LevelTable table, string path)
@@ -12,10 +12,11 @@ internal static class LevelChart
         plot.Title("Moves per level");
         plot.XLabel("level");
         plot.YLabel("moves");
+        AddBot(plot, table, AutoPlayStyle.Planner, Colors.SeaGreen);
         AddBot(plot, table, AutoPlayStyle.Greedy, Colors.SteelBlue);
         AddBot(plot, table, AutoPlayStyle.Random, Colors.DarkOrange);
 
-        var rows = table.Of(AutoPlayStyle.Greedy).ToList();
+        var rows = table.Of(AutoPlayStyle.Planner).ToList();
         double[] ticks = rows.Select(r => (double)r.Counter + 1).ToArray();
         string[] labels = rows.Select(r => r.Counter < table.LevelCount ? (r.Counter + 1).ToString() : $"{r.Counter + 1}\n(= {r.LevelIndex + 1})").ToArray();
         plot.Axes.Bottom.SetTicks(ticks, labels);
@@ -23,7 +24,7 @@ internal static class LevelChart
         plot.Axes.SetLimitsY(0, plot.Axes.GetLimits().Top);
         plot.Legend.Alignment = Alignment.UpperLeft;
         plot.ShowLegend();
-        plot.SavePng(path, 900, 540);
+        plot.SavePng(path, 1100, 600);
     }
 
     static void AddBot(Plot plot, LevelTable table, AutoPlayStyle style, Color color)

@@ -5,9 +5,10 @@ namespace Linkwork.LevelReport;
 /// <summary>The trials grouped by level counter and bot, with median and range of each figure.</summary>
 internal sealed class LevelTable
 {
-    public LevelTable(List<LevelTrialResult> results, int levelCount)
+    public LevelTable(List<LevelTrialResult> results, int levelCount, IReadOnlyList<LevelRules> rules)
     {
         LevelCount = levelCount;
+        Rules = rules;
         Rows = results
             .GroupBy(r => (r.LevelCounter, r.Style))
             .OrderBy(g => g.Key.LevelCounter).ThenBy(g => g.Key.Style)
@@ -15,14 +16,19 @@ internal sealed class LevelTable
             .ToList();
     }
 
+    /// <summary>The bots the report plays with, in the order they are shown.</summary>
+    public static readonly AutoPlayStyle[] Styles = { AutoPlayStyle.Planner, AutoPlayStyle.Greedy, AutoPlayStyle.Random };
+
     public int LevelCount { get; }
+    /// <summary>The rules of each authored level, by index.</summary>
+    public IReadOnlyList<LevelRules> Rules { get; }
     public List<Row> Rows { get; }
 
     public IEnumerable<Row> Of(AutoPlayStyle style) => Rows.Where(r => r.Style == style);
 
-    /// <summary>Par per level index: the greedy bot's median moves on the level's first play.</summary>
-    public IReadOnlyDictionary<int, int> GreedyMedianMoves() =>
-        Of(AutoPlayStyle.Greedy).Where(r => r.Counter < LevelCount)
+    /// <summary>Par per level index: the planning bot's median moves on the level's first play.</summary>
+    public IReadOnlyDictionary<int, int> PlannerMedianMoves() =>
+        Of(AutoPlayStyle.Planner).Where(r => r.Counter < LevelCount)
             .ToDictionary(r => r.LevelIndex, r => (int)Math.Round(r.Moves.Median, MidpointRounding.AwayFromZero));
 
     /// <summary>One level and bot.</summary>

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Linkwork.Engine;
+using Linkwork.Game;
 
 namespace Linkwork.LevelReport;
 
@@ -9,6 +11,14 @@ namespace Linkwork.LevelReport;
 internal static class LevelsFile
 {
     public static int Count(string path) => Levels(Read(path)).Count;
+
+    /// <summary>The rules each level plays by, its own values over those of the gameplay configuration at <paramref name="gameplayPath"/>.</summary>
+    public static IReadOnlyList<LevelRules> Rules(string path, string gameplayPath)
+    {
+        var levels = JsonRecords.FromJson(File.ReadAllText(path), GameRecords.Default.LevelsConfiguration) ?? throw new InvalidDataException($"{path} holds no level list");
+        var gameplay = JsonRecords.FromJson(File.ReadAllText(gameplayPath), GameRecords.Default.GameplayConfiguration) ?? throw new InvalidDataException($"{gameplayPath} holds no gameplay configuration");
+        return levels.AllLevels.Select(l => l.Rules(gameplay)).ToList();
+    }
 
     /// <summary>Sets "Par" of each level to the given moves (levels without a figure keep theirs), one level a line as authored.</summary>
     public static void WritePar(string path, IReadOnlyDictionary<int, int> par)

@@ -7,9 +7,9 @@ using Spectre.Console;
 namespace Linkwork.LevelReport;
 
 /// <summary>
-/// Plays every authored level (all of them once, then the first repeat) with the greedy and the
-/// random autoplayer on N seeds, headless and in parallel, and writes docs/levels.md,
-/// docs/levels.png and each level's par (the greedy median of moves) into the level configuration.
+/// Plays every authored level (all of them once, then the first repeat) with the planning, the
+/// greedy and the random autoplayer on N seeds, headless and in parallel, and writes docs/levels.md,
+/// docs/levels.png and each level's par (the planner's median of moves) into the level configuration.
 /// <code>dotnet run --project tools/LevelReport -- [--seeds 20] [--jobs N] [--repo DIR] [--no-par]</code>
 /// </summary>
 public static class Program
@@ -36,7 +36,7 @@ public static class Program
         int counters = levelCount + 1;
 
         var jobs = new List<(int Counter, AutoPlayStyle Style, int Seed)>();
-        foreach (var style in new[] { AutoPlayStyle.Greedy, AutoPlayStyle.Random })
+        foreach (var style in LevelTable.Styles)
             for (int counter = 0; counter < counters; counter++)
                 for (int seed = 1; seed <= options.Seeds; seed++)
                     jobs.Add((counter, style, seed));
@@ -58,12 +58,13 @@ public static class Program
             });
         wall.Stop();
 
-        var table = new LevelTable(results.ToList(), levelCount);
+        var rules = LevelsFile.Rules(levelsFile, Path.Combine(content, "_Configuration", "Gameplay.json"));
+        var table = new LevelTable(results.ToList(), levelCount, rules);
         long frames = results.Sum(r => r.Frames);
         double coreSeconds = results.Sum(r => r.WallSeconds);
         var run = new RunFacts(options.Seeds, options.Jobs, Environment.ProcessorCount, wall.Elapsed.TotalSeconds, frames, coreSeconds, RunFacts.ReadLoad());
 
-        if (options.WritePar) LevelsFile.WritePar(levelsFile, table.GreedyMedianMoves());
+        if (options.WritePar) LevelsFile.WritePar(levelsFile, table.PlannerMedianMoves());
         var docs = Path.Combine(repo, "docs");
         Directory.CreateDirectory(docs);
         var md = Path.Combine(docs, "levels.md");

@@ -1,11 +1,12 @@
 namespace Linkwork.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>How much a log line matters; debug lines (the game's own traces) stay in the sink, off the console.</summary>
+public enum LogLevel { Debug, Info, Warning, Error }
 
 public readonly record struct LogEntry(LogLevel Level, string Text);
 
 /// <summary>
-/// The engine's log. Lines go to the console (unless muted) and to an in-memory sink
+/// The engine's log. Lines go to the console (unless muted; debug lines never) and to an in-memory sink
 /// that tests and tools read back. Writing is safe from any thread (the scene may be built on a
 /// worker while the window opens).
 /// </summary>
@@ -23,6 +24,7 @@ public sealed class Log
 
     public event Action<LogEntry>? LineWritten;
 
+    public void Debug(string text) => Write(LogLevel.Debug, text);
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
@@ -34,7 +36,7 @@ public sealed class Log
         {
             if (_entries.Count >= Capacity) _entries.RemoveRange(0, Math.Max(1, Capacity / 10));
             _entries.Add(entry);
-            if (WriteToConsole)
+            if (WriteToConsole && level != LogLevel.Debug)
             {
                 var writer = level == LogLevel.Error ? Console.Error : Console.Out;
                 writer.WriteLine(level == LogLevel.Info ? text : $"{level.ToString().ToUpperInvariant()}: {text}");

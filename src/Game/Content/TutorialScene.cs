@@ -30,8 +30,8 @@ public static class TutorialScene
         }
         world.Instantiate(handTemplate).Name = nameof(TutorialHandController);
 
-        var chain = ChainManager.Existing;
-        if (chain is null || chain.Links.Count <= TutorialSecondPartner) return;
+        var chain = ChainManager.instance;
+        if (chain.Links.Count <= TutorialSecondPartner) return;
 
         var frameTemplate = TutorialFrameTemplate.Build(world, registry,
             ChainSceneLayout.Position(TutorialFirstSelect), ChainSceneLayout.Position(TutorialFirstPartner),
@@ -42,10 +42,8 @@ public static class TutorialScene
         var tutorial = world.CreateObject(nameof(TutorialManager)).AddComponent<TutorialManager>();
         tutorial.FrameGameObject = frame;
         tutorial.FrameAnimator = frame.GetComponent<Animator>()!;
-        tutorial._1ClickLink = chain.Links[TutorialFirstSelect];
-        tutorial._2ClickLink = chain.Links[TutorialFirstPartner];
-        tutorial._3ClickLink = chain.Links[TutorialSecondSelect];
-        tutorial._4ClickLink = chain.Links[TutorialSecondPartner];
+        tutorial.SetClickLinks(chain.Links[TutorialFirstSelect], chain.Links[TutorialFirstPartner],
+            chain.Links[TutorialSecondSelect], chain.Links[TutorialSecondPartner]);
         tutorial.ClickPlaces = new[] { TutorialFirstSelect, TutorialFirstPartner, TutorialSecondSelect, TutorialSecondPartner };
     }
 }

@@ -18,6 +18,20 @@ public sealed partial class ChainManager
         return (span - (specialIndex - ChainGeometry.GemCollectIndex)) / span;
     }
 
+    /// <summary>A new level: the links in the chain are its first, and it has no special link yet.</summary>
+    void StartLevelCount()
+    {
+        _generatedLinks = Links.Count;
+        _specialLink = null;
+    }
+
+    /// <summary>Makes <paramref name="link"/> the level's special link, carrying its gem; the level ends when it reaches the gem index.</summary>
+    internal void MakeSpecialLink(Link link)
+    {
+        _specialLink = link;
+        link.SetupSpecialLink();
+    }
+
     /// <summary>Shows every link and gives the whole chain fresh colours, never three alike in a row.</summary>
     internal void SetupLinks()
     {
@@ -50,7 +64,7 @@ public sealed partial class ChainManager
     /// level's share code gives the same colours for the same moves.
     /// </summary>
     internal int GetRandomColor(int colorMinus1, int colorMinus2) =>
-        DrawColor(GameManager.instance.LevelRandom, GameplayConfiguration.instance.ColorsCount, colorMinus1, colorMinus2);
+        DrawColor(GameManager.instance.LevelRandom, LevelRules.Current.ColorsCount, colorMinus1, colorMinus2);
 
     internal static int DrawColor(Linkwork.Engine.GameRandom random, int colorsCount, int colorMinus1, int colorMinus2)
     {
@@ -86,8 +100,7 @@ public sealed partial class ChainManager
         }
         else if (_generatedLinks == levelLength)
         {
-            _specialLink = link;
-            link.SetupSpecialLink();
+            MakeSpecialLink(link);
             _generatedLinks++;
         }
         else

@@ -20,14 +20,21 @@ public sealed partial class ChainManager
     protected override void Update()
     {
         if (_levelEnded || _specialLink is null) return;
-        var manager = GameManager.Existing;
+        var manager = GameManager.instance;
         if (manager is null || manager.GameState != GameState.Gameplay) return;
         if (Links.IndexOf(_specialLink) > ChainGeometry.GemCollectIndex) return;
         _levelEnded = true;
         _levelEnd = StartRoutine(LevelEndCoroutine());
     }
 
-    /// <summary>A new level starts: the end of the one before (still waiting, say, for its queue) ends with it.</summary>
+    /// <summary>A new level starts: the end of the one before (still waiting, say, for its queue) ends with it, and this one has not ended.</summary>
+    void RestartLevelEnd()
+    {
+        StopLevelEnd();
+        _levelEnded = false;
+    }
+
+    /// <summary>Stops the level's end where it is: its routines, its panel, and the gem freed from its link.</summary>
     void StopLevelEnd()
     {
         _levelEnd?.Stop(); // first: a stopped gem collection would resume the end that waits on it
@@ -35,7 +42,7 @@ public sealed partial class ChainManager
         {
             collect.Stop();
             // The panel it opened shows the old level's gem: it goes with its level, unlocking nothing.
-            if (GemCollectGui.Existing is { CollectGuiIsOpen: true } panel) panel.Close();
+            if (GemCollectGui.instance is { CollectGuiIsOpen: true } panel) panel.Close();
         }
         _gemCollect = _levelEnd = null;
         _gemToCollect = null;
@@ -49,7 +56,7 @@ public sealed partial class ChainManager
     /// </summary>
     protected override void OnApplicationQuit()
     {
-        if (_levelEnd is not { IsRunning: true } || GameManager.Existing is not { GameState: GameState.Gameplay } game) return;
+        if (_levelEnd is not { IsRunning: true } || GameManager.instance is not { GameState: GameState.Gameplay } game) return;
         var gem = _gemToCollect;
         StopLevelEnd();
         if (gem is not null) CollectGem(gem);
@@ -90,7 +97,7 @@ public sealed partial class ChainManager
         GemCollectGui.instance.Open(gem.MyVisual!, isNew);
         yield return Wait.Until(_gemPanelClosed ??= () => !GemCollectGui.instance.CollectGuiIsOpen);
         // The gem flies into its gallery slot before the win is reported; it is collected as it lands.
-        var flight = GemGalleryFlight.Existing;
+        var flight = GemGalleryFlight.instance;
         if (flight is null) CollectGem(gem);
         else yield return Wait.For(flight.StartRoutine(flight.FlyCoroutine(gem.VistualType, () => CollectGem(gem))));
     }

@@ -121,8 +121,17 @@ public sealed partial class ChainManager
         LastMergePlace = MiddleOfPlaces(firstIndex, count);
         Messenger<int>.Broadcast(Message.OnMergeDone, count);
         _coroutineSequence.Insert(0, CheckForMergeAtIndex(firstIndex));
+        _setUpsPending++;
         this.Invoke(() => SetUpAtTail(toSetUp), MergeSetupDelay - (Clock.Time - fractureTime));
     }
+
+    int _setUpsPending;
+
+    /// <summary>
+    /// Merged links are still waiting at the tail for their new colours (the set-up follows a merge
+    /// a moment later, and may come after the queue has gone idle).
+    /// </summary>
+    public bool SetUpPending => _setUpsPending > 0;
 
     /// <summary>The middle of the rest places of the last finished merge: where its points are shown.</summary>
     public Vector3 LastMergePlace { get; private set; }
@@ -146,6 +155,7 @@ public sealed partial class ChainManager
 
     void SetUpAtTail(List<Link> links)
     {
+        _setUpsPending--;
         for (int i = 0; i < links.Count; i++) SetupAtEnd(links[i]);
     }
 }

@@ -4,7 +4,7 @@ using Linkwork.Engine;
 namespace Linkwork.Game;
 
 // Which links may trade places: chain neighbours, and links side by side in neighbouring columns.
-// When the configuration asks for it, only swaps that make a merge are offered.
+// When the level asks for it, only swaps that make a merge are offered.
 public sealed partial class ChainManager
 {
     const int RunToMerge = 3;
@@ -32,8 +32,8 @@ public sealed partial class ChainManager
     public bool TrySwapLinks(Link link1, Link link2)
     {
         if (!CanSwapLinks(link1, link2)) return false;
-        _coroutineSequence.Enqueue(SwapLinksCoroutine(link1, link2));
-        _coroutineSequence.Enqueue(TryMergeCoroutine());
+        QueueRoutine(SwapLinksCoroutine(link1, link2));
+        QueueMergeScan();
         GameSounds.Play(GameSounds.Swap);
         return true;
     }
@@ -49,7 +49,7 @@ public sealed partial class ChainManager
         int a = Links.IndexOf(selectedLink);
         // When moves must merge but no swap in sight makes one, every swap is offered: the player
         // is never left without a move.
-        bool free = !GameplayConfiguration.instance.NeedsMergeToMove || !AnySwapMerges();
+        bool free = !LevelRules.Current.NeedsMergeToMove || !AnySwapMerges();
         var result = new List<Link>(4);
 
         if (a > 0 && a - 1 < ChainGeometry.FirstInvisibleIndex && (free || WillMergeWithSwappedColors(selectedLink, Links[a - 1])))

@@ -15,12 +15,15 @@ public sealed partial class ChainManager : SingletonBehaviour<ChainManager>
     /// <summary>The chain, head first. Links are reordered, never added or removed.</summary>
     public List<Link> Links = new();
 
-    internal readonly List<Vector3> _linksPositions = new();
-    internal readonly List<Quaternion> _linksRotations = new();
-    internal CoroutineSequence _coroutineSequence = null!;
-    internal int _generatedLinks;
-    internal Link? _specialLink;
-    internal bool _levelEnded;
+    // Each field has one writer: the rest places and the queue are set at creation, the level's
+    // counters and its special link by the feeding at the tail (ChainManager.Generation), the
+    // end flag by the level end (ChainManager.LevelEnd).
+    readonly List<Vector3> _linksPositions = new();
+    readonly List<Quaternion> _linksRotations = new();
+    CoroutineSequence _coroutineSequence = null!;
+    int _generatedLinks;
+    Link? _specialLink;
+    bool _levelEnded;
 
     readonly Action<GameState, GameState> _onGameStateChange;
     bool _listening;
@@ -41,6 +44,18 @@ public sealed partial class ChainManager : SingletonBehaviour<ChainManager>
     public Link? SpecialLink => _specialLink;
     /// <summary>The special link has reached its place and the level is ending.</summary>
     public bool LevelEnded => _levelEnded;
+    /// <summary>The rest place of every index, head first; the links stand on them when the chain is still.</summary>
+    public IReadOnlyList<Vector3> RestPositions => _linksPositions;
+    /// <summary>The rest rotation of every index, head first.</summary>
+    public IReadOnlyList<Quaternion> RestRotations => _linksRotations;
+    /// <summary>Routines waiting on the chain's queue behind the one running.</summary>
+    public int QueuedRoutines => _coroutineSequence.PendingCount;
+
+    /// <summary>Runs <paramref name="routine"/> on the chain's queue once everything queued before it has finished.</summary>
+    public void QueueRoutine(IEnumerator<Wait> routine) => _coroutineSequence.Enqueue(routine);
+
+    /// <summary>Queues a scan of the whole chain for runs to merge, as after a swap.</summary>
+    public void QueueMergeScan() => _coroutineSequence.Enqueue(TryMergeCoroutine());
 
     protected override void Awake()
     {
@@ -68,10 +83,8 @@ public sealed partial class ChainManager : SingletonBehaviour<ChainManager>
     internal void OnGameStateChange(GameState gameState, GameState previousGameState)
     {
         if (gameState != GameState.Gameplay) return;
-        StopLevelEnd();
-        _generatedLinks = Links.Count;
-        _specialLink = null;
-        _levelEnded = false;
+        RestartLevelEnd();
+        StartLevelCount();
         SetupLinks();
     }
 }

@@ -34,7 +34,7 @@ public sealed class Gem : Component
         HolderVisual.Enabled = false;
         HolderFracture.Fracture();
         GameSounds.Play(GameSounds.GemBreak);
-        CameraShake.Pulse(CameraShake.GemStrength);
+        CameraShake.Pulse(World, CameraShake.GemStrength);
         Particle.SetActive(false);
     }
 }

@@ -4,9 +4,12 @@ using Linkwork.Engine;
 namespace Linkwork.Game;
 
 // Stars and play time: every so often a star is put on the first hidden link, and the player's
-// total play time is counted on the game clock, in every state.
+// total play time is counted on the game clock, in every state. A level with a first-star time of
+// its own starts the timer afresh when it begins; the others let it run on from the level before.
 public sealed partial class GemsManager
 {
+    Action<GameState, GameState>? _onStateChange;
+
     /// <summary>Each star interval is the authored one stretched by a factor drawn from this range.</summary>
     public const float StarTimeSpreadMin = 1.0f, StarTimeSpreadMax = 1.1f;
 
@@ -22,15 +25,33 @@ public sealed partial class GemsManager
         SetStarTimer(GameplayConfiguration.instance.FirstStarTime);
     }
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _onStateChange ??= OnGameStateChange;
+        Messenger<GameState, GameState>.AddListener(Message.PreGameStateChange, _onStateChange);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (_onStateChange is not null) Messenger<GameState, GameState>.RemoveListener(Message.PreGameStateChange, _onStateChange);
+    }
+
+    void OnGameStateChange(GameState state, GameState previous)
+    {
+        if (state == GameState.Gameplay && LevelRules.Current.FirstStarTime is { } first) SetStarTimer(first);
+    }
+
     protected override void Update()
     {
         GameManager.instance.Progress.globalPlaytime += Clock.DeltaTime;
         if (!_nextStarTimer.Passed(Clock)) return;
-        var chain = ChainManager.Existing;
+        var chain = ChainManager.instance;
         // A scene without a chain long enough to hide links has nowhere to put a star.
         if (chain is not null && chain.Links.Count > ChainGeometry.FirstInvisibleIndex)
             SpawnNewStar(chain.FirstInvisibleLink);
-        SetStarTimer(GameplayConfiguration.instance.NextStarTime);
+        SetStarTimer(LevelRules.Current.NextStarTime);
     }
 
     void SetStarTimer(float interval) =>

@@ -5,7 +5,8 @@ namespace Linkwork.Game;
 /// <summary>
 /// Places the level's gem on the special link and records collected gems. Which gem types can
 /// appear widens with the player's total play time: a few at first, one more every
-/// <see cref="GameplayConfiguration.NewGemTypeDelay"/> seconds, up to <see cref="_maxGemVisual"/>.
+/// <see cref="GameplayConfiguration.NewGemTypeDelay"/> seconds, up to <see cref="_maxGemVisual"/>;
+/// among those, a gem the player does not own yet comes first.
 /// </summary>
 public sealed partial class GemsManager : SingletonBehaviour<GemsManager>
 {
@@ -21,12 +22,35 @@ public sealed partial class GemsManager : SingletonBehaviour<GemsManager>
         return Math.Min(_maxGemVisual, _startingGemVisuals + t);
     }
 
+    /// <summary>
+    /// A gem type from 0 to <paramref name="available"/> − 1, drawn among those the player does not
+    /// own yet while any remain, else among all of them.
+    /// </summary>
+    public static int ChooseGemType(int available, IReadOnlyList<int> owned, GameRandom random)
+    {
+        int unowned = 0;
+        for (int type = 0; type < available; type++)
+            if (!Owns(owned, type)) unowned++;
+        if (unowned == 0) return random.Range(0, available);
+        int pick = random.Range(0, unowned);
+        for (int type = 0; type < available; type++)
+            if (!Owns(owned, type) && pick-- == 0) return type;
+        return 0; // not reached: pick is below the count of unowned types
+    }
+
+    static bool Owns(IReadOnlyList<int> owned, int type)
+    {
+        for (int i = 0; i < owned.Count; i++)
+            if (owned[i] == type) return true;
+        return false;
+    }
+
     /// <summary>Clones the gem template, gives it a type from the current window and hangs it under the link's left half.</summary>
     public void SpawnNewGem(Link link)
     {
         float playtime = GameManager.instance.Progress.globalPlaytime;
         int n = AvailableGemTypes(playtime, GameplayConfiguration.instance.NewGemTypeDelay);
-        int type = World.Random.Range(0, n);
+        int type = ChooseGemType(n, GameManager.instance.Progress.unlockedGems, World.Random);
 
         var template = World.Services.GetOrAdd<ContentRegistry>().Require<SceneObject>(AssetsConfiguration.instance.GemPrefab);
         var gem = World.Instantiate(template).GetComponent<Gem>()

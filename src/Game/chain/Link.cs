@@ -138,7 +138,7 @@ public sealed class Link : Component
             FractureModel.Transform.LocalPosition = visual.LocalPosition;
         // A burst of sparks in the link's colour goes with the pieces, big enough to see across a room.
         if (Renderers.Length > 0 && Renderers[0].SharedMaterial is { } material)
-            PoolManager.Existing?.ShowMergeParticle(FractureModel.Transform.Position, material);
+            PoolManager.instance.ShowMergeParticle(FractureModel.Transform.Position, material);
         FractureModel.Fracture();
         // The links of a merge break a tenth of a second apart; each crack is pitched a little apart
         // from the one before, so a run breaking is not one sound said three times.

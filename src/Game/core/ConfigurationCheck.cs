@@ -52,7 +52,7 @@ public static class ConfigurationCheck
         if (wrong is not null) { problem = $"{Where<AssetsConfiguration>()}: {wrong}"; return false; }
         wrong = GameplayProblem(gameplay, assets);
         if (wrong is not null) { problem = $"{Where<GameplayConfiguration>()}: {wrong}"; return false; }
-        wrong = LevelsProblem(levels);
+        wrong = LevelsProblem(levels, assets.ChainMaterials!.Length);
         if (wrong is not null) { problem = $"{Where<LevelsConfiguration>()}: {wrong}"; return false; }
         if (gui.AllGUIScreens is not { Count: > 0 }) { problem = $"{Where<GUIConfiguration>()}: AllGUIScreens is empty"; return false; }
         if (!float.IsFinite(gui.WinPanelWaitTime) || gui.WinPanelWaitTime < 0) { problem = $"{Where<GUIConfiguration>()}: WinPanelWaitTime is {gui.WinPanelWaitTime}"; return false; }
@@ -130,7 +130,7 @@ public static class ConfigurationCheck
         return null;
     }
 
-    static string? LevelsProblem(LevelsConfiguration l)
+    static string? LevelsProblem(LevelsConfiguration l, int materials)
     {
         int count = l.AllLevels?.Length ?? 0;
         if (count == 0) return "AllLevels is empty";
@@ -141,11 +141,16 @@ public static class ConfigurationCheck
             var level = l.AllLevels![i];
             if (level is null) return $"level {i} is empty";
             // The gem is collected at its index: a shorter chain would be won before it is played.
-            int shortest = level.LengthType == LevelSO.LevelLengthType.Constant ? level._constantLevelLength : level._randomLevelLength.x;
+            int shortest = level.GetShortestLength();
             if (shortest <= ChainGeometry.GemCollectIndex) return $"level {i} is {shortest} links long; it needs more than {ChainGeometry.GemCollectIndex}";
-            if (level.LengthType == LevelSO.LevelLengthType.Random && level._randomLevelLength.y <= level._randomLevelLength.x)
-                return $"level {i}'s random length {level._randomLevelLength.x} to {level._randomLevelLength.y} is empty";
+            if (level.HasEmptyRandomLength()) return $"level {i}'s random length {level.DescribeRandomLength()} is empty";
             if (!Enum.IsDefined(level.LengthType)) return $"level {i} has length type {(int)level.LengthType}";
+            if (level.ColorsCount is { } colors && (colors < 2 || colors > materials))
+                return $"level {i} has ColorsCount {colors}; 2 to {materials} (the ChainMaterials) are possible";
+            if (level.Seed is { } seed && (seed < 0 || seed >= ShareCode.SeedCount(count)))
+                return $"level {i} has Seed {seed}; a share code carries seeds 0 to {ShareCode.SeedCount(count) - 1}";
+            if (level.FirstStarTime is { } first && !(first > 0 && float.IsFinite(first))) return $"level {i} has FirstStarTime {first}";
+            if (level.NextStarTime is { } next && !(next > 0 && float.IsFinite(next))) return $"level {i} has NextStarTime {next}";
         }
         return null;
     }

@@ -7,29 +7,17 @@ namespace Linkwork.Game;
 /// active component of the type in the current game world's scene, or, when the scene has none,
 /// a new object named after the type with "_EMERGENCY_SINGLETON" carrying a fresh one. The found
 /// component is kept in the world's <see cref="SingletonSlots"/>; the lookup is repeated only when
-/// it has been destroyed.
-///
-/// A manager that registers itself when it wakes instead (the first one claims the slot, later
-/// ones go away) keeps its slot through <see cref="Registered"/> and offers it as its own
-/// <c>instance</c>, which is then null while none has woken.
+/// it has been destroyed. (A component of which only the first to wake lives, and which is none
+/// until one has, is a <see cref="RegisteredSingleton{T}"/> instead.)
 /// </summary>
 public abstract class SingletonBehaviour<T> : Component where T : SingletonBehaviour<T>, new()
 {
     public static T instance => GameWorld.Current.Services.GetOrAdd<SingletonSlots>().FindOrCreate<T>();
 
-    /// <summary>The live instance if one is kept or in the scene; never creates one.</summary>
-    public static T? Existing => GameWorld.CurrentOrNull?.Services.GetOrAdd<SingletonSlots>().Find<T>();
-
     /// <summary>
-    /// The component registered for the current game world, while it lives; null when none is
-    /// (or no world is bound). Setting registers a component in its own world's slot.
+    /// Whether the current game world has one to reach without making it (kept, or active in the
+    /// scene; false when no world is bound). For the few places that also run where the scene is
+    /// only partly there, such as a panel tried on its own.
     /// </summary>
-    protected static T? Registered
-    {
-        get => GameWorld.CurrentOrNull?.Services.GetOrAdd<SingletonSlots>().Kept<T>();
-        set => (value?.World ?? GameWorld.CurrentOrNull)?.Services.GetOrAdd<SingletonSlots>().Keep(value);
-    }
-
-    /// <summary>Empties this world's slot if this component holds it; true then.</summary>
-    protected bool ReleaseSlot() => World.Services.GetOrAdd<SingletonSlots>().Release((T)this);
+    public static bool InScene => GameWorld.CurrentOrNull?.Services.GetOrAdd<SingletonSlots>().Find<T>() is not null;
 }

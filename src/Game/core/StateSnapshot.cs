@@ -29,7 +29,7 @@ public static class StateSnapshot
         }
         if (Live<GemsManager>(world) is { } gems)
         {
-            state["stars"] = GameManager.Existing?.Progress?.stars ?? 0;
+            state["stars"] = GameManager.instance.Progress?.stars ?? 0;
             state["nextStarTime"] = gems.NextStarTime;
         }
         if (Live<InputManager>(world) is { } input) AddInput(state, world, input, chain);
@@ -39,8 +39,10 @@ public static class StateSnapshot
         return state;
     }
 
-    public static string ToJson(World world) =>
-        Build(world).ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    public static string ToJson(World world) => ToJson(Build(world));
+
+    /// <summary>A snapshot <see cref="Build"/> made, written as the <c>--state</c> file holds it.</summary>
+    public static string ToJson(JsonObject state) => state.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
 
     static void AddGame(JsonObject state, GameManager game)
     {
@@ -49,7 +51,7 @@ public static class StateSnapshot
         state["level"] = new JsonObject
         {
             ["index"] = game.CurrentLevelIndex,
-            ["length"] = game.CurrentLevel?._currentLevelLength ?? 0,
+            ["length"] = game.CurrentLevel?.GetLevelLength() ?? 0,
             ["code"] = game.CurrentLevelIndex >= 0 ? game.LevelCode : null,
             ["practice"] = game.IsPractice,
         };
@@ -72,7 +74,7 @@ public static class StateSnapshot
             ["hidden"] = hidden,
             ["specialLinkIndex"] = IndexOf(chain, chain.SpecialLink),
             ["generatedLinks"] = chain.GeneratedLinks,
-            ["levelProgress"] = GameManager.Existing?.CurrentLevel is null ? 0f : chain.GetLevelProgress(),
+            ["levelProgress"] = GameManager.instance.CurrentLevel is null ? 0f : chain.GetLevelProgress(),
             ["animationsActive"] = chain.AnimationsActive,
             ["levelEnded"] = chain.LevelEnded,
         };
@@ -100,7 +102,7 @@ public static class StateSnapshot
         ["movesMade"] = tutorial.MovesMade,
         ["frameActive"] = tutorial.FrameGameObject is not null && tutorial.FrameGameObject.ActiveSelf,
         ["frameState"] = tutorial.FrameAnimator?.CurrentStateName,
-        ["handShown"] = TutorialHandController.Existing?.Hand?.ActiveSelf ?? false,
+        ["handShown"] = TutorialHandController.instance.Hand?.ActiveSelf ?? false,
         ["onlyClickableLink"] = tutorial.ClickableIndex(),
     };
 
@@ -114,7 +116,7 @@ public static class StateSnapshot
             ["current"] = gui.CurrentOpenScreen.ToString(),
             ["open"] = open,
         };
-        if (GameplayScreen.Existing is { IsDestroyed: false } hud)
+        if (GameplayScreen.Showing is { IsDestroyed: false } hud)
             screens["hud"] = new JsonObject
             {
                 ["score"] = hud.DisplayedScore,
@@ -123,7 +125,7 @@ public static class StateSnapshot
                 ["combo"] = hud.ComboTmp?.Text ?? "",
                 ["galleryOpen"] = hud.GalleryIsOpen,
             };
-        screens["gemCollectOpen"] = GemCollectGui.Existing is { CollectGuiIsOpen: true };
+        screens["gemCollectOpen"] = GemCollectGui.instance is { CollectGuiIsOpen: true };
         if (world.FindObjectOfType<ConsentNotice>(includeInactive: true) is { } consent) screens["consentNotice"] = consent.IsShowing;
         return screens;
     }

@@ -3,21 +3,8 @@ using Linkwork.Engine;
 namespace Linkwork.Game;
 
 /// <summary>Hooks for a second analytics service; all of them do nothing for now.</summary>
-public sealed class GameAnalyticsManager : SingletonBehaviour<GameAnalyticsManager>
+public sealed class GameAnalyticsManager : RegisteredSingleton<GameAnalyticsManager>
 {
-    /// <summary>The one that woke first in the current world; null while none has.</summary>
-    public static new GameAnalyticsManager? instance
-    {
-        get => Registered;
-        set => Registered = value;
-    }
-
-    protected override void Awake()
-    {
-        if (instance is null) instance = this;
-        else if (!ReferenceEquals(instance, this)) World.Destroy(this);
-    }
-
     public void GameStartEvent() { }
     public void GameEndEvent() { }
     public void LevelStartEvent(int level) { }

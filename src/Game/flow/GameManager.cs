@@ -186,7 +186,9 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         else
         {
             CurrentLevelIndex = levels.LevelIndex(Progress.Level);
-            LevelSeed = World.Random.Range(0, ShareCode.SeedCount(levels.AllLevels.Length));
+            // An authored level has a chain of its own, the same every time it is played.
+            LevelSeed = levels.AllLevels[CurrentLevelIndex].Seed
+                        ?? World.Random.Range(0, ShareCode.SeedCount(levels.AllLevels.Length));
         }
         CurrentLevel = levels.AllLevels[CurrentLevelIndex];
         // The level's own draws come from its seed, so its code plays the same chain anywhere.

@@ -7,4 +7,9 @@ public enum AutoPlayStyle
     Greedy,
     /// <summary>Any swap the input would take.</summary>
     Random,
+    /// <summary>
+    /// The first swap of the plan, two moves or more ahead on a copy of the chain, that brings the
+    /// special link to its place soonest; set-up moves included where the level allows them.
+    /// </summary>
+    Planner,
 }

@@ -24,6 +24,9 @@ public sealed class AutoPlayer : Component, IInputSource
     /// <summary>Seed of the bot's own choices (kept apart from the game's draws).</summary>
     public int Seed;
 
+    /// <summary>Play-outs the planning style thinks through in one frame.</summary>
+    const int PlanningPerFrame = 6_000;
+
     const float RestTolerance = 0.01f;
     /// <summary>
     /// Seconds of an idle queue after which the bot stops waiting for every link to stand at its
@@ -35,6 +38,7 @@ public sealed class AutoPlayer : Component, IInputSource
     enum TapKind { None, Select, Swap, Drop, Collect, Next }
 
     readonly SwapAdvisor _advisor = new();
+    readonly SwapPlanner _planner = new();
     readonly bool[] _placeable = new bool[ChainGeometry.FirstInvisibleIndex];
     float _idleSince = -1f;
     TutorialManager? _tutorial;
@@ -47,6 +51,9 @@ public sealed class AutoPlayer : Component, IInputSource
     Link? _plannedPartner;
     TapKind _expect;
     Link? _expectLink;
+    readonly Predicate<SwapAdvisor.Swap> _keepPlaceable;
+
+    public AutoPlayer() => _keepPlaceable = s => _placeable[s.First] && _placeable[s.Second];
 
     /// <summary>Presses made.</summary>
     public int Taps { get; private set; }
@@ -57,6 +64,8 @@ public sealed class AutoPlayer : Component, IInputSource
 
     /// <summary>The advisor the bot weighs its swaps with.</summary>
     public SwapAdvisor Advisor => _advisor;
+    /// <summary>The planner the bot looks ahead with, in the planning style.</summary>
+    public SwapPlanner Planner => _planner;
 
     /// <summary>Adds a bot to the scene, on an object of its own.</summary>
     public static AutoPlayer Start(World world, AutoPlayStyle style, int seed = 0)
@@ -127,8 +136,8 @@ public sealed class AutoPlayer : Component, IInputSource
         if (_expect == TapKind.None) return;
         var kind = _expect;
         _expect = TapKind.None;
-        var input = InputManager.Existing;
-        var game = GameManager.Existing;
+        var input = InputManager.instance;
+        var game = GameManager.instance;
         bool done = kind switch
         {
             TapKind.Select => input is not null && ReferenceEquals(input.SelectedLink, _expectLink),
@@ -166,19 +175,22 @@ public sealed class AutoPlayer : Component, IInputSource
 
     (TapKind Kind, Link? Target, float Delay) Plan()
     {
-        var game = GameManager.Existing;
-        var chain = ChainManager.Existing;
-        var input = InputManager.Existing;
+        var game = GameManager.instance;
+        var chain = ChainManager.instance;
+        var input = InputManager.instance;
         if (game is null || chain is null || input is null) return default;
 
         _tutorialTap = false;
         if (game.GameState == GameState.GameOverWin) return (TapKind.Next, null, ButtonTime);
         if (game.GameState != GameState.Gameplay) return default;
         if (CollectPanel() is { CollectGuiIsOpen: true }) return (TapKind.Collect, null, ButtonTime);
-        if (input.GuiIsBlockingScreen() || chain.AnimationsActive || chain._levelEnded)
+        // The planner also waits for merged links to get their colours at the tail: it reckons with them.
+        if (input.GuiIsBlockingScreen() || chain.AnimationsActive || chain.LevelEnded
+            || (Style == AutoPlayStyle.Planner && chain.SetUpPending))
         {
             _idleSince = -1f;
             _plannedFirst = _plannedPartner = null;
+            _planner.Cancel();
             return default;
         }
         if (_idleSince < 0f) _idleSince = Clock.Time;
@@ -220,7 +232,7 @@ public sealed class AutoPlayer : Component, IInputSource
     bool TryHandPoint(Link target, out Vector2 point)
     {
         point = default;
-        var hand = TutorialHandController.Existing;
+        var hand = TutorialHandController.instance;
         var camera = World.MainCamera();
         if (hand?.Hand is not { ActiveSelf: true } || camera is null) return false;
         var p = camera.WorldToScreenPoint(hand.Transform.Position);
@@ -233,11 +245,27 @@ public sealed class AutoPlayer : Component, IInputSource
     bool Choose(ChainManager chain)
     {
         _random ??= new GameRandom(Seed);
-        _advisor.Load(chain);
         // A link the bot cannot tap (hidden behind another one, say) is no use to it.
         for (int i = 0; i < _placeable.Length; i++) _placeable[i] = i < chain.Links.Count && TryLink(chain.Links[i], out _);
-        _advisor.Keep(s => _placeable[s.First] && _placeable[s.Second]);
-        var swap = Style == AutoPlayStyle.Greedy ? _advisor.Best(_random) : _advisor.Any(_random);
+        SwapAdvisor.Swap? swap;
+        if (Style == AutoPlayStyle.Planner)
+        {
+            if (!_planner.Thinking)
+            {
+                _advisor.Load(chain);
+                _advisor.Keep(_keepPlaceable);
+                _planner.Begin(chain, _advisor.Swaps, _placeable);
+            }
+            // A deep plan is thought out over a few frames, a share each.
+            if (!_planner.Think(PlanningPerFrame)) return false;
+            swap = _planner.Choice(_random);
+        }
+        else
+        {
+            _advisor.Load(chain);
+            _advisor.Keep(_keepPlaceable);
+            swap = Style == AutoPlayStyle.Greedy ? _advisor.Best(_random) : _advisor.Any(_random);
+        }
         if (swap is not { } s) return false;
         _plannedFirst = chain.Links[s.First];
         _plannedPartner = chain.Links[s.Second];
@@ -247,7 +275,7 @@ public sealed class AutoPlayer : Component, IInputSource
     // Kept once found, like the scene's other pieces the bot looks at every frame.
     GemCollectGui? CollectPanel()
     {
-        if (_collectGui is null || _collectGui.IsDestroyed) _collectGui = GemCollectGui.Existing;
+        if (_collectGui is null || _collectGui.IsDestroyed) _collectGui = GemCollectGui.instance;
         return _collectGui;
     }
 
@@ -272,9 +300,9 @@ public sealed class AutoPlayer : Component, IInputSource
     static bool AtRest(ChainManager chain)
     {
         int sight = Math.Min(chain.Links.Count, ChainGeometry.FirstInvisibleIndex);
-        var selected = InputManager.Existing?.SelectedLink;
+        var selected = InputManager.instance.SelectedLink;
         for (int i = 0; i < sight; i++)
-            if (!ReferenceEquals(chain.Links[i], selected) && Vector3.DistanceSquared(chain.Links[i].Transform.Position, chain._linksPositions[i]) > RestTolerance * RestTolerance)
+            if (!ReferenceEquals(chain.Links[i], selected) && Vector3.DistanceSquared(chain.Links[i].Transform.Position, chain.RestPositions[i]) > RestTolerance * RestTolerance)
                 return false;
         return true;
     }

@@ -41,8 +41,8 @@ public sealed class CameraShake : Component
         _left = Duration;
     }
 
-    /// <summary>The main camera's shake, if the scene has one.</summary>
-    public static void Pulse(float strength) => GameWorld.CurrentOrNull?.MainCamera()?.GetComponent<CameraShake>()?.Shake(strength);
+    /// <summary>The shake of <paramref name="world"/>'s main camera, if it has one.</summary>
+    public static void Pulse(World world, float strength) => world.MainCamera()?.GetComponent<CameraShake>()?.Shake(strength);
 
     protected override void LateUpdate()
     {

@@ -6,9 +6,9 @@ namespace Linkwork.Game;
 /// </summary>
 public sealed class FeedbackManager : SingletonBehaviour<FeedbackManager>
 {
-    public void LightFeedback() => Log.Info("Haptic: light impact");
+    public void LightFeedback() => Log.Debug("Haptic: light impact");
 
-    public void GoodFeedback() => Log.Info("Haptic: success");
+    public void GoodFeedback() => Log.Debug("Haptic: success");
 
-    public void BadFeedback() => Log.Info("Haptic: failure");
+    public void BadFeedback() => Log.Debug("Haptic: failure");
 }

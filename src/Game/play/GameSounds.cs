@@ -41,9 +41,9 @@ public static class GameSounds
     };
 
     /// <summary>True when sounds may play: the player's setting, or yes before any progress is loaded.</summary>
-    public static bool SfxOn => GameManager.Existing?.Progress?.sfxOn ?? true;
+    public static bool SfxOn => GameManager.instance.Progress?.sfxOn ?? true;
 
-    public static bool MusicOn => GameManager.Existing?.Progress?.musicOn ?? true;
+    public static bool MusicOn => GameManager.instance.Progress?.musicOn ?? true;
 
     /// <summary>Plays the named sound in the bound world, unless sounds are switched off. Allocates nothing.</summary>
     public static void Play(string name, float pitch = 1f, float volume = 1f)

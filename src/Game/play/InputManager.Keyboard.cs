@@ -20,7 +20,7 @@ public sealed partial class InputManager
 
     /// <summary>The link under the keyboard's ring, while the ring shows (not while a panel covers the chain or the level is over).</summary>
     public Link? FocusedLink =>
-        _focusShown && _focused is { IsDestroyed: false } && GameManager.Existing is { GameState: GameState.Gameplay } && !GuiIsBlockingScreen()
+        _focusShown && _focused is { IsDestroyed: false } && GameManager.instance is { GameState: GameState.Gameplay } && !GuiIsBlockingScreen()
             ? _focused : null;
 
     void HideFocus() => _focusShown = false;

@@ -113,7 +113,7 @@ public sealed partial class InputManager : SingletonBehaviour<InputManager>
         {
             SelectLink(link, true);
             PlaySelectSounds();
-            Log.Info(SelectedLinkLogLine + link.Name);
+            Log.Debug(SelectedLinkLogLine + link.Name);
             return;
         }
 
@@ -168,12 +168,9 @@ public sealed partial class InputManager : SingletonBehaviour<InputManager>
     {
         if (_quilloPanelIsBlocking) return true;
         if (PauseMenu.GameIsPaused) return true;
-        // Kept once found: asked every frame, a search of the scene each time would cost more than the rest of the frame.
-        if (_collectGui is null || _collectGui.IsDestroyed) _collectGui = GemCollectGui.Existing;
-        return _collectGui is not null && _collectGui.CollectGuiIsOpen;
+        // Input is also tried where the scene has no gem panel; then none blocks.
+        return GemCollectGui.InScene && GemCollectGui.instance.CollectGuiIsOpen;
     }
-
-    GemCollectGui? _collectGui;
 
     /// <summary>The ray from the main camera through a screen point against the colliders of <paramref name="layerMask"/>; an empty hit when it meets none.</summary>
     public RaycastHit PerformRaycast(Vector3 screenPosition, int layerMask)

@@ -33,10 +33,10 @@ public sealed class LevelRating : SingletonBehaviour<LevelRating>
     public int Rating => StarRating.For(Moves, Par);
 
     /// <summary>Points scored in this level.</summary>
-    public int LevelScore => (GameManager.Existing?.Progress?.score ?? _scoreAtStart) - _scoreAtStart;
+    public int LevelScore => (GameManager.instance.Progress?.score ?? _scoreAtStart) - _scoreAtStart;
 
     /// <summary>Stars collected in this level.</summary>
-    public int LevelStars => (GameManager.Existing?.Progress?.stars ?? _starsAtStart) - _starsAtStart;
+    public int LevelStars => (GameManager.instance.Progress?.stars ?? _starsAtStart) - _starsAtStart;
 
     protected override void OnEnable()
     {
@@ -52,7 +52,7 @@ public sealed class LevelRating : SingletonBehaviour<LevelRating>
 
     void OnGameStateChange(GameState state, GameState previous)
     {
-        var game = GameManager.Existing;
+        var game = GameManager.instance;
         if (game is null) return;
         if (state == GameState.Gameplay)
         {

@@ -47,7 +47,7 @@ public sealed class MusicPlayer : SingletonBehaviour<MusicPlayer>
             _audio.StopMusic();
             return;
         }
-        bool hold = World.IsPaused || HeldByPanel || GameManager.Existing?.GameState == GameState.Pause;
+        bool hold = World.IsPaused || HeldByPanel || GameManager.instance.GameState == GameState.Pause;
         if (_audio.Music == MusicPlayback.Stopped)
         {
             if (hold) return;

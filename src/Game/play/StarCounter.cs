@@ -15,7 +15,7 @@ internal static class StarCounter
     /// <summary>The star icon's position in screen pixels (origin bottom left).</summary>
     public static Vector2 ScreenPoint(World world)
     {
-        var hud = GameplayScreen.Existing;
+        var hud = GameplayScreen.Showing;
         if (hud is { IsDestroyed: false, StarImage: { IsDestroyed: false } icon }) return icon.ScreenRect.Center;
         var screen = world.Screen;
         return new Vector2(screen.Width * FallbackFraction.X, screen.Height * FallbackFraction.Y);
@@ -24,7 +24,7 @@ internal static class StarCounter
     /// <summary>Shows the current star total on the HUD.</summary>
     public static void Refresh(World world)
     {
-        var hud = GameplayScreen.Existing;
+        var hud = GameplayScreen.Showing;
         if (hud is { IsDestroyed: false }) hud.OnStarsUpdated();
     }
 }

@@ -55,7 +55,7 @@ public sealed class SwapAdvisor
 
         _swaps.Clear();
         // As the chain offers partners: when moves must merge and none does, every swap is offered.
-        bool free = !GameplayConfiguration.instance.NeedsMergeToMove || !chain.AnySwapMerges();
+        bool free = !LevelRules.Current.NeedsMergeToMove || !chain.AnySwapMerges();
         int sight = Math.Min(n, ChainGeometry.FirstInvisibleIndex);
         for (int a = 0; a < sight; a++)
         {

@@ -45,33 +45,33 @@ public sealed class DevKeys : DevKeyHandler
     {
         if (key == Key.A) return ToggleAutoPlayer(AutoPlayStyle.Greedy);
         if (key == Key.B) return ToggleAutoPlayer(AutoPlayStyle.Random);
-        var chain = ChainManager.Existing;
-        if (chain is null || chain.Links.Count <= SpecialIndex) return false;
+        var chain = ChainManager.instance;
+        if (chain.Links.Count <= SpecialIndex) return false;
         var links = chain.Links;
         switch (key)
         {
             case Key.S when !chain.AnimationsActive:
                 chain.Links[SwapIndex].SetSelected(true);
-                chain._coroutineSequence.Enqueue(chain.SwapLinksCoroutine(links[SwapIndex], links[SwapIndex + 1]));
+                chain.QueueRoutine(chain.SwapLinksCoroutine(links[SwapIndex], links[SwapIndex + 1]));
                 return true;
             case Key.D when !chain.AnimationsActive:
                 chain.Links[SwapIndex].SetSelected(true);
-                chain._coroutineSequence.Enqueue(chain.SwapLinksCoroutine(links[SwapIndex], links[SideSwapIndex]));
+                chain.QueueRoutine(chain.SwapLinksCoroutine(links[SwapIndex], links[SideSwapIndex]));
                 return true;
             case Key.T when !chain.AnimationsActive:
-                chain._coroutineSequence.Enqueue(BreakAndCloseGapCoroutine(chain, TravelIndex, TravelCount));
+                chain.QueueRoutine(BreakAndCloseGapCoroutine(chain, TravelIndex, TravelCount));
                 return true;
             case Key.F:
                 StartRoutine(BreakAndShowCoroutine(links[FractureIndex]));
                 return true;
             case Key.M when !chain.AnimationsActive:
                 return LineUpAndMerge(chain);
-            case Key.N when !chain.AnimationsActive && chain._specialLink is null:
+            case Key.N when !chain.AnimationsActive && chain.SpecialLink is null:
                 int[] cascade = { 0, 0, 1, 1, 1, 0, 2, 3 };
                 for (int i = 0; i < cascade.Length; i++) links[i].Setup(cascade[i]);
-                chain._coroutineSequence.Enqueue(chain.TryMergeCoroutine());
+                chain.QueueMergeScan();
                 return true;
-            case Key.P when GemCollectGui.Existing is { CollectGuiIsOpen: true } panel:
+            case Key.P when GemCollectGui.instance is { CollectGuiIsOpen: true } panel:
                 panel.CollectButton?.Click();
                 return true;
             case Key.E when !chain.AnimationsActive:
@@ -81,9 +81,8 @@ public sealed class DevKeys : DevKeyHandler
                 for (int i = StarIndex - 1; i <= StarIndex + 3; i++) links[i].Setup(i % 2 == 0 ? StarColor : LookColor);
                 GemsManager.instance.SpawnNewStar(links[StarIndex]);
                 return true;
-            case Key.G when chain._specialLink is null:
-                chain._specialLink = links[SpecialIndex];
-                links[SpecialIndex].SetupSpecialLink();
+            case Key.G when chain.SpecialLink is null:
+                chain.MakeSpecialLink(links[SpecialIndex]);
                 return true;
             default:
                 return false;
@@ -98,14 +97,7 @@ public sealed class DevKeys : DevKeyHandler
         foreach (int i in new[] { LookIndex - 2, LookIndex + 2, LookPlainIndex - 1, LookPlainIndex + 1 }) links[i].Setup(0);
         foreach (int i in new[] { LookIndex - 1, LookIndex, LookIndex + 1, 23 - LookIndex, LookPlainIndex })
             links[i].Setup(LookColor);
-        var input = InputManager.Existing;
-        if (input is not null)
-        {
-            input.SelectLink(links[LookIndex], true);
-            return;
-        }
-        links[LookIndex].SetSelected(true);
-        foreach (var partner in chain.GetAllAvailableLinks(links[LookIndex])) partner.SetAvailable(true);
+        InputManager.instance.SelectLink(links[LookIndex], true);
     }
 
     // A bot of the other style changes style; one of this style goes and leaves the game to the player.
@@ -126,7 +118,7 @@ public sealed class DevKeys : DevKeyHandler
             if (links[i].Color == Link.SpecialColor) return false;
         int color = links[MergeIndex].Color;
         for (int i = MergeIndex + 1; i < MergeIndex + MergeCount; i++) links[i].Setup(color);
-        chain._coroutineSequence.Enqueue(chain.TryMergeCoroutine());
+        chain.QueueMergeScan();
         return true;
     }
 

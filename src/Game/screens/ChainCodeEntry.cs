@@ -44,7 +44,7 @@ public sealed class ChainCodeEntry : SingletonBehaviour<ChainCodeEntry>
     protected override void Update()
     {
         if (!IsTyping) return;
-        if (SettingsMenu.Existing is not { IsOpen: true })
+        if (SettingsMenu.instance is not { IsOpen: true })
         {
             IsTyping = false;
             return;
@@ -60,14 +60,14 @@ public sealed class ChainCodeEntry : SingletonBehaviour<ChainCodeEntry>
             else if (key == Key.Escape) { IsTyping = false; changed = true; }
             else if (key == Key.Enter && _typed.Length == ShareCode.Length) Play();
         }
-        if (changed) SettingsMenu.Existing?.Refresh();
+        if (changed) SettingsMenu.instance.Refresh();
     }
 
     void Play()
     {
         var code = _typed.ToString();
         IsTyping = false;
-        PauseMenu.Existing?.Close();
+        PauseMenu.instance.Close();
         if (!GameManager.instance.StartPractice(code)) Log.Warning($"\"{code}\" is not the code of a chain of this game.");
     }
 }

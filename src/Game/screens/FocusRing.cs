@@ -17,8 +17,8 @@ public sealed class FocusRing : Component
     protected override void LateUpdate()
     {
         if (Frame is null) return;
-        Rect? target = PanelKeys.Existing?.FocusedButton is { } button ? button.RectTransform.ScreenRect
-            : InputManager.Existing?.FocusedLink is { } link ? ScreenRectOf(link) : null;
+        Rect? target = PanelKeys.instance.FocusedButton is { } button ? button.RectTransform.ScreenRect
+            : InputManager.instance.FocusedLink is { } link ? ScreenRectOf(link) : null;
         bool show = target is not null;
         if (Frame.SceneObject.ActiveSelf != show) Frame.SceneObject.SetActive(show);
         if (target is not { } r) return;

@@ -88,7 +88,7 @@ public sealed class GUIManager : SingletonBehaviour<GUIManager>
     };
 
     /// <summary>Switches user-interface input off for a moment (bound to buttons against double presses).</summary>
-    public void ButtonOnClick() => Vor_GUIEventSystemLock.instance?.LockForTime();
+    public void ButtonOnClick() => Vor_GUIEventSystemLock.Registered?.LockForTime();
 
     void SwitchTo(GUIScreenType type)
     {

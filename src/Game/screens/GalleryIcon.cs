@@ -24,9 +24,5 @@ public sealed class GalleryIcon : Component
     /// The picture registered in the content under the record's sprite name; null when there is
     /// none, and the slot keeps the gem it was built with.
     /// </summary>
-    static Sprite? PreviewSpriteOf(GemSO so)
-    {
-        var world = GameWorld.CurrentOrNull;
-        return world is null ? null : world.Services.GetOrAdd<ContentRegistry>().Get<Sprite>(so.PreviewSprite);
-    }
+    Sprite? PreviewSpriteOf(GemSO so) => World.Services.GetOrAdd<ContentRegistry>().Get<Sprite>(so.PreviewSprite);
 }

@@ -10,7 +10,7 @@ public static class GameSettings
 {
     public const string ColourSymbolsKey = "colourSymbols";
 
-    static PlayerProgress? Progress => GameManager.Existing?.Progress;
+    static PlayerProgress? Progress => GameManager.instance.Progress;
 
     public static bool MusicOn(World world) => Progress?.musicOn ?? true;
     public static void SetMusicOn(World world, bool on) => SetInRecord(p => p.musicOn = on);
@@ -23,7 +23,7 @@ public static class GameSettings
 
     static void SetInRecord(Action<PlayerProgress> set)
     {
-        var game = GameManager.Existing;
+        var game = GameManager.instance;
         if (game?.Progress is null) return;
         game.SaveSetting(set);
     }

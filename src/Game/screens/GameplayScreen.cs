@@ -38,6 +38,9 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     int _titleIndex = -1;
     float _displayedProgress;
     float _progress;
+
+    /// <summary>The HUD on screen now, if any. Each level opens a fresh one, so none is made when none is open.</summary>
+    public static GameplayScreen? Showing => InScene ? instance : null;
     public Button? GalleryOpenButton;
     public Button? GalleryCloseButton;
     public SceneObject? GalleryPanel;
@@ -72,7 +75,7 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     // The title names the level being played; the HUD may stay open from one level into the next.
     void ShowLevelTitle()
     {
-        var game = GameManager.Existing;
+        var game = GameManager.instance;
         _titleLevel = Progress?.Level ?? -1;
         _titleIndex = game?.CurrentLevelIndex ?? -1;
         // A shared chain is named by its own level, not by where the player's own progress stands.
@@ -103,7 +106,7 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     protected override void Update()
     {
         float dt = Clock.DeltaTime;
-        if (Progress is { } progress && (progress.Level != _titleLevel || GameManager.Existing?.CurrentLevelIndex != _titleIndex)) ShowLevelTitle();
+        if (Progress is { } progress && (progress.Level != _titleLevel || GameManager.instance.CurrentLevelIndex != _titleIndex)) ShowLevelTitle();
         UpdateScore(dt);
         UpdateProgress(dt);
     }
@@ -119,8 +122,9 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
 
     void UpdateProgress(float dt)
     {
-        var chain = ChainManager.Existing;
-        float target = chain is not null && GameManager.Existing?.CurrentLevel is not null ? chain.GetLevelProgress() : _progress;
+        // A HUD tried on its own, without a game and a chain, shows the target it is given.
+        float target = GameManager.InScene && ChainManager.InScene && GameManager.instance.CurrentLevel is not null
+            ? ChainManager.instance.GetLevelProgress() : _progress;
         _progress = target;
         if (target < _displayedProgress) return;
         float step = dt * ProgressFillSpeed;
@@ -177,5 +181,5 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
         ProgressText.Text = string.Format(CultureInfo.InvariantCulture, ProgressFormat, percent);
     }
 
-    static PlayerProgress? Progress => GameManager.Existing?.Progress;
+    static PlayerProgress? Progress => GameManager.instance.Progress;
 }

@@ -32,7 +32,7 @@ public sealed class GemGalleryFlight : SingletonBehaviour<GemGalleryFlight>
     /// </summary>
     public IEnumerator<Wait> FlyCoroutine(int kind, Action onLanded)
     {
-        var hud = World.FindObjectOfType<GameplayScreen>();
+        var hud = GameplayScreen.Showing;
         if (hud is null || Collection is null || Icon is null || kind < 0 || kind >= hud.GalleryIcons.Count)
         {
             onLanded();

@@ -11,18 +11,16 @@ public static class GemPanelBackdrop
 {
     public static void Quieten(World world)
     {
-        InputManager.Existing?.SelectLink(null, true);
-        var chain = ChainManager.Existing;
-        if (chain is not null)
-            foreach (var link in chain.Links)
-            {
-                if (link.IsSelected) link.SetSelected(false);
-                link.SetAvailable(false);
-            }
+        InputManager.instance.SelectLink(null, true);
+        foreach (var link in ChainManager.instance.Links)
+        {
+            if (link.IsSelected) link.SetSelected(false);
+            link.SetAvailable(false);
+        }
 
         world.FindObjectOfType<MergePopups>()?.HideAll();
 
-        var hud = world.FindObjectOfType<GameplayScreen>();
+        var hud = GameplayScreen.Showing;
         if (hud?.ComboAnimation is { } banner)
         {
             banner.Stop();

@@ -7,7 +7,7 @@ public sealed class LevelCodeArgument : Component
 {
     protected override void OnEnable()
     {
-        if (GetComponent<LocalizedLabel>() is { } label && GameManager.Existing is { CurrentLevelIndex: >= 0 } game)
+        if (GetComponent<LocalizedLabel>() is { } label && GameManager.instance is { CurrentLevelIndex: >= 0 } game)
             label.Argument = game.LevelCode;
     }
 }

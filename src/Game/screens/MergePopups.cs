@@ -61,7 +61,7 @@ public sealed class MergePopups : Component
         _linksInMove += links;
         _mergesInMove += 1;
         int gained = ScoreManager.MovePoints(_linksInMove, _mergesInMove) - before;
-        var chain = ChainManager.Existing;
+        var chain = ChainManager.instance;
         if (chain is null) return;
         Show(chain.LastMergePlace, gained, _mergesInMove);
     }

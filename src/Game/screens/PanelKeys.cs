@@ -22,7 +22,7 @@ public sealed class PanelKeys : SingletonBehaviour<PanelKeys>
         if (input.RawPointerDown) _focused = null;
         var keys = input.KeysPressedThisFrame;
         if (keys.Count == 0) return;
-        if (ChainCodeEntry.Existing is { HoldsKeys: true }) return; // a code being typed takes the keys
+        if (ChainCodeEntry.instance is { HoldsKeys: true }) return; // a code being typed takes the keys
         var panel = TopPanel();
         if (panel is null) { _focused = null; return; }
         CollectButtons(panel);

@@ -26,7 +26,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
     public bool IsOpen { get; private set; }
 
     /// <summary>True while the pause panel (or the settings panel over it) holds the game.</summary>
-    public static bool GameIsPaused => Existing is { IsOpen: true };
+    public static bool GameIsPaused => instance is { IsOpen: true };
 
     protected override void Awake()
     {
@@ -40,7 +40,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
     protected override void Update()
     {
         var input = World.Input;
-        if (ChainCodeEntry.Existing is { HoldsKeys: true }) return; // a code being typed takes the keys
+        if (ChainCodeEntry.instance is { HoldsKeys: true }) return; // a code being typed takes the keys
         if (input.KeyPressed(Key.Escape)) OnEscape();
         else if (input.KeyPressed(Key.P))
         {
@@ -56,10 +56,10 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
 
     void OnEscape()
     {
-        var settings = SettingsMenu.Existing;
+        var settings = SettingsMenu.instance;
         if (settings is { IsOpen: true }) { settings.Back(); return; }
         if (IsOpen) { Close(); return; }
-        var input = InputManager.Existing;
+        var input = InputManager.instance;
         if (input is { SelectedLink: not null, IsTutorialMode: false } && CanOpen)
         {
             input.SelectLink(null, true);
@@ -70,7 +70,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
 
     /// <summary>The panel may open: a level is being played and the consent notice is not up.</summary>
     public bool CanOpen =>
-        !IsOpen && GameManager.Existing is { GameState: GameState.Gameplay } &&
+        !IsOpen && GameManager.instance is { GameState: GameState.Gameplay } &&
         World.FindObjectOfType<ConsentNotice>() is not { IsShowing: true };
 
     public void Open()
@@ -81,7 +81,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
         Clock.TimeScale = 0f;
         World.Routines.Held = true;
         // A button's short lock would wait on the stopped clock and leave the panel dead to the mouse.
-        if (Vor_GUIEventSystemLock.instance is { locked: true } guiLock) guiLock.Unlock();
+        if (Vor_GUIEventSystemLock.Registered is { locked: true } guiLock) guiLock.Unlock();
         Panel?.SetActive(true);
         if (Group is not null)
         {
@@ -94,7 +94,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
     public void Close()
     {
         if (!IsOpen) return;
-        SettingsMenu.Existing?.Hide();
+        SettingsMenu.instance.Hide();
         IsOpen = false;
         Clock.TimeScale = _timeScale;
         World.Routines.Held = false;
@@ -114,7 +114,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
         GameManager.instance.GoToMenu();
     }
 
-    void OpenSettings() => SettingsMenu.Existing?.Show(fromPause: true);
+    void OpenSettings() => SettingsMenu.instance.Show(fromPause: true);
 
     /// <summary>Quits the way closing the window does: the host stops, the progress is saved, the app exits.</summary>
     public void Quit()
@@ -124,14 +124,14 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
     }
 
     /// <summary>The HUD's pause button.</summary>
-    public static void OpenFromHud() => Existing?.Open();
+    public static void OpenFromHud() => instance.Open();
 
     /// <summary>The HUD's gear: the settings panel, over the paused game.</summary>
     public static void OpenSettingsFromHud()
     {
-        var pause = Existing;
+        var pause = instance;
         if (pause is null) return;
         pause.Open();
-        if (pause.IsOpen) SettingsMenu.Existing?.Show(fromPause: false);
+        if (pause.IsOpen) SettingsMenu.instance.Show(fromPause: false);
     }
 }

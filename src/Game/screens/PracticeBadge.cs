@@ -16,7 +16,7 @@ public sealed class PracticeBadge : Component
 
     protected override void Update()
     {
-        if (Text is null || GameManager.Existing is not { } game) return;
+        if (Text is null || GameManager.instance is not { } game) return;
         var texts = World.Services.GetOrAdd<GameTexts>();
         if (game.CurrentLevelIndex == _shownIndex && game.LevelSeed == _shownSeed && game.IsPractice == _shownPractice && texts.Language == _shownLanguage) return;
         _shownIndex = game.CurrentLevelIndex;

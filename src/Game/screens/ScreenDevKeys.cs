@@ -18,7 +18,7 @@ public sealed class ScreenDevKeys : DevKeyHandler
     /// <summary>Runs the action of <paramref name="key"/>; false for a key without one here.</summary>
     public override bool Trigger(Key key)
     {
-        var game = GameManager.Existing;
+        var game = GameManager.instance;
         switch (key)
         {
             case Key.W when game?.GameState == GameState.Gameplay:
@@ -30,11 +30,11 @@ public sealed class ScreenDevKeys : DevKeyHandler
             case Key.C:
                 Messenger<int>.Broadcast(Message.OnComboUpdated, ShownCombo);
                 return true;
-            case Key.O when GameplayScreen.Existing is { } hud:
+            case Key.O when GameplayScreen.Showing is { } hud:
                 if (hud.GalleryIsOpen) hud.CloseGallery();
                 else hud.OpenGallery();
                 return true;
-            case Key.K when !(GemCollectGui.Existing?.CollectGuiIsOpen ?? false):
+            case Key.K when !GemCollectGui.instance.CollectGuiIsOpen:
                 return ShowGem();
             default:
                 return false;
@@ -44,7 +44,7 @@ public sealed class ScreenDevKeys : DevKeyHandler
     bool ShowGem()
     {
         var template = World.Services.GetOrAdd<ContentRegistry>().Get<SceneObject>(AssetsConfiguration.instance.GemPrefab);
-        var chain = ChainManager.Existing;
+        var chain = ChainManager.instance;
         if (template is null || chain is null || chain.Links.Count <= CollectGemLink) return false;
         var gemObject = World.Instantiate(template, chain.Links[CollectGemLink].Transform.Position, chain.Links[CollectGemLink].Transform.Rotation);
         var gem = gemObject.GetComponent<Gem>();
@@ -52,7 +52,7 @@ public sealed class ScreenDevKeys : DevKeyHandler
         gem.Setup(World.Random.Range(0, gem.Visuals.Length));
         gem.Fracture();
         if (gem.MyVisual is null) return false;
-        bool isNew = GameManager.Existing?.Progress is { } progress && !progress.unlockedGems.Contains(gem.VistualType);
+        bool isNew = GameManager.instance.Progress is { } progress && !progress.unlockedGems.Contains(gem.VistualType);
         GemCollectGui.instance.Open(gem.MyVisual, isNew);
         StartRoutine(ClearAwayCoroutine(gemObject));
         return true;
@@ -64,7 +64,7 @@ public sealed class ScreenDevKeys : DevKeyHandler
     // The panel takes only the gem itself away; the holder it broke out of goes a little later.
     IEnumerator<Wait> ClearAwayCoroutine(SceneObject gemObject)
     {
-        yield return Wait.While(() => GemCollectGui.Existing?.CollectGuiIsOpen ?? false);
+        yield return Wait.While(() => GemCollectGui.instance.CollectGuiIsOpen);
         yield return Wait.Seconds(ClearAwayDelay);
         if (!gemObject.IsDestroyed) World.Destroy(gemObject);
     }

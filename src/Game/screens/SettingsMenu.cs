@@ -38,7 +38,7 @@ public sealed class SettingsMenu : SingletonBehaviour<SettingsMenu>
     public void Show(bool fromPause)
     {
         _fromPause = fromPause;
-        PauseMenu.Existing?.Panel?.SetActive(false); // one card at a time; the game stays paused
+        PauseMenu.instance.Panel?.SetActive(false); // one card at a time; the game stays paused
         Panel?.SetActive(true);
         Refresh();
     }
@@ -49,8 +49,8 @@ public sealed class SettingsMenu : SingletonBehaviour<SettingsMenu>
     public void Back()
     {
         Hide();
-        if (!_fromPause) PauseMenu.Existing?.Close();
-        else if (PauseMenu.Existing is { IsOpen: true } pause) pause.Panel?.SetActive(true);
+        if (!_fromPause) PauseMenu.instance.Close();
+        else if (PauseMenu.instance is { IsOpen: true } pause) pause.Panel?.SetActive(true);
     }
 
     void Press(SettingRow row)

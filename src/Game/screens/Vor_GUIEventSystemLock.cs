@@ -6,26 +6,21 @@ namespace Linkwork.Game;
 /// Switches all user-interface input off for a moment after a button press, so a second press
 /// cannot land on a screen that is already on its way out. Only the first lock in the scene lives.
 /// </summary>
-public sealed class Vor_GUIEventSystemLock : SingletonBehaviour<Vor_GUIEventSystemLock>
+public sealed class Vor_GUIEventSystemLock : RegisteredSingleton<Vor_GUIEventSystemLock>
 {
     /// <summary>How long <see cref="LockForTime"/> keeps input off, in seconds of game time.</summary>
     public float lockTimer = 0.2f;
     public bool locked;
     UiEventSystem? es;
 
-    /// <summary>The one live lock of the current game world, if any.</summary>
-    public static new Vor_GUIEventSystemLock? instance => Registered;
-
     protected override void Awake()
     {
-        if (instance is null) Registered = this;
-        else if (!ReferenceEquals(instance, this))
-        {
-            World.Destroy(SceneObject);
-            return;
-        }
-        es = World.Ui;
+        base.Awake();
+        if (IsRegistered) es = World.Ui;
     }
+
+    /// <summary>A second lock takes its whole scene object with it.</summary>
+    protected override void RemoveDuplicate() => World.Destroy(SceneObject);
 
     protected override void OnDestroy()
     {

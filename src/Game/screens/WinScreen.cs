@@ -38,7 +38,7 @@ public sealed class WinScreen : Component
         var texts = World.Services.GetOrAdd<GameTexts>().Table;
         if (CodeText is not null) CodeText.Text = Format(texts.ChainCodeFormat, game.LevelCode);
         if (LevelText is not null) LevelText.Text = game.IsPractice ? texts.Practice : Format(texts.LevelFormat, progress.GUILevel);
-        var account = LevelRating.Existing;
+        var account = LevelRating.instance;
         int rating = account?.Rating ?? 0;
         for (int i = 0; i < RatingStars.Length; i++) RatingStars[i].Color = i < rating ? EarnedColor : MissedColor;
         if (ScoreText is not null) ScoreText.Text = Format(texts.ScoreFormat, account?.LevelScore ?? 0);

@@ -34,6 +34,15 @@ public sealed class TutorialManager : Component
     /// </summary>
     public int[]? ClickPlaces;
 
+    /// <summary>The links of the two guided moves: each move's link to select, then its partner.</summary>
+    public void SetClickLinks(Link firstSelect, Link firstPartner, Link secondSelect, Link secondPartner)
+    {
+        _1ClickLink = firstSelect;
+        _2ClickLink = firstPartner;
+        _3ClickLink = secondSelect;
+        _4ClickLink = secondPartner;
+    }
+
     /// <summary>The tutorial's colours by chain position; a link gets the entry minus one. No three neighbours alike.</summary>
     static readonly int[] _tutorialColors =
     {
@@ -106,10 +115,7 @@ public sealed class TutorialManager : Component
     {
         var links = ChainManager.instance.Links;
         if (ClickPlaces is not { Length: 4 } places || Array.Exists(places, p => p < 0 || p >= links.Count)) return;
-        _1ClickLink = links[places[0]];
-        _2ClickLink = links[places[1]];
-        _3ClickLink = links[places[2]];
-        _4ClickLink = links[places[3]];
+        SetClickLinks(links[places[0]], links[places[1]], links[places[2]], links[places[3]]);
     }
 
     void LeaveTutorialMode()
@@ -123,12 +129,12 @@ public sealed class TutorialManager : Component
             _listensForMoves = false;
         }
         _movesMade = 0;
-        if (InputManager.Existing is { } input)
+        if (InputManager.instance is { } input)
         {
             input.IsTutorialMode = false;
             input.OnlyClickableLink = null;
         }
-        TutorialHandController.Existing?.StopAnimation();
+        TutorialHandController.instance.StopAnimation();
         FrameGameObject?.SetActive(false);
     }
 
@@ -217,8 +223,8 @@ public sealed class TutorialManager : Component
     /// <summary>Place in the chain of the one link the input lets through in tutorial mode, or null.</summary>
     public int? ClickableIndex()
     {
-        var link = InputManager.Existing?.OnlyClickableLink;
-        var chain = ChainManager.Existing;
+        var link = InputManager.instance.OnlyClickableLink;
+        var chain = ChainManager.instance;
         if (link is null || chain is null) return null;
         int i = chain.Links.IndexOf(link);
         return i < 0 ? null : i;

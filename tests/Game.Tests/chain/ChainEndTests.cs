@@ -9,11 +9,10 @@ public class ChainEndTests
     {
         using var f = new ChainFixture();
         Assert.DoesNotContain(f.Links, CapShown);
-        f.SetLevelLength(100);
-        f.Chain._generatedLinks = 100;
+        f.SetLevelLength(f.Chain.GeneratedLinks); // the next link fed to the tail is the level's last
 
         var special = f.FeedHeadToTail();
-        Assert.Same(special, f.Chain._specialLink);
+        Assert.Same(special, f.Chain.SpecialLink);
         Assert.True(CapShown(special));
         // The cap is the link's own, on its trailing side (towards the tail, the link's +Z).
         Assert.True(special.EndCap!.Transform.IsChildOf(special.Transform));

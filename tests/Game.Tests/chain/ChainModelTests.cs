@@ -18,11 +18,11 @@ public class ChainModelTests
     {
         using var f = new ChainFixture();
         Assert.Equal(N, f.Links.Count);
-        Assert.Equal(N, f.Chain._linksPositions.Count);
+        Assert.Equal(N, f.Chain.RestPositions.Count);
         for (int i = 0; i < N; i++)
         {
             Assert.Equal($"Link{i:00}", f.Links[i].Name);
-            Assert.Equal(ChainSceneLayout.Position(i), f.Chain._linksPositions[i]);
+            Assert.Equal(ChainSceneLayout.Position(i), f.Chain.RestPositions[i]);
         }
         Assert.NotNull(f.Chain.LeftPulley);
         Assert.NotNull(f.Chain.RightPulley);
@@ -74,7 +74,7 @@ public class ChainModelTests
         f.Links[5].AttachedStar = star;
         f.FeedHeadToTail(); // the level is already as long as the chain: the link becomes special
         f.FeedHeadToTail(); // and the next one is hidden
-        Assert.NotNull(f.Chain._specialLink);
+        Assert.NotNull(f.Chain.SpecialLink);
         Assert.False(f.Links[N - 1].SceneObject.ActiveSelf);
 
         f.Chain.OnGameStateChange(GameState.Gameplay, GameState.GameOverWin);
@@ -84,8 +84,8 @@ public class ChainModelTests
         Assert.All(f.Links, l => Assert.NotEqual(Link.SpecialColor, l.Color));
         Assert.Null(f.Links[3].AttachedStar); // the star's link moved up two places
         Assert.True(star.SceneObject.IsDestroyed);
-        Assert.Null(f.Chain._specialLink);
-        Assert.Equal(N, f.Chain._generatedLinks);
+        Assert.Null(f.Chain.SpecialLink);
+        Assert.Equal(N, f.Chain.GeneratedLinks);
         Assert.Equal(0f, f.Chain.GetLevelProgress());
     }
 
@@ -98,7 +98,7 @@ public class ChainModelTests
         var colors = f.Links.Select(l => l.Color).ToArray();
         foreach (var state in new[] { GameState.Menu, GameState.PreGameplay, GameState.GameOverWin })
             f.Chain.OnGameStateChange(state, GameState.Gameplay);
-        Assert.Equal(N + 1, f.Chain._generatedLinks);
+        Assert.Equal(N + 1, f.Chain.GeneratedLinks);
         Assert.Equal(colors, f.Links.Select(l => l.Color));
     }
 
@@ -109,12 +109,12 @@ public class ChainModelTests
         f.SetLevelLength(100);
         Messenger<GameState, GameState>.Broadcast(Message.PreGameStateChange, GameState.Gameplay, GameState.Menu);
         f.FeedHeadToTail();
-        Assert.Equal(N + 1, f.Chain._generatedLinks);
+        Assert.Equal(N + 1, f.Chain.GeneratedLinks);
 
         f.Chain.SceneObject.SetActive(false);
         f.Chain.SceneObject.SetActive(true);
         Messenger<GameState, GameState>.Broadcast(Message.PreGameStateChange, GameState.Gameplay, GameState.Menu);
-        Assert.Equal(N + 1, f.Chain._generatedLinks);
+        Assert.Equal(N + 1, f.Chain.GeneratedLinks);
     }
 
     [Fact]
@@ -126,11 +126,11 @@ public class ChainModelTests
         {
             var link = f.FeedHeadToTail();
             Assert.Same(link, f.Links[N - 1]);
-            Assert.Equal(f.Chain._linksPositions[N - 1], link.Transform.Position);
+            Assert.Equal(f.Chain.RestPositions[N - 1], link.Transform.Position);
             Assert.True(link.SceneObject.ActiveSelf);
             Assert.False(link.Color == f.Links[N - 2].Color && link.Color == f.Links[N - 3].Color);
         }
-        Assert.Equal(N + 200, f.Chain._generatedLinks);
+        Assert.Equal(N + 200, f.Chain.GeneratedLinks);
     }
 
     [Fact]
@@ -140,20 +140,20 @@ public class ChainModelTests
         f.SetLevelLength(N + 2);
         f.FeedHeadToTail();
         f.FeedHeadToTail();
-        Assert.Equal(N + 2, f.Chain._generatedLinks);
-        Assert.Null(f.Chain._specialLink);
+        Assert.Equal(N + 2, f.Chain.GeneratedLinks);
+        Assert.Null(f.Chain.SpecialLink);
 
         var special = f.FeedHeadToTail();
-        Assert.Same(special, f.Chain._specialLink);
+        Assert.Same(special, f.Chain.SpecialLink);
         Assert.Equal(Link.SpecialColor, special.Color);
         Assert.True(special.HasGem);
-        Assert.Equal(N + 3, f.Chain._generatedLinks);
+        Assert.Equal(N + 3, f.Chain.GeneratedLinks);
 
         var hidden = f.FeedHeadToTail();
         Assert.False(hidden.SceneObject.ActiveSelf);
-        Assert.Equal(f.Chain._linksPositions[N - 1], hidden.Transform.Position);
-        Assert.Equal(N + 3, f.Chain._generatedLinks);
-        Assert.Same(special, f.Chain._specialLink);
+        Assert.Equal(f.Chain.RestPositions[N - 1], hidden.Transform.Position);
+        Assert.Equal(N + 3, f.Chain.GeneratedLinks);
+        Assert.Same(special, f.Chain.SpecialLink);
     }
 
     [Theory]

@@ -23,7 +23,7 @@ public class ChainStateTests
 
         f.FeedHeadToTail(); // becomes the special link at the tail
         f.FeedHeadToTail(); // hidden behind it
-        f.Chain._coroutineSequence.Enqueue(f.Chain.SwapLinksCoroutine(f.Links[0], f.Links[1]));
+        f.Chain.QueueRoutine(f.Chain.SwapLinksCoroutine(f.Links[0], f.Links[1]));
         state = ChainState(f);
         Assert.Equal(new[] { ChainSceneLayout.LinkCount - 1 }, state["hidden"]!.AsArray().Select(n => (int)n!));
         Assert.Equal(ChainSceneLayout.LinkCount - 2, (int)state["specialLinkIndex"]!);

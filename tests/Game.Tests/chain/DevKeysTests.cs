@@ -31,8 +31,8 @@ public class DevKeysTests
 
         Assert.Same(behind, f.Links[3]);
         Assert.Equal(broken, f.Links.GetRange(f.Links.Count - 3, 3));
-        Assert.Equal(ChainSceneLayout.LinkCount + 3, f.Chain._generatedLinks);
-        Assert.True(Vector3Near(f.Chain._linksPositions[3], behind.Transform.Position));
+        Assert.Equal(ChainSceneLayout.LinkCount + 3, f.Chain.GeneratedLinks);
+        Assert.True(Vector3Near(f.Chain.RestPositions[3], behind.Transform.Position));
         Assert.All(broken, l => Assert.True(l.Renderers[0].SceneObject.ActiveSelf));
     }
 
@@ -62,7 +62,7 @@ public class DevKeysTests
         var keys = f.World.FindObjectOfType<DevKeys>()!;
         Assert.True(keys.Trigger(Key.G));
         Assert.False(keys.Trigger(Key.G));
-        var special = f.Chain._specialLink!;
+        var special = f.Chain.SpecialLink!;
         Assert.True(special.HasGem);
         Assert.InRange(f.Links.IndexOf(special), f.Chain.GemCollectMaxIndex + 1, ChainGeometry.FirstInvisibleIndex - 1);
     }

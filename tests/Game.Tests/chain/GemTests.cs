@@ -47,6 +47,35 @@ public sealed class GemTests : IDisposable
         Assert.Equal(Enumerable.Range(0, types).ToHashSet(), seen);
     }
 
+    [Theory]
+    [InlineData(new int[0], 3, new[] { 0, 1, 2 })]
+    [InlineData(new[] { 0, 2 }, 3, new[] { 1 })]                 // the one gem of the window not owned yet
+    [InlineData(new[] { 1, 5 }, 6, new[] { 0, 2, 3, 4 })]
+    [InlineData(new[] { 4 }, 3, new[] { 0, 1, 2 })]              // a gem beyond the window changes nothing
+    [InlineData(new[] { 2, 0, 1 }, 3, new[] { 0, 1, 2 })]        // all owned: any of the window again
+    public void A_gem_is_drawn_among_those_the_player_does_not_own_while_any_remain(int[] owned, int window, int[] drawn)
+    {
+        var random = new Linkwork.Engine.GameRandom(8);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 200; i++) seen.Add(GemsManager.ChooseGemType(window, owned, random));
+        Assert.Equal(drawn.ToHashSet(), seen);
+    }
+
+    [Fact]
+    public void Gems_spawned_one_after_another_bring_a_new_type_each_until_the_window_is_owned()
+    {
+        _game.Progress.globalPlaytime = 0f;
+        var types = new List<int>();
+        for (int i = 0; i < 3; i++)
+        {
+            var link = _f.NewLink();
+            Gems.SpawnNewGem(link);
+            types.Add(link.AttachedGem!.VistualType);
+            Gems.OnGemCollected(link.AttachedGem);
+        }
+        Assert.Equal(new[] { 0, 1, 2 }, types.Order());
+    }
+
     [Fact]
     public void The_special_link_carries_a_gem_under_its_left_half_in_the_special_material()
     {

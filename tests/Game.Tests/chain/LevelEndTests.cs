@@ -9,8 +9,7 @@ public class LevelEndTests
     static Link MakeSpecialAt(ChainPlayFixture p, int index)
     {
         var link = p.Links[40];
-        p.Chain._specialLink = link;
-        link.SetupSpecialLink();
+        p.Chain.MakeSpecialLink(link);
         MoveTo(p, link, index);
         return link;
     }
@@ -37,13 +36,13 @@ public class LevelEndTests
         using var p = new ChainPlayFixture();
         var special = MakeSpecialAt(p, 34);
         p.Step(10);
-        Assert.False(p.Chain._levelEnded);
+        Assert.False(p.Chain.LevelEnded);
 
         Assert.False(LevelEndedInSnapshot(p));
 
         MoveTo(p, special, 33);
         p.Step();
-        Assert.True(p.Chain._levelEnded);
+        Assert.True(p.Chain.LevelEnded);
         Assert.True(LevelEndedInSnapshot(p));
     }
 
@@ -103,11 +102,11 @@ public class LevelEndTests
         var manager = p.Manager;
         int level = manager.Progress.Level;
         var hold = new Hold();
-        p.Chain._coroutineSequence.Enqueue(hold.Routine());
+        p.Chain.QueueRoutine(hold.Routine());
         var special = MakeSpecialAt(p, 33);
         var gem = special.AttachedGem!;
         p.StepSeconds(2f);
-        Assert.True(p.Chain._levelEnded);
+        Assert.True(p.Chain.LevelEnded);
         Assert.True(gem.HolderVisual.Enabled);
 
         MoveTo(p, special, 30); // further forward in the same level
@@ -135,12 +134,12 @@ public class LevelEndTests
                 ChainPlayFixture.Blue, ChainPlayFixture.Red, ChainPlayFixture.Green);
         var special = MakeSpecialAt(p, 36);
         var gem = special.AttachedGem!;
-        p.Chain._coroutineSequence.Enqueue(p.Chain.TryMergeCoroutine());
+        p.Chain.QueueMergeScan();
 
         Assert.True(p.RunUntil(() => p.MergesDone.Count == 1, 600));
         p.Step(2);
         Assert.Equal(33, p.Links.IndexOf(special));
-        Assert.True(p.Chain._levelEnded);
+        Assert.True(p.Chain.LevelEnded);
         Assert.True(p.RunUntil(() => p.MergesDone.Count == 2 || !gem.HolderVisual.Enabled, 600));
         Assert.Equal(2, p.MergesDone.Count);
         Assert.True(gem.HolderVisual.Enabled);
@@ -155,7 +154,7 @@ public class LevelEndTests
         p.Manager.OnLevelLose();
         MakeSpecialAt(p, 10);
         p.Step(10);
-        Assert.False(p.Chain._levelEnded);
+        Assert.False(p.Chain.LevelEnded);
     }
 
     [Fact]
@@ -172,8 +171,8 @@ public class LevelEndTests
         p.Manager.StartLevel();
         p.Step(3);
         Assert.Equal(GameState.Gameplay, p.Manager.GameState);
-        Assert.False(p.Chain._levelEnded);
-        Assert.Null(p.Chain._specialLink);
+        Assert.False(p.Chain.LevelEnded);
+        Assert.Null(p.Chain.SpecialLink);
     }
 
     [Theory]
@@ -205,10 +204,10 @@ public class LevelEndTests
         var manager = p.Manager;
         int level = manager.Progress.Level;
         var hold = new Hold();
-        if (stage == EndStage.WaitingForTheQueue) p.Chain._coroutineSequence.Enqueue(hold.Routine());
+        if (stage == EndStage.WaitingForTheQueue) p.Chain.QueueRoutine(hold.Routine());
         MakeSpecialAt(p, 20);
         p.StepSeconds(stage == EndStage.PanelOpen ? 1f : 0.2f);
-        Assert.True(p.Chain._levelEnded);
+        Assert.True(p.Chain.LevelEnded);
         Assert.Equal(stage == EndStage.PanelOpen, panel.CollectGuiIsOpen);
 
         var unlocked = manager.Progress.unlockedGems.ToList();
@@ -221,7 +220,7 @@ public class LevelEndTests
 
         Assert.Equal(GameState.Gameplay, manager.GameState);
         Assert.Equal(level, manager.Progress.Level);
-        Assert.False(p.Chain._levelEnded);
+        Assert.False(p.Chain.LevelEnded);
     }
 
     [Fact]
@@ -231,17 +230,17 @@ public class LevelEndTests
         var panel = p.BuildGemCollectPanel();
         p.SetLevelLength(p.Links.Count); // the first link set up at the tail is the special one
         p.Paint(ChainPlayFixture.Blue, ChainPlayFixture.Blue, ChainPlayFixture.Blue);
-        p.Chain._coroutineSequence.Enqueue(p.Chain.TryMergeCoroutine());
+        p.Chain.QueueMergeScan();
         p.PlayOut();
-        var special = p.Chain._specialLink;
+        var special = p.Chain.SpecialLink;
         Assert.NotNull(special);
         Assert.Equal(p.Links.Count - 3, p.Links.IndexOf(special!));
 
         // Merging the head again and again carries it forward by three each time.
-        while (!p.Chain._levelEnded && p.MergesDone.Count < 10)
+        while (!p.Chain.LevelEnded && p.MergesDone.Count < 10)
         {
             p.PaintAt(ChainPlayFixture.Blue, 0, 1, 2);
-            p.Chain._coroutineSequence.Enqueue(p.Chain.TryMergeCoroutine());
+            p.Chain.QueueMergeScan();
             p.PlayOut(1.5f);
         }
         Assert.True(panel.CollectGuiIsOpen);

@@ -15,8 +15,7 @@ public class MainSceneLevelEndTests
         Assert.True(game.RunUntil(() => manager.GameState == GameState.Gameplay, 20));
         var chain = ChainManager.instance;
         var link = chain.Links[chain.GemCollectMaxIndex];
-        chain._specialLink = link;
-        link.SetupSpecialLink();
+        chain.MakeSpecialLink(link);
         gemType = link.AttachedGem!.VistualType;
         game.StepSeconds(0.6f);
         Assert.True(GemCollectGui.instance.CollectGuiIsOpen);
@@ -65,8 +64,8 @@ public class MainSceneLevelEndTests
         // The next level starts with a fresh chain: no special link, and the end can come again.
         manager.StartLevel();
         Assert.True(game.RunUntil(() => manager.GameState == GameState.Gameplay, 20));
-        Assert.Null(chain._specialLink);
-        Assert.False(chain._levelEnded);
+        Assert.Null(chain.SpecialLink);
+        Assert.False(chain.LevelEnded);
         Assert.DoesNotContain(chain.Links, l => l.Color == Link.SpecialColor);
     }
 

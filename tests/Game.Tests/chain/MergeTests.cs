@@ -8,7 +8,7 @@ public class MergeTests
 {
     static void Scan(ChainPlayFixture p)
     {
-        p.Chain._coroutineSequence.Enqueue(p.Chain.TryMergeCoroutine());
+        p.Chain.QueueMergeScan();
         p.PlayOut();
     }
 
@@ -67,7 +67,7 @@ public class MergeTests
         for (int i = 0; i < n - 3; i++)
         {
             Assert.Same(before[i + 3], p.Links[i]);
-            Assert.True(Vector3.Distance(p.Chain._linksPositions[i], p.Links[i].Transform.Position) < 1e-3f,
+            Assert.True(Vector3.Distance(p.Chain.RestPositions[i], p.Links[i].Transform.Position) < 1e-3f,
                 $"link at {i} stands at {p.Links[i].Transform.Position}");
         }
         Assert.Equal(new[] { before[0], before[1], before[2] }, p.Links.Skip(n - 3));
@@ -81,7 +81,7 @@ public class MergeTests
         int n = p.Links.Count;
         p.PaintAt(Blue, n - 3, n - 2, n - 1);
         var before = new List<Link>(p.Links);
-        p.Chain._coroutineSequence.Enqueue(p.Chain.PerformMerge(p.Chain.GetMergeAtIndex(n - 1)));
+        p.Chain.QueueRoutine(p.Chain.PerformMerge(p.Chain.GetMergeAtIndex(n - 1)));
         p.PlayOut();
         Assert.Equal(new[] { 3 }, p.MergesDone);
         Assert.Equal(before, p.Links);
@@ -179,7 +179,7 @@ public class MergeTests
         var behindStart = behind.Transform.Position;
         var clock = p.World.Clock;
 
-        p.Chain._coroutineSequence.Enqueue(p.Chain.PerformMerge(p.Chain.GetMergeAtIndex(at)));
+        p.Chain.QueueRoutine(p.Chain.PerformMerge(p.Chain.GetMergeAtIndex(at)));
         double start = -1, travel = -1, thirdBroke = -1, firstBroke = -1, done = -1, shownAgain = -1;
         for (int frame = 0; frame < 300 && shownAgain < 0; frame++)
         {
@@ -200,7 +200,7 @@ public class MergeTests
         Assert.InRange(shownAgain - firstBroke, 0.55 - frameTime, 0.55 + frameTime);
         // Set up at the last rest place with a fresh colour, after the links that travelled.
         Assert.Equal(p.Links.Count - 3, p.Links.IndexOf(first));
-        Assert.True(Vector3.Distance(p.Chain._linksPositions[^1], first.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(p.Chain.RestPositions[^1], first.Transform.Position) < 1e-4f);
         Assert.True(first.LastMergeTime.IsSet());
     }
 
@@ -220,7 +220,7 @@ public class MergeTests
         var lastTurning = new[] { -1, -1 };
         var lastRidden = new[] { -1, -1 };
         var rider = new[] { "", "" };
-        p.Chain._coroutineSequence.Enqueue(p.Chain.PerformMerge(p.Chain.GetMergeAtIndex(firstIndex)));
+        p.Chain.QueueRoutine(p.Chain.PerformMerge(p.Chain.GetMergeAtIndex(firstIndex)));
         p.StepSeconds(0.5f);
         Assert.False(wheels[0].IsRotating || wheels[1].IsRotating);
         for (int frame = 0; frame < 120; frame++)
@@ -270,7 +270,7 @@ public class MergeTests
         var behind = p.Links[3];
         var behindStart = behind.Transform.Position;
 
-        p.Chain._coroutineSequence.Enqueue(p.Chain.PerformMerge(p.Chain.GetMergeAtIndex(0)));
+        p.Chain.QueueRoutine(p.Chain.PerformMerge(p.Chain.GetMergeAtIndex(0)));
         p.StepSeconds(0.55f + 0.4f);
         Assert.Equal(behindStart, behind.Transform.Position);
         Assert.Null(star.Transform.Parent);
@@ -292,8 +292,7 @@ public class MergeTests
         Assert.Equal(new[] { 3 }, p.MergesDone);
         Assert.Equal(run, p.Links.GetRange(p.Links.Count - 3, 3));
 
-        p.Chain._specialLink = p.Links[4];
-        p.Links[4].SetupSpecialLink();
+        p.Chain.MakeSpecialLink(p.Links[4]);
         Assert.False(keys.Trigger(Key.M)); // the special link is never merged
     }
 }

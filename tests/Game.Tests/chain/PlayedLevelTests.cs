@@ -37,7 +37,7 @@ public class PlayedLevelTests
         Messenger<int>.AddListener(Message.OnMergeDone, onMerge);
 
         int moves = 0;
-        while (!chain._levelEnded && moves < 200)
+        while (!chain.LevelEnded && moves < 200)
         {
             var move = MergingMove(chain);
             Assert.True(move.HasValue, $"no merging move after {moves} moves");
@@ -51,7 +51,7 @@ public class PlayedLevelTests
         }
         Messenger<int>.RemoveListener(Message.OnMergeDone, onMerge);
 
-        Assert.True(chain._levelEnded);
+        Assert.True(chain.LevelEnded);
         Assert.True(merges >= moves);
         game.StepSeconds(0.6f);
         Assert.True(GemCollectGui.instance.CollectGuiIsOpen);
@@ -63,8 +63,8 @@ public class PlayedLevelTests
         // and the links that reached the tail after it are hidden.
         Assert.Equal(allLinks.Count, chain.Links.Count);
         Assert.True(allLinks.SetEquals(chain.Links));
-        Assert.InRange(chain.Links.IndexOf(chain._specialLink!), 0, chain.GemCollectMaxIndex);
-        Assert.Equal(manager.CurrentLevel.GetLevelLength() + 1, chain._generatedLinks);
+        Assert.InRange(chain.Links.IndexOf(chain.SpecialLink!), 0, chain.GemCollectMaxIndex);
+        Assert.Equal(manager.CurrentLevel.GetLevelLength() + 1, chain.GeneratedLinks);
         Assert.DoesNotContain(game.World.Log.Entries, e => e.Level == LogLevel.Error);
     }
 }

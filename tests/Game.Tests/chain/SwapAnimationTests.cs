@@ -26,7 +26,7 @@ public class SwapAnimationTests
             R1 = link1.Transform.Rotation, R2 = link2.Transform.Rotation,
         };
         link1.SetSelected(true);
-        f.Chain._coroutineSequence.Enqueue(f.Chain.SwapLinksCoroutine(link1, link2));
+        f.Chain.QueueRoutine(f.Chain.SwapLinksCoroutine(link1, link2));
         f.Step();
         Assert.True(f.Chain.AnimationsActive);
         run.Link2SelectedAtStart = link2.IsSelected;
@@ -121,7 +121,7 @@ public class SwapAnimationTests
         var link1 = f.Links[4];
         var link2 = f.Links[19];
         link1.SetSelected(true);
-        f.Chain._coroutineSequence.Enqueue(f.Chain.SwapLinksCoroutine(link1, link2));
+        f.Chain.QueueRoutine(f.Chain.SwapLinksCoroutine(link1, link2));
         f.StepSeconds(0.42f); // half way through the crossing
         float turn1 = SignedTurnAboutY(link1.LeftPart.LocalRotation);
         float turn2 = SignedTurnAboutY(link2.LeftPart.LocalRotation);
@@ -142,7 +142,7 @@ public class SwapAnimationTests
         using var f = new ChainFixture();
         var link1 = f.Links[4];
         link1.SetSelected(true);
-        f.Chain._coroutineSequence.Enqueue(f.Chain.SwapLinksCoroutine(link1, f.Links[5]));
+        f.Chain.QueueRoutine(f.Chain.SwapLinksCoroutine(link1, f.Links[5]));
         f.StepSeconds(0.35f);
         Assert.False(link1.IsClosed);
         AssertNear(-0.5f, link1.LeftPart.LocalPosition.X);
@@ -159,7 +159,7 @@ public class SwapAnimationTests
     static List<Frame> Trace(ChainFixture f, Link link1, Link link2)
     {
         link1.SetSelected(true);
-        f.Chain._coroutineSequence.Enqueue(f.Chain.SwapLinksCoroutine(link1, link2));
+        f.Chain.QueueRoutine(f.Chain.SwapLinksCoroutine(link1, link2));
         f.Step();
         double start = f.World.Clock.PreciseTime;
         var frames = new List<Frame>();

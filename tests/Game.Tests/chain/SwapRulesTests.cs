@@ -45,22 +45,22 @@ public class SwapRulesTests
         using var p = new ChainPlayFixture();
         Assert.False(p.Chain.TrySwapLinks(p.Links[1], p.Links[8]));
         Assert.False(p.Chain.AnimationsActive);
-        Assert.Equal(0, p.Chain._coroutineSequence.PendingCount);
+        Assert.Equal(0, p.Chain.QueuedRoutines);
 
         var link1 = p.Links[3];
         var link2 = p.Links[4];
         Assert.True(p.Chain.TrySwapLinks(link1, link2));
-        Assert.Equal(2, p.Chain._coroutineSequence.PendingCount);
+        Assert.Equal(2, p.Chain.QueuedRoutines);
         Assert.True(p.Chain.AnimationsActive);
         p.Step();
         // The swap runs first: the partner is selected and opening, the places are not traded yet,
         // and the scan still waits behind it.
-        Assert.Equal(1, p.Chain._coroutineSequence.PendingCount);
+        Assert.Equal(1, p.Chain.QueuedRoutines);
         Assert.True(link2.IsSelected);
         Assert.False(link2.IsClosed);
         Assert.Same(link1, p.Links[3]);
         // The scan sees the list only after the swap has traded the places.
-        Assert.True(p.RunUntil(() => p.Chain._coroutineSequence.PendingCount == 0, 200));
+        Assert.True(p.RunUntil(() => p.Chain.QueuedRoutines == 0, 200));
         Assert.False(link2.IsSelected);
         Assert.Same(link2, p.Links[3]);
         Assert.Same(link1, p.Links[4]);

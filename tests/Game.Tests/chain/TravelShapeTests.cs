@@ -42,7 +42,7 @@ public class TravelShapeTests
         var failures = new List<string>();
         int travelled = 0;
 
-        chain._coroutineSequence.Enqueue(chain.TryMergeCoroutine());
+        chain.QueueMergeScan();
         for (int frame = 0; frame < 200; frame++)
         {
             p.Step();
@@ -100,8 +100,8 @@ public class TravelShapeTests
     static bool AtRest(ChainManager chain, Link link)
     {
         var at = link.Transform.Position;
-        for (int i = 0; i < chain._linksPositions.Count; i++)
-            if (Vector3.Distance(chain._linksPositions[i], at) < 1e-3f) return true;
+        for (int i = 0; i < chain.RestPositions.Count; i++)
+            if (Vector3.Distance(chain.RestPositions[i], at) < 1e-3f) return true;
         return false;
     }
 

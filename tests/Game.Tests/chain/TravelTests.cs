@@ -66,12 +66,12 @@ public class TravelTests
         foreach (var point in path.Points)
         {
             Assert.True(Vector3.Distance(point with { Y = hub.Y }, hub) > 1f - 1e-3f, $"{point} inside the rim");
-            if (next >= 9 && Vector3.Distance(point, f.Chain._linksPositions[next]) < 1e-4f) next--;
+            if (next >= 9 && Vector3.Distance(point, f.Chain.RestPositions[next]) < 1e-4f) next--;
         }
         Assert.Equal(8, next);
         // Longer than the straight lines between the places, as the rim is.
         float chords = 0f;
-        for (int i = 14; i > 9; i--) chords += Vector3.Distance(f.Chain._linksPositions[i], f.Chain._linksPositions[i - 1]);
+        for (int i = 14; i > 9; i--) chords += Vector3.Distance(f.Chain.RestPositions[i], f.Chain.RestPositions[i - 1]);
         Assert.InRange(path.Length, chords + 0.05f, chords * 1.15f);
     }
 
@@ -127,18 +127,18 @@ public class TravelTests
         Assert.True(first.IsRunning);
         f.Step();
         // Front first: the first two set off in the first frame, the next two wait a frame.
-        Assert.NotEqual(f.Chain._linksPositions[13], travellers[0].Transform.Position);
-        Assert.NotEqual(f.Chain._linksPositions[14], travellers[1].Transform.Position);
-        Assert.Equal(f.Chain._linksPositions[15], travellers[2].Transform.Position);
+        Assert.NotEqual(f.Chain.RestPositions[13], travellers[0].Transform.Position);
+        Assert.NotEqual(f.Chain.RestPositions[14], travellers[1].Transform.Position);
+        Assert.Equal(f.Chain.RestPositions[15], travellers[2].Transform.Position);
 
         Assert.True(f.RunUntil(() => !last.IsRunning, 200));
         Assert.False(first.IsRunning);
         f.StepSeconds(0.3f);
         for (int k = 0; k < travellers.Count; k++)
         {
-            var expected = f.Chain._linksPositions[firstIndex + k];
+            var expected = f.Chain.RestPositions[firstIndex + k];
             Assert.True(Vector3.Distance(expected, travellers[k].Transform.Position) < 1e-3f, $"traveller {k}");
-            Assert.True(MathF.Abs(Quaternion.Dot(f.Chain._linksRotations[firstIndex + k], travellers[k].Transform.Rotation)) > 0.9999f);
+            Assert.True(MathF.Abs(Quaternion.Dot(f.Chain.RestRotations[firstIndex + k], travellers[k].Transform.Rotation)) > 0.9999f);
         }
         // Travel moves links in the scene only; the list is the merge's business.
         Assert.Same(travellers[0], f.Links[firstIndex + count]);
@@ -171,7 +171,7 @@ public class TravelTests
             float lastReached = -1f;
             for (int place = from; place >= to; place--)
             {
-                var rest = f.Chain._linksPositions[place];
+                var rest = f.Chain.RestPositions[place];
                 var (distance, along) = Closest(trails[k], rest);
                 Assert.True(distance < 0.02f, $"link from {from} to {to} passes place {place} at {distance:F3}");
                 Assert.True(along >= lastReached, $"link from {from} to {to} reaches place {place} before place {place + 1}");

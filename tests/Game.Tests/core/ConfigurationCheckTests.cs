@@ -91,4 +91,20 @@ public sealed class ConfigurationCheckTests : IDisposable
         Assert.Contains(words, problem);
         Assert.DoesNotContain('\n', problem);
     }
+
+    [Theory]
+    [InlineData("\"ColorsCount\": 1", "level 0 has ColorsCount 1")]
+    [InlineData("\"ColorsCount\": 7", "level 0 has ColorsCount 7")]
+    [InlineData("\"Seed\": -1", "level 0 has Seed -1")]
+    [InlineData("\"Seed\": 999999999", "level 0 has Seed 999999999")]
+    [InlineData("\"FirstStarTime\": 0", "level 0 has FirstStarTime 0")]
+    [InlineData("\"NextStarTime\": -5", "level 0 has NextStarTime -5")]
+    public void A_level_whose_own_rules_cannot_be_played_is_refused(string field, string words)
+    {
+        // Written last into the first level, so it stands over a value the level has already.
+        Edit("Levels.json", t => t.Insert(t.IndexOf('}', t.IndexOf("\"LengthType\"", StringComparison.Ordinal)), ", " + field + " "));
+        Assert.False(ConfigurationCheck.Validate(new Linkwork.Engine.ContentLibrary(_root), out var problem));
+        Assert.Contains("Levels.json", problem);
+        Assert.Contains(words, problem);
+    }
 }

@@ -12,6 +12,8 @@ public sealed class SingletonTests : IDisposable
 
     internal sealed class Placed : SingletonBehaviour<Placed> { }
 
+    internal sealed class Gate : RegisteredSingleton<Gate> { }
+
     [Fact]
     public void A_missing_singleton_is_created_once_on_an_emergency_object()
     {
@@ -65,19 +67,37 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
+    public void A_manager_s_instance_is_made_when_missing_but_a_registered_component_is_none_until_one_wakes()
+    {
+        int before = _game.World.RootObjects.Count;
+        Assert.Null(Gate.Registered);
+        Assert.Equal(before, _game.World.RootObjects.Count);
+        Assert.NotNull(Lonely.instance);
+        Assert.Equal(before + 1, _game.World.RootObjects.Count);
+
+        var first = _game.World.CreateObject("First").AddComponent<Gate>();
+        var later = _game.World.CreateObject("Later").AddComponent<Gate>();
+        _game.Step();
+        Assert.Same(first, Gate.Registered);
+        Assert.True(later.IsDestroyed);
+        _game.World.DestroyImmediate(first.SceneObject);
+        Assert.Null(Gate.Registered);
+    }
+
+    [Fact]
     public void A_self_registering_manager_is_kept_per_world_and_is_none_where_none_woke()
     {
         var mine = _game.World.CreateObject("Mine").AddComponent<FacebookManager>();
-        Assert.Same(mine, FacebookManager.instance);
-        Assert.Null(GameAnalyticsManager.instance);
+        Assert.Same(mine, FacebookManager.Registered);
+        Assert.Null(GameAnalyticsManager.Registered);
         using (new TestGame())
         {
-            Assert.Null(FacebookManager.instance);
-            Assert.Null(Vor_GUIEventSystemLock.instance);
+            Assert.Null(FacebookManager.Registered);
+            Assert.Null(Vor_GUIEventSystemLock.Registered);
         }
-        Assert.Same(mine, FacebookManager.instance);
+        Assert.Same(mine, FacebookManager.Registered);
         _game.World.DestroyImmediate(mine);
-        Assert.Null(FacebookManager.instance);
+        Assert.Null(FacebookManager.Registered);
     }
 
     [Fact]

@@ -182,7 +182,7 @@ public sealed class AnalyticsTests : IDisposable
     public void The_social_hooks_log_their_lines_and_a_second_one_removes_itself()
     {
         _game.BuildMainScene();
-        var fb = FacebookManager.instance!;
+        var fb = FacebookManager.Registered!;
         fb.TutorialDoneEvent();
         fb.TutorialDoneEvent(2);
         Assert.True(_game.World.Log.Contains("FACEBOOK: TutorialDoneEvent"));
@@ -192,6 +192,6 @@ public sealed class AnalyticsTests : IDisposable
         _game.Step();
         Assert.True(second.IsDestroyed);
         Assert.False(second.SceneObject.IsDestroyed);
-        Assert.Same(fb, FacebookManager.instance);
+        Assert.Same(fb, FacebookManager.Registered);
     }
 }

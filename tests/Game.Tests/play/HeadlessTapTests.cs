@@ -49,7 +49,7 @@ public sealed class HeadlessTapTests
         game.BuildMainScene();
         Assert.True(game.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 10));
         game.Step(30);
-        var hud = GameplayScreen.Existing;
+        var hud = GameplayScreen.Showing;
         Assert.NotNull(hud);
         Assert.Equal("7", hud!.StarsCount!.Text);
 

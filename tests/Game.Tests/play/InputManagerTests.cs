@@ -146,7 +146,7 @@ public sealed class InputManagerTests
     {
         using var f = new InputFixture(consent: block != Block.NoConsent);
         if (block == Block.NotGameplay) f.Manager.OnLevelLose();
-        if (block == Block.QueueBusy) f.Chain._coroutineSequence.Enqueue(Busy(0.5f));
+        if (block == Block.QueueBusy) f.Chain.QueueRoutine(Busy(0.5f));
         if (block == Block.GemPanelOpen) OpenGemPanel(f);
         Assert.Equal(block is Block.NoConsent or Block.GemPanelOpen, f.Input.GuiIsBlockingScreen());
 

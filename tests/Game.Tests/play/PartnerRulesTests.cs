@@ -19,7 +19,7 @@ public class PartnerRulesTests
         f.StripeColours();
         var run = new List<Link> { f.Links[3], f.Links[4], f.Links[5] };
         foreach (var link in run) link.Setup(RunColour);
-        f.Chain._coroutineSequence.Enqueue(f.Chain.TryMergeCoroutine());
+        f.Chain.QueueMergeScan();
         f.Step();
         f.RunUntilIdle();
         Assert.All(run, link => Assert.False(Shown(link)));

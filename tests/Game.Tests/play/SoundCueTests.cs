@@ -64,7 +64,7 @@ public sealed class SoundCueTests
         p.Paint();
         p.PaintAt(Blue, 1, 2, 3, 4, 10, 11, 12);
         p.PaintAt(Red, 8, 9, 13);
-        p.Chain._coroutineSequence.Enqueue(p.Chain.TryMergeCoroutine());
+        p.Chain.QueueMergeScan();
         p.PlayOut();
 
         Assert.Equal(3, p.MergesDone.Count);
@@ -205,8 +205,7 @@ public sealed class SoundCueTests
         var audio = p.World.Services.GetOrAdd<AudioService>();
         var panel = p.BuildGemCollectPanel();
         var special = p.Links[40];
-        p.Chain._specialLink = special;
-        special.SetupSpecialLink();
+        p.Chain.MakeSpecialLink(special);
         p.Links.Remove(special);
         p.Links.Insert(20, special);
         p.Step();

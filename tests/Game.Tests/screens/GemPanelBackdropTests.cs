@@ -20,7 +20,7 @@ public class GemPanelBackdropTests
         input.SelectLink(chain.Links[4], true);
         Assert.NotEmpty(input.AvailableLinks);
         Messenger<int>.Broadcast(Message.OnComboUpdated, 3);
-        popups.Show(chain._linksPositions[4], 90, 2);
+        popups.Show(chain.RestPositions[4], 90, 2);
         game.Step(10);
         var banner = hud.ComboAnimation!.GetComponent<CanvasGroup>()!;
         Assert.True(banner.Alpha > 0.5f);

@@ -11,7 +11,7 @@ public sealed class InputLockTests
         var first = game.World.CreateObject("Lock").AddComponent<Vor_GUIEventSystemLock>();
         var second = game.World.CreateObject("Lock 2").AddComponent<Vor_GUIEventSystemLock>();
         game.Step();
-        Assert.Same(first, Vor_GUIEventSystemLock.instance);
+        Assert.Same(first, Vor_GUIEventSystemLock.Registered);
         Assert.True(second.IsDestroyed);
     }
 

@@ -17,12 +17,12 @@ public class MergePopupsTests
         var camera = p.World.MainCamera()!;
         var canvasScale = popups.GetComponent<Canvas>()!.ScaleFactor;
         Vector2 OnCanvas(int first) =>
-            new Vector2(camera.WorldToScreenPoint(p.Chain._linksPositions[first + 1]).X, camera.WorldToScreenPoint(p.Chain._linksPositions[first + 1]).Y) / canvasScale;
+            new Vector2(camera.WorldToScreenPoint(p.Chain.RestPositions[first + 1]).X, camera.WorldToScreenPoint(p.Chain.RestPositions[first + 1]).Y) / canvasScale;
 
         var seen = new List<(string Points, string Combo, Vector2 At)>();
         var lastAge = new Dictionary<MergePopups.Popup, float>();
         var rises = new List<float>();
-        p.Chain._coroutineSequence.Enqueue(p.Chain.TryMergeCoroutine());
+        p.Chain.QueueMergeScan();
         for (int frame = 0; frame < 60 * 6; frame++)
         {
             p.Step();
@@ -60,7 +60,7 @@ public class MergePopupsTests
     {
         using var p = new ChainPlayFixture();
         var popups = MergePopupsTemplate.Build(p.World);
-        popups.Show(p.Chain._linksPositions[5], 30, 1);
+        popups.Show(p.Chain.RestPositions[5], 30, 1);
         var popup = popups.Popups.Single(x => x.Showing);
         var alphas = new List<float>();
         while (popup.Showing)

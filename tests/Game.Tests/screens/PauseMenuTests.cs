@@ -76,7 +76,7 @@ public sealed class PauseMenuTests : IDisposable
     [Fact]
     public void A_button_s_short_lock_does_not_outlast_the_opening_of_the_panel()
     {
-        Vor_GUIEventSystemLock.instance!.LockForTime(); // a screen's button was just pressed
+        Vor_GUIEventSystemLock.Registered!.LockForTime(); // a screen's button was just pressed
         Assert.False(_game.World.Ui.Enabled);
         Pause.Open();
         Assert.True(_game.World.Ui.Enabled);

@@ -35,7 +35,7 @@ public sealed class ReplayWindowTests : IDisposable
         {
             StorageServices.Register(world, data);
             PublisherSdk.GiveConsent(world);
-            var recorder = SessionRecorder.Start(world, data, Program.SessionStart(world, seed, dev: false, data))!;
+            var recorder = SessionRecorder.Start(world, data, ReplayFile.SessionStart(world, seed, dev: false, data))!;
             MainScene.Build(world, new GameOptions { DataDir = data, Seed = seed });
             Action<int> onMerge = _ => { merges++; };
             Messenger<int>.AddListener(Message.OnMergeDone, onMerge);
@@ -90,7 +90,7 @@ public sealed class ReplayWindowTests : IDisposable
             frames = host.FramesDrawn;
             steps = host.StepsRun;
             recorder.Finish();
-            replay = recorder.Path;
+            replay = recorder.Path!;
             host.Shutdown();
         }
 

@@ -25,21 +25,4 @@ public static class SoundLibrary
 
     /// <summary>The named sound or the music, rendered now.</summary>
     public static float[] Render(string name) => name == GameSounds.Music ? MusicLoop.Render() : SoundRecipes.Render(name);
-
-    /// <summary>Writes every sound and the music as NAME.wav into <paramref name="folder"/>; returns the files written.</summary>
-    public static List<string> Export(string folder)
-    {
-        Directory.CreateDirectory(folder);
-        var bank = new SoundBank();
-        RenderAll(bank);
-        var files = new List<string>();
-        foreach (var name in Names)
-        {
-            var path = Path.Combine(folder, name + ".wav");
-            bank.TryGet(name, out var samples);
-            WavFile.Write(path, samples);
-            files.Add(path);
-        }
-        return files;
-    }
 }

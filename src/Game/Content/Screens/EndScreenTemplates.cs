@@ -97,5 +97,5 @@ public static class EndScreenTemplates
     // The screen stays up for a frame after its button is pressed: a short lock keeps a second press off it.
     static void GuardAgainstSecondPress(Button button) => button.OnClick.AddListener(LockInterfaceForAMoment);
 
-    static void LockInterfaceForAMoment() => GUIManager.Existing?.ButtonOnClick();
+    static void LockInterfaceForAMoment() => GUIManager.instance.ButtonOnClick();
 }

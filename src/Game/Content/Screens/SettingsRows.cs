@@ -18,6 +18,6 @@ public static class SettingsRows
         SettingRow.Toggle("fullscreen", t => t.Fullscreen, GameSettings.Fullscreen, GameSettings.SetFullscreen),
         SettingRow.Toggle("reports", t => t.Reports, PublisherSdk.ReportsOn, PublisherSdk.SetReportsOn),
         SettingRow.Toggle("hint", t => t.Hint, GameSettings.HintOn, GameSettings.SetHintOn),
-        new SettingRow("chain", t => t.ChainCodeSetting, (_, t) => ChainCodeEntry.Existing?.Value(t) ?? t.PlayCode, _ => ChainCodeEntry.Existing?.Press()),
+        new SettingRow("chain", t => t.ChainCodeSetting, (_, t) => ChainCodeEntry.instance.Value(t) ?? t.PlayCode, _ => ChainCodeEntry.instance.Press()),
     };
 }

@@ -3,7 +3,7 @@ using Linkwork.Game.Tests;
 using Linkwork.App;
 using Linkwork.Engine;
 
-namespace Linkwork.App.Tests;
+namespace Linkwork.App.Tests.Replay;
 
 public sealed class HeadlessInputScriptTests
 {
@@ -28,7 +28,7 @@ public sealed class HeadlessInputScriptTests
     [InlineData("Digit0", Key.Digit0)]
     public void Key_names_map_to_engine_keys(string name, Key expected)
     {
-        Assert.True(HeadlessInputScript.TryKey(name, out var key));
+        Assert.True(InputLine.TryKey(name, out var key));
         Assert.Equal(expected, key);
     }
 
@@ -38,7 +38,7 @@ public sealed class HeadlessInputScriptTests
     [InlineData("-1")]
     [InlineData("Banana")]
     [InlineData("")]
-    public void Other_names_are_not_keys(string name) => Assert.False(HeadlessInputScript.TryKey(name, out _));
+    public void Other_names_are_not_keys(string name) => Assert.False(InputLine.TryKey(name, out _));
 
     [Fact]
     public void Events_arrive_in_their_frame_only()

@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 using Linkwork.App;
 using Linkwork.Engine;
 
-namespace Linkwork.App.Tests;
+namespace Linkwork.App.Tests.Replay;
 
 /// <summary>A session recorded as it is played, and played back headless from its file.</summary>
 public sealed class ReplayTests : IDisposable
@@ -33,46 +33,58 @@ public sealed class ReplayTests : IDisposable
     }
 
     /// <summary>
-    /// Plays a session the way the window does (a recorder watching the input) with taps at whole
-    /// pixels, like a mouse's: select a link, then swap it with a partner, a few times over.
-    /// Gives the replay file and the snapshot at the session's last step.
+    /// Records a session the way the window does (a recorder watching the input, from a save of a
+    /// tutorial done at <paramref name="level"/>, consent given) in a player folder of its own
+    /// named <paramref name="name"/>, while <paramref name="play"/> plays it. Gives the replay
+    /// file, the snapshot at the session's last step, the save it started from and how many files
+    /// were recorded in the player's folder.
     /// </summary>
-    (string Replay, string Snapshot, string SaveBefore, int Recorded) RecordSession(int seed, int resizedWidth = 720, int resizedHeight = 1280)
+    (string Replay, string Snapshot, string SaveBefore, int Recorded) RecordSession(string name, int seed, int level, Action<TestGame> play,
+        AutoPlayStyle? autoPlay = null, string? chainCode = null)
     {
-        var player = Path.Combine(_dir, "player");
+        var player = Path.Combine(_dir, name);
         Directory.CreateDirectory(player);
         using var game = new TestGame(seed, player);
-        game.WriteSave(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 2, stars = 4 });
+        game.WriteSave(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = level, stars = 4 });
         var saveBefore = File.ReadAllText(game.SavePath);
         PublisherSdk.GiveConsent(game.World);
-        var recorder = SessionRecorder.Start(game.World, game.DataFolder, Program.SessionStart(game.World, seed, dev: false, game.DataFolder))!;
-        game.BuildMainScene(new GameOptions { DataDir = game.DataFolder, Seed = seed });
-        var world = game.World;
-        Assert.True(game.Host.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 20));
-        game.Step(20);
-
-        var chain = ChainManager.instance;
-        for (int move = 0; move < 4; move++)
-        {
-            var (first, partner) = SwapToPlay(chain, move);
-            Tap(game, first);
-            game.Step(7);
-            Tap(game, partner);
-            game.Step(3);
-            Assert.True(game.Host.RunUntil(() => !chain.AnimationsActive, 60 * 20));
-            game.Step(13 + move);
-            // Half way, the window is resized: later taps land on the new screen.
-            if (move == 1) world.Screen.Resize(resizedWidth, resizedHeight);
-        }
-        game.Step(40);
-        var snapshot = StateSnapshot.ToJson(world);
+        var recorder = SessionRecorder.Start(game.World, player, ReplayFile.SessionStart(game.World, seed, dev: false, player, chainCode));
+        game.BuildMainScene(new GameOptions { DataDir = player, Seed = seed, AutoPlay = autoPlay, ChainCode = chainCode });
+        play(game);
+        var snapshot = StateSnapshot.ToJson(game.World);
         recorder.Finish();
-        world.Quit();
+        game.World.Quit();
         // The player's folder goes with the game: keep the replay, and count what was recorded there.
-        var kept = Path.Combine(_dir, "session.replay");
-        File.Copy(recorder.Path, kept);
+        var kept = Path.Combine(_dir, name + ".replay");
+        File.Copy(recorder.Path!, kept);
         return (kept, snapshot, saveBefore, Directory.GetFiles(Path.GetDirectoryName(recorder.Path)!).Length);
     }
+
+    /// <summary>
+    /// A player's session with taps at whole pixels, like a mouse's: select a link, then swap it
+    /// with a partner, a few times over, the window resized half way.
+    /// </summary>
+    (string Replay, string Snapshot, string SaveBefore, int Recorded) RecordTappedSession(int seed, int resizedWidth = 720, int resizedHeight = 1280) =>
+        RecordSession("player", seed, level: 2, game =>
+        {
+            var world = game.World;
+            Assert.True(game.Host.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 20));
+            game.Step(20);
+            var chain = ChainManager.instance;
+            for (int move = 0; move < 4; move++)
+            {
+                var (first, partner) = SwapToPlay(chain, move);
+                Tap(game, first);
+                game.Step(7);
+                Tap(game, partner);
+                game.Step(3);
+                Assert.True(game.Host.RunUntil(() => !chain.AnimationsActive, 60 * 20));
+                game.Step(13 + move);
+                // Half way, the window is resized: later taps land on the new screen.
+                if (move == 1) world.Screen.Resize(resizedWidth, resizedHeight);
+            }
+            game.Step(40);
+        });
 
     // A swap that merges when there is one (the merged links break into flying pieces), else any.
     static (Link, Link) SwapToPlay(ChainManager chain, int move)
@@ -92,6 +104,9 @@ public sealed class ReplayTests : IDisposable
         return any ?? throw new InvalidOperationException($"no swap at move {move}");
     }
 
+    static InputLine Line(string text) =>
+        InputLine.TryParse(text, out var line, out var error) ? line!.Value : throw new ArgumentException(error);
+
     static void Tap(TestGame game, Link link)
     {
         var world = game.World;
@@ -103,9 +118,9 @@ public sealed class ReplayTests : IDisposable
     [Fact]
     public void A_recorded_session_replays_to_its_own_final_state_every_time_and_leaves_the_save_alone()
     {
-        var (replay, live, saveBefore, recorded) = RecordSession(seed: 21);
+        var (replay, live, saveBefore, recorded) = RecordTappedSession(seed: 21);
         var text = File.ReadAllText(replay);
-        Assert.StartsWith("# linkwork replay 1\n", text);
+        Assert.StartsWith("# linkwork replay 2\n", text);
         Assert.Contains(" tap ", text);
         Assert.Contains(" screen 720 1280\n", text);
         Assert.Matches(@"\n# end \d+ [0-9a-f]{16}\n$", text);
@@ -124,9 +139,9 @@ public sealed class ReplayTests : IDisposable
     public void A_replay_in_the_window_resizes_the_window_where_the_session_did_and_reaches_its_final_state()
     {
         // Made landscape half way: the same share of the window is another place in the scene.
-        var (path, live, _, _) = RecordSession(seed: 17, resizedWidth: 1280, resizedHeight: 720);
+        var (path, live, _, _) = RecordTappedSession(seed: 17, resizedWidth: 1280, resizedHeight: 720);
         var replay = ReplayFile.Read(path, out var fault) ?? throw new InvalidOperationException(fault);
-        using var game = new TestGame(replay.Seed, ReplayRun.PrepareFolder(replay));
+        using var game = new TestGame(replay.Seed, ReplayRun.PrepareFolder(replay, out var failure) ?? throw new InvalidOperationException(failure));
         ReplayRun.Load(replay, game.World, game.Host.Input, window: true);
         game.BuildMainScene(new GameOptions { DataDir = game.DataFolder, Seed = replay.Seed });
 
@@ -153,22 +168,7 @@ public sealed class ReplayTests : IDisposable
     [Fact]
     public void A_session_the_bot_played_replays_from_its_taps_alone()
     {
-        string replay, live;
-        var player = Path.Combine(_dir, "bot");
-        Directory.CreateDirectory(player);
-        using (var game = new TestGame(17, player))
-        {
-            game.WriteSave(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 1 });
-            PublisherSdk.GiveConsent(game.World);
-            var recorder = SessionRecorder.Start(game.World, player, Program.SessionStart(game.World, 17, dev: false, player))!;
-            game.BuildMainScene(new GameOptions { DataDir = player, Seed = 17, AutoPlay = AutoPlayStyle.Greedy });
-            game.Step(60 * 25);
-            live = StateSnapshot.ToJson(game.World);
-            recorder.Finish();
-            game.World.Quit();
-            replay = Path.Combine(_dir, "bot.replay");
-            File.Copy(recorder.Path, replay);
-        }
+        var (replay, live, _, _) = RecordSession("bot", 17, level: 1, game => game.Step(60 * 25), AutoPlayStyle.Greedy);
         Assert.True(File.ReadAllLines(replay).Count(l => l.Contains(" tap ")) >= 6);
         Assert.True((int)JsonNode.Parse(live)!["score"]! > 0, "the bot merged nothing");
         Assert.Equal(live + "\n", ReplayState(replay));
@@ -177,22 +177,7 @@ public sealed class ReplayTests : IDisposable
     [Fact]
     public void A_practice_session_replays_as_practice_of_the_same_chain()
     {
-        string replay, live;
-        var player = Path.Combine(_dir, "practice");
-        Directory.CreateDirectory(player);
-        using (var game = new TestGame(23, player))
-        {
-            game.WriteSave(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 1 });
-            PublisherSdk.GiveConsent(game.World);
-            var recorder = SessionRecorder.Start(game.World, player, Program.SessionStart(game.World, 23, dev: false, player, "QWERTY"))!;
-            game.BuildMainScene(new GameOptions { DataDir = player, Seed = 23, ChainCode = "QWERTY", AutoPlay = AutoPlayStyle.Greedy });
-            game.Step(60 * 12);
-            live = StateSnapshot.ToJson(game.World);
-            recorder.Finish();
-            game.World.Quit();
-            replay = Path.Combine(_dir, "practice.replay");
-            File.Copy(recorder.Path, replay);
-        }
+        var (replay, live, _, _) = RecordSession("practice", 23, level: 1, game => game.Step(60 * 12), AutoPlayStyle.Greedy, chainCode: "QWERTY");
         Assert.Contains("\n# chain QWERTY\n", File.ReadAllText(replay));
         var state = ReplayState(replay);
         Assert.Equal(live + "\n", state);
@@ -203,7 +188,7 @@ public sealed class ReplayTests : IDisposable
     [Theory]
     [InlineData("cut", "is damaged (its \"# seed\" line is missing")]
     [InlineData("edited", "check sum does not match")]
-    [InlineData("format", "is in replay format \"2\"")]
+    [InlineData("format", "is in replay format \"1\"")]
     [InlineData("version", "was recorded by game version 0.0.1-other")]
     [InlineData("event", "is damaged (line 8: expected FRAME tap X Y")]
     [InlineData("backwards", "its frames go backwards")]
@@ -211,14 +196,14 @@ public sealed class ReplayTests : IDisposable
     public void A_damaged_or_foreign_replay_is_one_line_and_exit_2(string damage, string expected)
     {
         var good = new ReplayFile { Seed = 3, Preferences = "{}", GameVersion = damage == "version" ? "0.0.1-other" : ReplayFile.CurrentGameVersion };
-        good.Events.AddRange(["10 tap 270 480", "12 key Space"]);
+        good.Events.AddRange([Line("10 tap 270 480"), Line("12 key Space")]);
         good.EndFrame = 30;
         var lines = good.ToText().TrimEnd('\n').Split('\n').ToList();
         switch (damage)
         {
             case "cut": lines.RemoveRange(2, lines.Count - 2); break;
             case "edited": lines[7] = "10 tap 271 480"; break;
-            case "format": lines[0] = "# linkwork replay 2"; break;
+            case "format": lines[0] = "# linkwork replay 1"; break;
             case "event": lines.Insert(7, "11 wave 1 2"); lines.RemoveAt(lines.Count - 1); break;
             case "backwards": lines.Insert(9, "5 key A"); lines.RemoveAt(lines.Count - 1); break;
             case "empty": lines.Clear(); break;
@@ -242,7 +227,7 @@ public sealed class ReplayTests : IDisposable
     public void A_replay_in_the_window_opens_at_the_size_of_the_session_s_first_step(string events, int width, int height)
     {
         var replay = new ReplayFile { Seed = 1 };
-        if (events.Length > 0) replay.Events.AddRange(events.Split('|'));
+        if (events.Length > 0) replay.Events.AddRange(events.Split('|').Select(Line));
         Assert.Equal((width, height), replay.FirstScreen);
     }
 
@@ -250,7 +235,7 @@ public sealed class ReplayTests : IDisposable
     public void A_replay_cut_short_by_a_crash_plays_to_its_last_input_and_a_little_past()
     {
         var replay = new ReplayFile { Seed = 3 };
-        replay.Events.Add("50 tap 270 480");
+        replay.Events.Add(Line("50 tap 270 480"));
         var path = Path.Combine(_dir, "crashed.replay");
         File.WriteAllText(path, replay.ToText());
         var state = JsonNode.Parse(ReplayState(path))!;
@@ -278,13 +263,19 @@ public sealed class ReplayTests : IDisposable
         Directory.CreateDirectory(folder);
         for (int i = 0; i < 25; i++) File.WriteAllText(Path.Combine(folder, $"20260101-0000{i:00}{SessionRecorder.Extension}"), "");
         File.WriteAllText(Path.Combine(folder, "notes.txt"), "");
+        // The player's own replays, of other names: never deleted, and not counted.
+        File.WriteAllText(Path.Combine(folder, "my best level.replay"), "");
+        File.WriteAllText(Path.Combine(folder, "0000.replay"), "");
         using var game = new TestGame(1, _dir + "-data");
-        var recorder = SessionRecorder.Start(game.World, _dir, new ReplayFile { Seed = 1 })!;
+        var recorder = SessionRecorder.Start(game.World, _dir, new ReplayFile { Seed = 1 });
+        game.Step();
         recorder.Finish();
-        var kept = Directory.GetFiles(folder, "*" + SessionRecorder.Extension).Select(Path.GetFileName).Order().ToList();
+        var kept = Directory.GetFiles(folder, "2026*" + SessionRecorder.Extension).Select(Path.GetFileName).Order().ToList();
         Assert.Equal(SessionRecorder.Kept, kept.Count);
         Assert.Equal("20260101-000006.replay", kept[0]);
         Assert.Contains(Path.GetFileName(recorder.Path), kept);
         Assert.True(File.Exists(Path.Combine(folder, "notes.txt")));
+        Assert.True(File.Exists(Path.Combine(folder, "my best level.replay")));
+        Assert.True(File.Exists(Path.Combine(folder, "0000.replay")));
     }
 }
