@@ -22,6 +22,7 @@ public sealed class RaylibHost : IDisposable
     readonly WindowOptions _options;
     readonly AudioDevice _audio = new();
     readonly FixedStepper _stepper = new();
+    readonly IdleFrames _idle = new();
     RaylibInputSource? _input;
     SceneRenderer? _scene;
     UiRenderer? _ui;
@@ -154,6 +155,8 @@ public sealed class RaylibHost : IDisposable
             RL.WaitTime(MinimisedPollSeconds);
             return !_world.HasQuit && !_world.QuitRequested;
         }
+        // Nobody plays and nothing moves: read the input and wait instead of stepping and drawing.
+        if (Input is null && _options.Frames == 0 && _idle.Rest(_world, _input)) return !_world.HasQuit && !_world.QuitRequested;
         if (_options.ResizeAt is { } resize && FramesDrawn == resize.Frame) RL.SetWindowSize(resize.Width, resize.Height);
         FollowRequestedSize();
         _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());

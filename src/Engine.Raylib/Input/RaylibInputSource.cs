@@ -38,6 +38,9 @@ public sealed class RaylibInputSource : IInputSource
 
     public void Poll(InputFrame frame) => _buffer.Poll(frame);
 
+    /// <summary>Whether a press waits for the next step.</summary>
+    public bool HasPending => _buffer.HasPending;
+
     /// <summary>A window point (origin top-left, y down) in the engine's screen space.</summary>
     public static Vector3 ToEngineScreen(Vector2 window, int screenHeight) => new(window.X, screenHeight - window.Y, 0f);
 }
