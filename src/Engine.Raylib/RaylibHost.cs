@@ -140,6 +140,7 @@ public sealed class RaylibHost : IDisposable
         _world.Input.Source = Input ?? _input;
         _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
         StartupProbe.Mark("drawing-ready");
+        MemoryProbe.StartIfAsked();
     }
 
     /// <summary>One frame: window events, the world's step, drawing. False when the host should stop.</summary>
