@@ -40,7 +40,7 @@ internal static class GameStart
                 if ((scratch = ReplayRun.PrepareFolder(replay, out var failure)) is null)
                     return Refuse(error, $"linkwork: cannot make a scratch folder for the replay in the temporary folder {Path.GetTempPath()}: {failure}");
                 var folder = scratch;
-                signals.OnForcedEnd(() => ReplayRun.DeleteFolder(folder));
+                signals.OnForcedEnd(() => ReplayRun.DeleteFolder(folder, whileInUse: true));
                 dataDir = scratch;
             }
             else
@@ -94,9 +94,10 @@ internal static class GameStart
                 return BuildFailed;
             }
 
-            // 5. Quit: the recording ends at the last step run, then the quit path stamps and saves the progress.
+            // 5. Quit: the recording ends with the last step run, and the quit path stamps and saves
+            // the progress (the window's host ran it as the window closed; then this is a no-op).
             recorder?.Finish();
-            world.Quit(); // no-op when the window already quit on close
+            world.Quit();
             exit = host.AfterQuit(exit, error);
             return SaveFailureExit(exit, error);
         }

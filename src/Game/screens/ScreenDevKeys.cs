@@ -53,7 +53,7 @@ public sealed class ScreenDevKeys : DevKeyHandler
         var gemObject = World.Instantiate(template, chain.Links[CollectGemLink].Transform.Position, chain.Links[CollectGemLink].Transform.Rotation);
         var gem = gemObject.GetComponent<Gem>();
         if (gem is null) return false;
-        gem.Setup(World.Random.Range(0, gem.Visuals.Length));
+        gem.Setup(GemsManager.ChooseGemType(gem.Visuals.Length, GameManager.instance.Progress?.unlockedGems ?? (IReadOnlyList<int>)Array.Empty<int>(), World.Random));
         gem.Fracture();
         if (gem.MyVisual is null) return false;
         bool isNew = GameManager.instance.Progress is { } progress && !progress.unlockedGems.Contains(gem.VistualType);

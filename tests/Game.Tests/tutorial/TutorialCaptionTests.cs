@@ -27,7 +27,7 @@ public sealed class TutorialCaptionTests
 
         for (int move = 0; move < 2; move++)
         {
-            game.Tap(tutorial.GuidedSelection(move));
+            game.Tap(tutorial.GuidedSelect(move));
             game.Step(2);
             Assert.Equal(TutorialCaption.Kind.Swap, caption.Shown);
             Assert.Equal(texts.TutorialSwap, caption.Text!.Text);
