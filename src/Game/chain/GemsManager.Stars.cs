@@ -49,7 +49,7 @@ public sealed partial class GemsManager
         if (!_nextStarTimer.Passed(Clock)) return;
         var chain = ChainManager.instance;
         // A scene without a chain long enough to hide links has nowhere to put a star.
-        if (chain is not null && chain.Links.Count > ChainGeometry.FirstInvisibleIndex)
+        if (chain.Links.Count > ChainGeometry.FirstInvisibleIndex)
             SpawnNewStar(chain.FirstInvisibleLink);
         SetStarTimer(LevelRules.Current.NextStarTime);
     }

@@ -21,26 +21,26 @@ public static class StateSnapshot
     public static JsonObject Build(World world)
     {
         var state = new JsonObject { ["frame"] = world.Clock.FrameCount };
-        var chain = Live<ChainManager>(world);
-        var game = Live<GameManager>(world);
-        if (game is not null) AddGame(state, game, Live<LevelRating>(world));
+        var chain = Manager<ChainManager>();
+        var game = Manager<GameManager>();
+        if (game is not null) AddGame(state, game, Manager<LevelRating>());
         state["language"] = GameTexts.Code(world.Services.GetOrAdd<GameTexts>().Language);
         if (game is not null) state["levels"] = Levels(game);
         if (chain is not null) state["chain"] = Chain(chain);
-        if (Live<ScoreManager>(world) is { } score)
+        if (Manager<ScoreManager>() is { } score)
         {
             state["score"] = score.Score;
             state["combo"] = score.Combo;
         }
-        if (Live<GemsManager>(world) is { } gems)
+        if (Manager<GemsManager>() is { } gems)
         {
             state["stars"] = GameManager.instance.Progress?.stars ?? 0;
             state["nextStarTime"] = gems.NextStarTime;
         }
-        if (Live<InputManager>(world) is { } input) AddInput(state, world, input, chain);
-        if (Live<SwapHint>(world) is { } hint) state["hint"] = Hint(hint, chain);
+        if (Manager<InputManager>() is { } input) AddInput(state, world, input, chain);
+        if (Manager<SwapHint>() is { } hint) state["hint"] = Hint(hint, chain);
         if (Live<TutorialManager>(world) is { } tutorial) state["tutorial"] = Tutorial(tutorial);
-        if (Live<GUIManager>(world) is { } gui) state["screens"] = Screens(world, gui);
+        if (Manager<GUIManager>() is { } gui) state["screens"] = Screens(world, gui);
         return state;
     }
 
@@ -126,7 +126,7 @@ public static class StateSnapshot
         ["onlyClickableLink"] = tutorial.ClickableIndex(),
     };
 
-    /// <summary>The current and open screens, the HUD's shown values, the gem panel, the consent notice.</summary>
+    /// <summary>The current and open screens, the HUD's shown values, the gem panel, the consent notice, the open panels and whether the game is paused.</summary>
     static JsonObject Screens(World world, GUIManager gui)
     {
         var open = new JsonArray();
@@ -146,11 +146,34 @@ public static class StateSnapshot
                 ["galleryOpen"] = hud.GalleryIsOpen,
             };
         screens["gemCollectOpen"] = GemCollectGui.instance is { CollectGuiIsOpen: true };
-        if (world.FindObjectOfType<ConsentNotice>(includeInactive: true) is { } consent) screens["consentNotice"] = consent.IsShowing;
+        var consent = world.FindObjectOfType<ConsentNotice>(includeInactive: true);
+        if (consent is not null) screens["consentNotice"] = consent.IsShowing;
+        screens["panels"] = OpenPanels(gui, consent);
+        screens["paused"] = world.IsPaused || PauseMenu.GameIsPaused;
         return screens;
     }
 
+    /// <summary>Every panel open over the game, in a fixed order: pause, settings, gallery, gemCollect, win, lose, consent.</summary>
+    static JsonArray OpenPanels(GUIManager gui, ConsentNotice? consent)
+    {
+        var panels = new JsonArray();
+        if (PauseMenu.GameIsPaused) panels.Add((JsonNode)"pause");
+        if (SettingsMenu.instance is { IsDestroyed: false, IsOpen: true }) panels.Add((JsonNode)"settings");
+        if (GameplayScreen.instance is { IsDestroyed: false, GalleryIsOpen: true }) panels.Add((JsonNode)"gallery");
+        if (GemCollectGui.instance is { CollectGuiIsOpen: true }) panels.Add((JsonNode)"gemCollect");
+        foreach (var s in gui.AllOpenedUIScreens)
+        {
+            if (s.GUIScreenType == GUIScreenType.GameoverWin) panels.Add((JsonNode)"win");
+            else if (s.GUIScreenType == GUIScreenType.GameoverLose) panels.Add((JsonNode)"lose");
+        }
+        if (consent is { IsShowing: true }) panels.Add((JsonNode)"consent");
+        return panels;
+    }
+
     static int IndexOf(ChainManager chain, Link? link) => link is null ? -1 : chain.Links.IndexOf(link);
+
+    /// <summary>The scene's manager of the type, or null when the scene has none (its members are then left out).</summary>
+    static T? Manager<T>() where T : SingletonBehaviour<T>, new() => SingletonBehaviour<T>.InScene ? SingletonBehaviour<T>.instance : null;
 
     /// <summary>The first active, undestroyed component of the type in scene order (a duplicate being destroyed is passed over).</summary>
     static T? Live<T>(World world) where T : Component

@@ -63,7 +63,6 @@ public sealed class LevelRating : SingletonBehaviour<LevelRating>
     void OnGameStateChange(GameState state, GameState previous)
     {
         var game = GameManager.instance;
-        if (game is null) return;
         if (state == GameState.Gameplay)
         {
             Moves = 0;

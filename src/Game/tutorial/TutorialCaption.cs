@@ -70,8 +70,8 @@ public sealed class TutorialCaption : Component
         }
         _goalUntil = -1f;
         if (!input.IsTutorialMode || input.OnlyClickableLink is not { } only) return Kind.None;
-        int move = tutorial.MovesMade;
-        if (ReferenceEquals(only, tutorial.GuidedSelection(move))) return Kind.Select;
+        int move = tutorial.MovesMade == 0 ? 0 : 1;
+        if (ReferenceEquals(only, tutorial.GuidedSelect(move))) return Kind.Select;
         if (ReferenceEquals(only, tutorial.GuidedPartner(move)) && !ChainManager.instance.AnimationsActive) return Kind.Swap;
         return Kind.None;
     }
