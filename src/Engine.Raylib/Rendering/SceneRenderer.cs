@@ -31,7 +31,7 @@ public sealed class SceneRenderer : IDisposable
     readonly MeshCache _meshes;
     readonly ParticleDrawer _particles;
     readonly SupersampleTarget _supersample = new();
-    readonly RenderTargets _targets;
+    RenderTargets? _targets;
     RMaterial _material;
     readonly List<Camera> _cameras = new();
     readonly List<TransparentItem> _transparent = new();
@@ -44,11 +44,14 @@ public sealed class SceneRenderer : IDisposable
         _shader = new LitShader();
         _meshes = new MeshCache(world.Log);
         _particles = new ParticleDrawer();
-        _targets = world.Services.GetOrAdd<RenderTargets>();
         _material = RL.LoadMaterialDefault();
         if (_shader.IsValid) _material.Shader = _shader.Shader;
         else world.Log.Warning("The lit shader did not compile; the scene is drawn unlit.");
     }
+
+    // The world's render targets, reached at the first draw: the renderer is made (and its shader
+    // compiled) while the scene may still be building on a worker, which has the world's services then.
+    RenderTargets Targets => _targets ??= _world.Services.GetOrAdd<RenderTargets>();
 
     public SceneLighting Lighting { get; set; } = SceneLighting.Default;
 
@@ -107,7 +110,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < all.Count; i++)
         {
             var camera = all[i];
-            if (camera.TargetTexture is not { WantsDrawing: true } texture || !_targets.TryGetTarget(texture, out var target)) continue;
+            if (camera.TargetTexture is not { WantsDrawing: true } texture || !Targets.TryGetTarget(texture, out var target)) continue;
             RL.BeginTextureMode(target);
             RL.ClearBackground(camera.ClearColor.ToRaylib());
             _upsideDown = true;
@@ -287,7 +290,7 @@ public sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _particles.Dispose();
         _supersample.Dispose();
-        _targets.Dispose();
+        _targets?.Dispose();
         // The material's shader is ours (freed by LitShader); give raylib's default back before unloading.
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         RL.UnloadMaterial(_material);

@@ -5,9 +5,10 @@ namespace Linkwork.Engine.Raylib;
 
 /// <summary>
 /// The controls of a replay watched in the window: a progress bar along the bottom with the share
-/// played so far, Space to pause and go on, and the game held on its last step when the replay is
-/// over. The texts come from the caller, in the game's language. The line over the bar keeps
-/// beside whatever <see cref="KeepClearOf"/> names (the game's cover reaching down to the window's bottom).
+/// played so far, Space (from the window's key queue) to pause and go on, and the game held on its
+/// last step when the replay is over. The texts come from the caller, in the game's language. The
+/// line over the bar keeps beside whatever <see cref="KeepClearOf"/> names (the game's cover
+/// reaching down to the window's bottom).
 /// </summary>
 public sealed class ReplayOverlay : IWindowOverlay
 {
@@ -28,7 +29,12 @@ public sealed class ReplayOverlay : IWindowOverlay
         _over = over;
     }
 
-    public bool Paused { get; set; }
+    /// <summary>The watcher stopped the replay: the world's pause holds for the replay viewer.</summary>
+    public bool Paused
+    {
+        get => _world.Pause.Holds(PauseReason.ReplayViewer);
+        set => _world.Pause.Set(PauseReason.ReplayViewer, value);
+    }
 
     /// <summary>A screen rectangle (pixels, y up) the line must stand clear of, asked each frame; none when null.</summary>
     public Func<Rect?>? KeepClearOf { get; init; }
@@ -38,14 +44,14 @@ public sealed class ReplayOverlay : IWindowOverlay
     /// <summary>The replay has run all its steps.</summary>
     public bool IsOver => _world.Clock.FrameCount >= _length;
 
-    public bool HoldSteps => Paused || IsOver;
+    public bool HoldSteps => IsOver;
 
     /// <summary>Share of the replay played, 0 to 1.</summary>
     public float Progress => Math.Clamp(_world.Clock.FrameCount / (float)_length, 0f, 1f);
 
     public void BeforeSteps(RaylibHost host)
     {
-        if (RL.IsKeyPressed(KeyboardKey.Space) && !IsOver) Paused = !Paused;
+        if (host.ViewerInput.Keys.Contains(Key.Space) && !IsOver) Paused = !Paused;
     }
 
     public void Draw(RaylibHost host)

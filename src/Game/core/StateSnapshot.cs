@@ -126,7 +126,7 @@ public static class StateSnapshot
         ["onlyClickableLink"] = tutorial.ClickableIndex(),
     };
 
-    /// <summary>The current and open screens, the HUD's shown values, the gem panel, the consent notice.</summary>
+    /// <summary>The current and open screens, the HUD's shown values, the gem panel, the consent notice, the open panels and whether the game is paused.</summary>
     static JsonObject Screens(World world, GUIManager gui)
     {
         var open = new JsonArray();
@@ -146,8 +146,28 @@ public static class StateSnapshot
                 ["galleryOpen"] = hud.GalleryIsOpen,
             };
         screens["gemCollectOpen"] = GemCollectGui.instance is { CollectGuiIsOpen: true };
-        if (world.FindObjectOfType<ConsentNotice>(includeInactive: true) is { } consent) screens["consentNotice"] = consent.IsShowing;
+        var consent = world.FindObjectOfType<ConsentNotice>(includeInactive: true);
+        if (consent is not null) screens["consentNotice"] = consent.IsShowing;
+        screens["panels"] = OpenPanels(gui, consent);
+        screens["paused"] = world.IsPaused || PauseMenu.GameIsPaused;
         return screens;
+    }
+
+    /// <summary>Every panel open over the game, in a fixed order: pause, settings, gallery, gemCollect, win, lose, consent.</summary>
+    static JsonArray OpenPanels(GUIManager gui, ConsentNotice? consent)
+    {
+        var panels = new JsonArray();
+        if (PauseMenu.GameIsPaused) panels.Add((JsonNode)"pause");
+        if (SettingsMenu.instance is { IsDestroyed: false, IsOpen: true }) panels.Add((JsonNode)"settings");
+        if (GameplayScreen.instance is { IsDestroyed: false, GalleryIsOpen: true }) panels.Add((JsonNode)"gallery");
+        if (GemCollectGui.instance is { CollectGuiIsOpen: true }) panels.Add((JsonNode)"gemCollect");
+        foreach (var s in gui.AllOpenedUIScreens)
+        {
+            if (s.GUIScreenType == GUIScreenType.GameoverWin) panels.Add((JsonNode)"win");
+            else if (s.GUIScreenType == GUIScreenType.GameoverLose) panels.Add((JsonNode)"lose");
+        }
+        if (consent is { IsShowing: true }) panels.Add((JsonNode)"consent");
+        return panels;
     }
 
     static int IndexOf(ChainManager chain, Link? link) => link is null ? -1 : chain.Links.IndexOf(link);

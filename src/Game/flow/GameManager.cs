@@ -84,11 +84,15 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
             World.Destroy(SceneObject);
             return;
         }
-        Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
-        // Best ratings an earlier version kept in the preferences join the record.
-        if (StarRating.ImportFromPreferences(World.Services.Get<Preferences>(), Progress, LevelsConfiguration.instance.AllLevels.Length)) UpdateProgress();
         if (World.Services.Get<GameOptions>()?.ChainCode is { } code && !TrySetPractice(code))
             Log.Warning($"\"{code}\" is not a chain code; the player's own level is played.");
+        // A practice writes no save, not even the first one of a fresh data folder.
+        Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(saveWhenNew: !IsPractice);
+        // Best ratings an earlier version kept in the preferences join the record.
+        if (StarRating.ImportFromPreferences(World.Services.Get<Preferences>(), Progress, LevelsConfiguration.instance.AllLevels.Length)) UpdateProgress();
+        // A practice plays the shared chain itself, whatever the profile: the tutorial never takes
+        // it over. Its record is never saved, so this stays with the practice.
+        if (IsPractice) Progress.tutorialDone = true;
         Progress.appQuitDateTime = DateTime.MinValue.AddMinutes(Progress.appQuitTime);
         Clock.TargetFrameRate = 60;
         // The game has a single scene, so surviving scene changes needs nothing here.

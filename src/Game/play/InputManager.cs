@@ -111,6 +111,7 @@ public sealed partial class InputManager : SingletonBehaviour<InputManager>
 
         if (_selectedLink is null)
         {
+            if (RefuseAlone(link, chain)) return;
             SelectLink(link, true);
             PlaySelectSounds();
             Log.Debug(SelectedLinkLogLine + link.Name);
@@ -132,9 +133,26 @@ public sealed partial class InputManager : SingletonBehaviour<InputManager>
         }
         else
         {
+            if (RefuseAlone(link, chain))
+            {
+                SelectLink(null, true);
+                return;
+            }
             SelectLink(link, true);
             PlaySelectSounds();
         }
+    }
+
+    /// <summary>
+    /// A link with no partner to swap with is not picked: it shakes, with a soft sound, so the tap
+    /// is seen to have been heard. (The tutorial's links always have their partner.)
+    /// </summary>
+    bool RefuseAlone(Link link, ChainManager chain)
+    {
+        if (IsTutorialMode || chain.GetAllAvailableLinks(link).Count > 0) return false;
+        link.Shake();
+        GameSounds.Play(GameSounds.NoPartner, 1f, 0.8f);
+        return true;
     }
 
     /// <summary>The pitch of the select tick when a tap drops the selection: a fourth lower.</summary>

@@ -4,7 +4,7 @@ namespace Linkwork.Game;
 
 /// <summary>
 /// How a won level is rated: one to three stars from the moves used against the level's par (the
-/// moves the greedy autoplayer needs, <see cref="LevelSO.Par"/>). The best of each authored level
+/// moves the planning autoplayer needs, <see cref="LevelSO.Par"/>). The best of each authored level
 /// is kept in the progress record (<see cref="PlayerProgress.levelBests"/>); earlier versions kept
 /// the rating in the preferences, under "bestRating.level1" and so on, and it is taken over from there.
 /// </summary>

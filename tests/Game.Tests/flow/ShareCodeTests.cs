@@ -100,7 +100,8 @@ public sealed class ShareCodeTests
         shared.Game.World.Quit();
         Assert.Equal(saved, File.ReadAllBytes(shared.Game.SavePath));
 
-        // The next level is the shared chain again.
+        // Back in the foreground, the next level is the shared chain again.
+        shared.Game.World.SetPaused(false);
         win.NextLevelButton!.Click();
         shared.Game.Step(2);
         Assert.Equal(start, shared.Colors);

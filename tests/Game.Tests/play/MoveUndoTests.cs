@@ -24,7 +24,14 @@ public sealed class MoveUndoTests
         var progress = GameManager.instance.Progress;
         var places = string.Join(",", chain.Links.Select((l, i) => $"{chain.Links[i].Name}:{l.Color}{(l.SceneObject.ActiveSelf ? "" : "h")}{(l.HasStar ? "*" : "")}"));
         return $"{places} gen {chain.GeneratedLinks} special {chain.Links.IndexOf(chain.SpecialLink!)} score {ScoreManager.instance.Score}/{progress.score} " +
-               $"combo {ScoreManager.instance.Combo} moves {LevelRating.instance.Moves} world {game.World.Random.Save()} level {GameManager.instance.LevelRandom.Save()}";
+               $"combo {ScoreManager.instance.Combo} moves {LevelRating.instance.Moves} world {Ahead(game.World.Random)} level {Ahead(GameManager.instance.LevelRandom)}";
+    }
+
+    // What a random source will draw next, read from a copy so the source stays where it is.
+    static string Ahead(GameRandom random)
+    {
+        var copy = new GameRandom(random);
+        return $"{copy.Range(0, int.MaxValue)},{copy.Range(0, int.MaxValue)},{copy.Range(0, int.MaxValue)}";
     }
 
     // The first swap in sight that merges.

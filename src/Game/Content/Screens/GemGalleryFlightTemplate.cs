@@ -12,7 +12,8 @@ public static class GemGalleryFlightTemplate
 {
     public const string Name = "GemGalleryFlight";
     public const int SortOrder = 320;
-    public const float IconSize = 110f;
+    /// <summary>As large as the gem stood on its card, so the flight starts from the gem the player took.</summary>
+    public const float IconSize = GemCollectPanel.PictureSize;
 
     public static GemGalleryFlight Build(World world)
     {

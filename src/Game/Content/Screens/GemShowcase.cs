@@ -16,7 +16,7 @@ public static class GemShowcase
     public const int CardPixels = 768;
     public const int SlotPixels = 256;
     /// <summary>The collect card's camera: its field of view frames the gem in the holder, <see cref="GemCollectPanel.HolderDistance"/> ahead.</summary>
-    public const float CardFieldOfView = 9.5f;
+    public const float CardFieldOfView = 10.5f;
     /// <summary>How far the gem's table leans towards the camera on a card, from standing on edge.</summary>
     public const float TiltDegrees = 58f;
 
