@@ -5,16 +5,17 @@ using System.Text.RegularExpressions;
 namespace Linkwork.Bench;
 
 /// <summary>
-/// Start-up to the first frame shown, and memory at that frame: the game as players get it (the
-/// self-contained, ReadyToRun publish) side by side with the bare Raylib-cs program in bench/BareRaylib,
-/// both published the same way and started in turns under the same display. Each reports its first
-/// frame through LINKWORK_STARTUP_PROBE. Run: <c>dotnet run -c Release --project bench/Linkwork.Bench -- startup [runs]</c>
-/// (under xvfb-run on a machine without a display).
+/// Start-up to the first frame shown, and memory at that frame: the game as players get it side by
+/// side with the bare Raylib-cs program in bench/BareRaylib, both published the same way and started
+/// in turns under the same display. Each reports its first frame through LINKWORK_STARTUP_PROBE.
+/// Run: <c>dotnet run -c Release --project bench/Linkwork.Bench -- startup [runs] [aot|r2r]</c>
+/// (under xvfb-run on a machine without a display): both as Native AOT executables (the players'
+/// linux-x64 build, the default), or both self-contained and ReadyToRun (the other platforms' build).
 /// </summary>
 public static partial class StartupBench
 {
-    public const double TimeBudget = 1.5;
-    public const double MemoryBudget = 1.3;
+    public const double TimeBudget = 1.15;
+    public const double MemoryBudget = 1.10;
 
     public static int Run(string[] args)
     {
@@ -22,8 +23,13 @@ public static partial class StartupBench
         string root = RepositoryRoot();
         string output = Path.Combine(root, "bench", "Linkwork.Bench", "bin", "startup");
         string rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
-        string game = Publish(root, "src/App", Path.Combine(output, "game"), rid, "linkwork");
-        string bare = Publish(root, "bench/BareRaylib", Path.Combine(output, "bare"), rid, "BareRaylib");
+        bool aot = !(args.Length > 2 && args[2] == "r2r");
+        string way = aot ? "Native AOT" : "ReadyToRun, self-contained";
+        // The game's project chooses Native AOT for linux-x64 itself; the bare program is told.
+        string[] gameWay = aot ? [] : ["-p:PublishAot=false", "-p:PublishReadyToRun=true"];
+        string[] bareWay = aot ? ["-p:PublishAot=true"] : ["-p:PublishReadyToRun=true"];
+        string game = Publish(root, "src/App", Path.Combine(output, "game"), rid, "linkwork", gameWay);
+        string bare = Publish(root, "bench/BareRaylib", Path.Combine(output, "bare"), rid, "BareRaylib", bareWay);
         string data = Directory.CreateTempSubdirectory("linkwork-startup-").FullName;
 
         var gameRuns = new List<(double Ms, double MiB)>();
@@ -38,7 +44,7 @@ public static partial class StartupBench
         }
         double gameMs = Median(gameRuns.Select(r => r.Ms)), bareMs = Median(bareRuns.Select(r => r.Ms));
         double gameMiB = Median(gameRuns.Select(r => r.MiB)), bareMiB = Median(bareRuns.Select(r => r.MiB));
-        Console.WriteLine($"Start-up to the first frame, median of {runs} runs each ({rid}, ReadyToRun, self-contained):");
+        Console.WriteLine($"Start-up to the first frame, median of {runs} runs each ({rid}, {way}):");
         Console.WriteLine(FormattableString.Invariant($"  game  {gameMs,7:F1} ms  {gameMiB,6:F1} MiB"));
         Console.WriteLine(FormattableString.Invariant($"  bare  {bareMs,7:F1} ms  {bareMiB,6:F1} MiB"));
         Console.WriteLine("  where the game's time goes (median ms since process start):");
@@ -51,10 +57,11 @@ public static partial class StartupBench
         return timeRatio <= TimeBudget && memoryRatio <= MemoryBudget ? 0 : 1;
     }
 
-    static string Publish(string root, string project, string output, string rid, string exe)
+    static string Publish(string root, string project, string output, string rid, string exe, string[] way)
     {
+        if (Directory.Exists(output)) Directory.Delete(output, recursive: true);
         var psi = new ProcessStartInfo("dotnet", ["publish", Path.Combine(root, project), "-c", "Release", "-r", rid,
-            "--self-contained", "-p:PublishReadyToRun=true", "-o", output, "--nologo", "-v", "quiet"])
+            "--self-contained", .. way, "-o", output, "--nologo", "-v", "quiet"])
         { RedirectStandardOutput = true, RedirectStandardError = true };
         using var p = Process.Start(psi)!;
         string log = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();

@@ -8,7 +8,11 @@ namespace Linkwork.App;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Error, Console.Out);
+    public static int Main(string[] args)
+    {
+        ParentConsole.Attach();
+        return Run(args, Console.Error, Console.Out);
+    }
 
     /// <summary>
     /// Runs the game; bad options print one line to <paramref name="error"/> and give 2. The help

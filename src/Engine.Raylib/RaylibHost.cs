@@ -25,6 +25,7 @@ public sealed class RaylibHost : IDisposable
     readonly FixedStepper _stepper = new();
     RaylibInputSource? _devices;
     readonly InputFrame _viewerInput = new();
+    readonly IdleFrames _idle = new();
     SceneRenderer? _scene;
     UiRenderer? _ui;
     FontStack? _fonts;
@@ -149,6 +150,7 @@ public sealed class RaylibHost : IDisposable
         // Played live, the window's size reaches the game with the first step, as every later size does.
         if (Input is not null) _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
         StartupProbe.Mark("drawing-ready");
+        MemoryProbe.StartIfAsked();
     }
 
     /// <summary>One frame: window events, the world's step, drawing. False when the host should stop.</summary>
@@ -178,6 +180,8 @@ public sealed class RaylibHost : IDisposable
             RL.WaitTime(MinimisedPollSeconds);
             return !_world.HasQuit && !_world.QuitRequested;
         }
+        // Nobody plays and nothing moves: wait for the window's events instead of drawing.
+        if (Input is null && _options.Frames == 0 && _idle.Rest(_world, _devices)) return !_world.HasQuit && !_world.QuitRequested;
 
         bool last = _options.Frames > 0 && FramesDrawn + 1 >= _options.Frames;
         if (last && _options.ScreenshotPath is not null) _fonts!.WaitForSystemFonts(); // the picture shows the final text

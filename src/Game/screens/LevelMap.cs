@@ -116,7 +116,11 @@ public sealed class LevelMap : SingletonBehaviour<LevelMap>
                 tile.Stars[s].Color = s < rating ? EarnedColor : MissedColor;
             }
             if (tile.Moves is not null)
+            {
+                // The current level's tile is teal: its moves read in the text's own colour there.
+                tile.Moves.Color = i == current ? ScreenPalette.Text : ScreenPalette.MutedText;
                 tile.Moves.Text = reached && moves > 0 ? string.Format(CultureInfo.InvariantCulture, texts.BestMovesFormat, moves) : "";
+            }
         }
     }
 }
