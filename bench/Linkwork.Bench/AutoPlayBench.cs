@@ -5,7 +5,7 @@ using Linkwork.Game;
 namespace Linkwork.Bench;
 
 /// <summary>
-/// Headless frames while the greedy or the random bot plays, as the level report runs them:
+/// Headless frames while the planning, the greedy or the random bot plays, as the level report runs them:
 /// swaps, merges, cascades, travel, stars, panels and the next level, one after another. Each
 /// invocation runs <see cref="Frames"/> frames, so the time reported is per frame; the level
 /// report needs 20,000 frames a second or more on one core (50 µs a frame or less).
@@ -18,7 +18,7 @@ public class AutoPlayBench
     BenchGame _game = null!;
     World _world = null!;
 
-    [Params(AutoPlayStyle.Greedy, AutoPlayStyle.Random)]
+    [Params(AutoPlayStyle.Planner, AutoPlayStyle.Greedy, AutoPlayStyle.Random)]
     public AutoPlayStyle Style;
 
     [GlobalSetup]

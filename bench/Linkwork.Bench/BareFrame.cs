@@ -9,14 +9,16 @@ using RMaterial = Raylib_cs.Material;
 namespace Linkwork.Bench;
 
 /// <summary>
-/// A bare raylib copy of one frame the engine drew: every mesh renderer's GPU mesh, placement and
-/// colour, every live particle as a soft disc, and the HUD's shapes and texts, all taken once into
+/// A bare raylib copy of one frame the engine drew: the camera's backdrop, every mesh renderer's GPU
+/// mesh, placement and colour (the see-through ones, such as the chain's shadow, blended after the
+/// solid ones), every live particle as a soft disc, and the HUD's shapes and texts, all taken once into
 /// plain arrays and drawn straight through raylib with the same shader. The yardstick the render
 /// benchmarks hold the engine's frame against.
 /// </summary>
 public sealed class BareFrame : IDisposable
 {
     readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Model, RColor Color)> _meshes = new();
+    readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Model, RColor Color, bool Unlit)> _blended = new();
     readonly List<(Vector3 Position, float Size, RColor Color)> _particles = new();
     readonly List<HudShape> _shapes = new();
     readonly List<HudText> _texts = new();
@@ -29,6 +31,7 @@ public sealed class BareFrame : IDisposable
     readonly Matrix4x4 _view, _projection;
     readonly Vector3 _cameraPosition, _right, _up;
     readonly RColor _clear;
+    readonly Backdrop? _backdrop;
 
     readonly record struct HudShape(Rectangle Rect, RColor Color, float Roundness, bool Circle);
     readonly record struct HudText(string Text, Vector2 Position, float Size, RColor Color);
@@ -48,7 +51,11 @@ public sealed class BareFrame : IDisposable
         foreach (var r in registry.MeshRenderers)
             if (r.Mesh is not null && r.SharedMaterial is not null && LayerMask.Contains(mask, r.SceneObject.Layer) &&
                 host.Scene!.Meshes.TryGet(r.Mesh, out var gpu))
-                _meshes.Add((gpu, Matrix4x4.Transpose(r.Transform.LocalToWorld), r.EffectiveColor.ToRaylib()));
+            {
+                var model = Matrix4x4.Transpose(r.Transform.LocalToWorld);
+                if (r.SharedMaterial.Transparent || r.Tint.A < 0.999f) _blended.Add((gpu, model, r.EffectiveColor.ToRaylib(), r.SharedMaterial.Unlit));
+                else _meshes.Add((gpu, model, r.EffectiveColor.ToRaylib()));
+            }
         foreach (var r in registry.ParticleRenderers)
         {
             if (r.System is not { } system || r.SharedMaterial is not { } mat || !LayerMask.Contains(mask, r.SceneObject.Layer)) continue;
@@ -61,10 +68,11 @@ public sealed class BareFrame : IDisposable
         _right = camera.Right;
         _up = camera.Up;
         _clear = camera.ClearColor.ToRaylib();
+        _backdrop = camera.Backdrop;
         (_font, _ownsFont) = SnapshotHud(world);
     }
 
-    public int MeshCount => _meshes.Count;
+    public int MeshCount => _meshes.Count + _blended.Count;
 
     /// <summary>Triangles of the copied meshes, to hold against what the engine drew in that frame.</summary>
     public int TriangleCount
@@ -73,6 +81,7 @@ public sealed class BareFrame : IDisposable
         {
             int n = 0;
             foreach (var m in _meshes) n += m.Mesh.TriangleCount;
+            foreach (var m in _blended) n += m.Mesh.TriangleCount;
             return n;
         }
     }
@@ -124,6 +133,7 @@ public sealed class BareFrame : IDisposable
     public void DrawScene()
     {
         RL.ClearBackground(_clear);
+        if (_backdrop is { } backdrop) BackdropDrawer.Draw(backdrop);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -140,6 +150,20 @@ public sealed class BareFrame : IDisposable
         {
             RaylibMaterials.SetAlbedo(ref _material, color);
             RL.DrawMesh(mesh, _material, model);
+        }
+        if (_blended.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            RL.BeginBlendMode(BlendMode.Alpha);
+            foreach (var (mesh, model, color, unlit) in _blended)
+            {
+                _shader.SetSurface(Vector3.Zero, 0.4f, 24f, unlit, 0f);
+                RaylibMaterials.SetAlbedo(ref _material, color);
+                RL.DrawMesh(mesh, _material, model);
+            }
+            RL.EndBlendMode();
+            Rlgl.EnableDepthMask();
         }
         Rlgl.SetCullFace(1);
         if (_particles.Count > 0)

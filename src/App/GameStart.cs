@@ -40,7 +40,7 @@ internal static class GameStart
                 if ((scratch = ReplayRun.PrepareFolder(replay, out var failure)) is null)
                     return Refuse(error, $"linkwork: cannot make a scratch folder for the replay in the temporary folder {Path.GetTempPath()}: {failure}");
                 var folder = scratch;
-                signals.OnForcedEnd(() => ReplayRun.DeleteFolder(folder));
+                signals.OnForcedEnd(() => ReplayRun.DeleteFolder(folder, whileInUse: true));
                 dataDir = scratch;
             }
             else
@@ -64,8 +64,12 @@ internal static class GameStart
                 DataDir = dataDir,
                 AutoPlay = options.AutoPlay,
                 ChainCode = replay?.ChainCode ?? options.ChainCode,
+                // A replay speaks the language its session's preferences hold, not this machine's.
+                SystemLanguage = replay is null ? SystemLanguage.Detect() : null,
             };
             world.Services.Set(gameOptions);
+            // A first start takes the system's language and keeps it before the session's start is recorded.
+            world.Services.GetOrAdd<GameTexts>();
             if (gameOptions.ChainCode is { } code && !ShareCode.TryDecode(code, LevelsConfiguration.instance.AllLevels.Length, out int _, out int _))
                 return Refuse(error, replay is not null
                     ? $"linkwork: the replay {options.ReplayFile} is damaged (its chain code {code} is not the code of a chain of this game)"
@@ -90,9 +94,10 @@ internal static class GameStart
                 return BuildFailed;
             }
 
-            // 5. Quit: the recording ends at the last step run, then the quit path stamps and saves the progress.
+            // 5. Quit: the recording ends with the last step run, and the quit path stamps and saves
+            // the progress (the window's host ran it as the window closed; then this is a no-op).
             recorder?.Finish();
-            world.Quit(); // no-op when the window already quit on close
+            world.Quit();
             exit = host.AfterQuit(exit, error);
             return SaveFailureExit(exit, error);
         }

@@ -11,14 +11,12 @@ namespace Linkwork.App;
 /// </summary>
 internal static class SoundExport
 {
-    const string TempMarker = ".tmp-";
-
     /// <summary>Writes the files, naming each on <paramref name="output"/>; 1 and one line when the folder cannot take them.</summary>
-    public static int Run(string folder, TextWriter error, TextWriter? output, Func<string, Stream>? create = null)
+    public static int Run(string folder, TextWriter error, TextWriter? output)
     {
         try
         {
-            foreach (var file in Export(folder, create ?? CreateNew)) output?.WriteLine(file);
+            foreach (var file in Export(folder)) output?.WriteLine(file);
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -28,7 +26,7 @@ internal static class SoundExport
         }
     }
 
-    static List<string> Export(string folder, Func<string, Stream> create)
+    static List<string> Export(string folder)
     {
         Directory.CreateDirectory(folder);
         var names = SoundLibrary.Names.ToList();
@@ -41,33 +39,8 @@ internal static class SoundExport
         for (int i = 0; i < names.Count; i++)
         {
             bank.TryGet(names[i], out var samples);
-            var temp = paths[i] + TempMarker + Guid.NewGuid().ToString("N");
-            bool moved = false;
-            try
-            {
-                using (var stream = create(temp))
-                {
-                    WavFile.Write(stream, samples);
-                    if (stream is FileStream file) file.Flush(flushToDisk: true);
-                }
-                File.Move(temp, paths[i], overwrite: true);
-                moved = true;
-            }
-            finally
-            {
-                if (!moved) TryDelete(temp);
-            }
+            AtomicFile.Write(paths[i], stream => WavFile.Write(stream, samples));
         }
         return paths;
-    }
-
-    /// <summary>A new file only: whatever already stands at the name is never opened.</summary>
-    static Stream CreateNew(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 64 * 1024);
-
-    static void TryDelete(string path)
-    {
-        try { if (File.Exists(path)) File.Delete(path); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
     }
 }

@@ -21,18 +21,18 @@ internal sealed class WindowRun(World world, WindowOptions options, ReplayFile? 
     /// <summary>A session the player plays (not a replay, the renderer's showcase, nor a scripted screenshot): such a session is recorded.</summary>
     public override bool IsPlayerSession => replay is null && !options.Demo && options.ScreenshotPath is null;
 
-    /// <summary>A display to open the window on (3 without one), and a screenshot path that can be written (2).</summary>
+    /// <summary>A screenshot path that can be written (2 when not), and a display to open the window on (3 without one).</summary>
     public override int? Prepare(TextWriter error)
     {
-        if (!DisplayCheck.IsDisplayReachable(out var reason))
-        {
-            error.WriteLine($"linkwork: no display available ({reason}); run with --headless to play without a window.");
-            return 3;
-        }
         if (options.ScreenshotPath is { } shot && !CanWrite(shot, out var why))
         {
             error.WriteLine(TerminalText.Escape($"linkwork: cannot write the screenshot {shot}: {why}"));
             return 2;
+        }
+        if (!DisplayCheck.IsDisplayReachable(out var reason))
+        {
+            error.WriteLine($"linkwork: no display available ({reason}); run with --headless to play without a window.");
+            return 3;
         }
         return null;
     }
@@ -67,7 +67,11 @@ internal sealed class WindowRun(World world, WindowOptions options, ReplayFile? 
             (options.Width, options.Height) = replay.FirstScreen;
             options.IgnoreSavedPlacement = true;
             var texts = world.Services.GetOrAdd<GameTexts>().Table; // in the language of the replay's preferences
-            overlay = new ReplayOverlay(world, replay.Length, texts.ReplayPlaying, texts.ReplayPaused, texts.ReplayOver);
+            MeshRenderer? cover = null;
+            overlay = new ReplayOverlay(world, replay.Length, texts.ReplayPlaying, texts.ReplayPaused, texts.ReplayOver)
+            {
+                KeepClearOf = () => CoverOnScreen.Rect(world, cover ??= CoverOnScreen.Find(world)),
+            };
         }
         // The scene is built on a worker while the window opens: each takes about a quarter of a
         // second, and the first frame waits for both.

@@ -7,8 +7,9 @@ namespace Linkwork.Engine.Raylib;
 /// Owns the desktop window: opens it (portrait, resizable, high-DPI aware, where it was last time),
 /// steps the world at the game's fixed 60 Hz step (as many steps as each frame's real time holds,
 /// at most a few; a screenshot run steps once a frame), draws the 3D scene and the UI (the latest
-/// step), and turns window events into the world's pause and quit. Esc does not close the window;
-/// F11 and Alt+Enter toggle borderless fullscreen.
+/// step), and hands the window's events (a trip to the background and back, a new size) to the
+/// game as input, at its next step. Esc does not close the window; F11 and Alt+Enter reach the
+/// game as the fullscreen key, and the window follows the game's wish for borderless fullscreen.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -23,13 +24,14 @@ public sealed class RaylibHost : IDisposable
     readonly AudioDevice _audio = new();
     readonly FixedStepper _stepper = new();
     readonly IdleFrames _idle = new();
-    RaylibInputSource? _input;
+    RaylibInputSource? _devices;
+    readonly InputFrame _viewerInput = new();
     SceneRenderer? _scene;
     UiRenderer? _ui;
     FontStack? _fonts;
     Preferences? _prefs;
     bool _open;
-    bool _everFocused;
+    bool _wasResting;
     int _targetFps;
     PixelRect _windowedPlace;
 
@@ -52,6 +54,12 @@ public sealed class RaylibHost : IDisposable
     public Action? BuildScene { get; init; }
 
     public SceneRenderer? Scene => _scene;
+
+    /// <summary>
+    /// This frame's input from the window's own devices while the game plays a replay (the
+    /// viewer's keys: the game's input comes from the replay); empty otherwise.
+    /// </summary>
+    public InputFrame ViewerInput => _viewerInput;
     public FontStack? Fonts => _fonts;
 
     /// <summary>Frames drawn so far.</summary>
@@ -136,9 +144,11 @@ public sealed class RaylibHost : IDisposable
 
         _fonts = FontStack.Create(!_options.NoSystemFonts, _world.Log, _world.Services.Get<GlyphSource>(), strokes);
         _ui = new UiRenderer(_world, _fonts);
-        _input = Input is null ? new RaylibInputSource() : null;
-        _world.Input.Source = Input ?? _input;
-        _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (!GlfwEvents.Install()) _world.Log.Info("Window input is read once a frame (GLFW's events cannot be reached here)");
+        _devices = new RaylibInputSource();
+        _world.Input.Source = Input ?? _devices;
+        // Played live, the window's size reaches the game with the first step, as every later size does.
+        if (Input is not null) _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
         StartupProbe.Mark("drawing-ready");
         MemoryProbe.StartIfAsked();
     }
@@ -146,35 +156,32 @@ public sealed class RaylibHost : IDisposable
     /// <summary>One frame: window events, the world's step, drawing. False when the host should stop.</summary>
     public bool Frame(ref int exitCode)
     {
-        HandleWindowKeys();
-        TrackFocus();
-        if (RL.IsWindowMinimized())
+        bool minimised = RL.IsWindowMinimized();
+        CaptureInput();
+        FollowDisplayMode();
+        if (!minimised && _options.ResizeAt is { } resize && FramesDrawn == resize.Frame) RL.SetWindowSize(resize.Width, resize.Height);
+        if (!minimised) FollowRequestedSize();
+        FollowTargetFrameRate();
+        // Nobody plays and the picture has settled: no steps and no drawing, a look at the events instead.
+        if (!minimised && Input is null && _options.Frames == 0 && _idle.Rest(_world, _devices!)) return !_world.HasQuit && !_world.QuitRequested;
+        Overlay?.BeforeSteps(this);
+
+        int steps = StepsThisFrame(minimised);
+        // An overlay may hold the game part way (a replay at its last step): asked before each step.
+        for (int i = 0; i < steps && Overlay is not { HoldSteps: true }; i++)
         {
-            // Paused and saved by now; nothing to draw. Events are polled at a low rate instead of
-            // waited for, so a quit asked for meanwhile is still seen.
+            _world.Step(_stepper.Step);
+            StepsRun++;
+        }
+        _audio.Update(RL.GetFrameTime());
+        if (minimised)
+        {
+            // Nothing to draw. Events are polled at a low rate instead of waited for, so a quit
+            // asked for meanwhile is still seen.
             RL.PollInputEvents();
             RL.WaitTime(MinimisedPollSeconds);
             return !_world.HasQuit && !_world.QuitRequested;
         }
-        // Nobody plays and nothing moves: read the input and wait instead of stepping and drawing.
-        if (Input is null && _options.Frames == 0 && _idle.Rest(_world, _input)) return !_world.HasQuit && !_world.QuitRequested;
-        if (_options.ResizeAt is { } resize && FramesDrawn == resize.Frame) RL.SetWindowSize(resize.Width, resize.Height);
-        FollowRequestedSize();
-        _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
-
-        if (_world.Clock.TargetFrameRate != _targetFps && _world.Clock.TargetFrameRate > 0 && !_options.Unthrottled)
-        {
-            _targetFps = _world.Clock.TargetFrameRate;
-            RL.SetTargetFPS(_targetFps);
-        }
-
-        _input?.Capture();
-        Overlay?.BeforeSteps(this);
-        int steps = StepsThisFrame();
-        // An overlay may hold the game part way (a replay at its last step): asked before each step.
-        for (int i = 0; i < steps && Overlay is not { HoldSteps: true }; i++) _world.Step(_stepper.Step);
-        StepsRun += steps;
-        _audio.Update(RL.GetFrameTime());
 
         bool last = _options.Frames > 0 && FramesDrawn + 1 >= _options.Frames;
         if (last && _options.ScreenshotPath is not null) _fonts!.WaitForSystemFonts(); // the picture shows the final text
@@ -201,22 +208,54 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>
+    /// Reads the window's devices. Played live, what they gave waits for the game's next step;
+    /// with a replay, the game's input is the replay's, so the devices' input is the viewer's
+    /// (<see cref="ViewerInput"/>) and the world's screen follows the window at once.
+    /// </summary>
+    void CaptureInput()
+    {
+        _devices!.Capture();
+        if (Input is null) return;
+        _viewerInput.Clear();
+        _devices.Poll(_viewerInput);
+        _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    void FollowTargetFrameRate()
+    {
+        if (_world.Clock.TargetFrameRate == _targetFps || _world.Clock.TargetFrameRate <= 0 || _options.Unthrottled) return;
+        _targetFps = _world.Clock.TargetFrameRate;
+        RL.SetTargetFPS(_targetFps);
+    }
+
+    /// <summary>
     /// The first frame runs one step, so there is something to draw; a screenshot run steps once a
     /// frame, so its picture shows the same step on every machine; otherwise the frame's real time
-    /// decides. An overlay holding the game (a paused replay) runs none.
+    /// decides. Minimised, the game rests: a step runs only to deliver what waits (the trip to the
+    /// background, which saves the progress). A replay its watcher stopped, or one at its end,
+    /// runs none. Coming back from a rest (a restore, the end of a pause) forgets the time it lasted,
+    /// so no burst of steps follows.
     /// </summary>
-    int StepsThisFrame()
+    int StepsThisFrame(bool minimised)
     {
-        if (Overlay is { HoldSteps: true }) return 0;
+        bool resting = minimised || _world.IsPaused;
+        bool comingBack = _wasResting && !resting;
+        _wasResting = resting;
+        if (minimised) return Input is null && _devices!.HasPending ? 1 : 0;
+        if (_world.Pause.Holds(PauseReason.ReplayViewer) || Overlay is { HoldSteps: true }) return 0;
         if (FramesDrawn == 0 || _options.ScreenshotPath is not null) return 1;
+        if (comingBack)
+        {
+            _stepper.Reset();
+            return 1;
+        }
         return _stepper.Advance(Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime));
     }
 
-    void HandleWindowKeys()
+    /// <summary>The window follows the game's wish for fullscreen (the fullscreen key, the settings) and keeps it in the preferences.</summary>
+    void FollowDisplayMode()
     {
         var display = _world.Services.GetOrAdd<DisplayMode>();
-        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) display.Fullscreen = !display.Fullscreen;
         if (display.Fullscreen == RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
         if (display.Fullscreen) RememberPlace(); // the windowed place, before fullscreen covers it
         RL.ToggleBorderlessWindowed();
@@ -231,20 +270,6 @@ public sealed class RaylibHost : IDisposable
         if (display?.RequestedSize is not { } size) return;
         display.RequestedSize = null;
         if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) RL.SetWindowSize(size.Width, size.Height);
-    }
-
-    /// <summary>
-    /// Minimised, or focus lost after having had it, pauses the world; coming back resumes it. (A
-    /// virtual screen without a window manager never gives focus, which must not count as losing it.)
-    /// </summary>
-    void TrackFocus()
-    {
-        // A replay brings its own trips to the background; the watcher's window focus is not the game's.
-        if (Input is not null) return;
-        bool focused = RL.IsWindowFocused();
-        if (focused) _everFocused = true;
-        bool paused = RL.IsWindowMinimized() || (_everFocused && !focused);
-        if (paused != _world.IsPaused) _world.SetPaused(paused); // only on a change: the call itself allocates
     }
 
     /// <summary>Notes the windowed size and position (asking costs a round trip to the display, so not every frame).</summary>
@@ -280,7 +305,7 @@ public sealed class RaylibHost : IDisposable
             catch (IOException e) { _world.Log.Warning($"Window placement not saved: {e.Message}"); }
         }
         _world.Input.Source = null;
-        _input = null;
+        _devices = null;
         _ui?.Dispose();
         _scene?.Dispose();
         _fonts?.Dispose();
@@ -288,6 +313,7 @@ public sealed class RaylibHost : IDisposable
         _scene = null;
         _fonts = null;
         _audio.Dispose();
+        GlfwEvents.Uninstall();
         RL.CloseWindow();
         _open = false;
     }

@@ -205,19 +205,19 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(5, state.GetProperty("frame").GetInt32());
         Assert.Equal("Gameplay", state.GetProperty("gameState").GetString());
         Assert.Equal(0, state.GetProperty("level").GetProperty("index").GetInt32());
-        Assert.Equal(132, state.GetProperty("level").GetProperty("length").GetInt32()); // the first level's authored length
+        Assert.Equal(112, state.GetProperty("level").GetProperty("length").GetInt32()); // the first level's authored length
 
         // Change the stored record; the next run must start from it.
         var edited = JsonRecords.FromJson(Encryptor.DecryptBase64(File.ReadAllText(save)), GameRecords.Default.PlayerProgress)!;
-        edited.Level = 12;
+        edited.Level = 22;
         edited.stars = 9;
         File.WriteAllText(save, Encryptor.EncryptBase64(JsonRecords.ToJson(edited, GameRecords.Default.PlayerProgress)));
 
         Assert.Equal(0, Headless(2).Code);
         state = State();
-        Assert.Equal(12, state.GetProperty("progress").GetProperty("Level").GetInt32());
+        Assert.Equal(22, state.GetProperty("progress").GetProperty("Level").GetInt32());
         Assert.Equal(9, state.GetProperty("progress").GetProperty("stars").GetInt32());
-        Assert.Equal(6, state.GetProperty("level").GetProperty("index").GetInt32());
+        Assert.Equal(12, state.GetProperty("level").GetProperty("index").GetInt32()); // past the twentieth, the stretch from the eleventh repeats
     }
 
     [Theory]

@@ -45,6 +45,53 @@ public sealed partial class ExportSoundsTests : IDisposable
         Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Fact]
+    public async Task A_pipe_or_a_folder_in_the_place_of_a_sound_is_never_opened_and_is_one_line_and_exit_1()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(_dir);
+        var pipe = Path.Combine(_dir, GameSounds.Music + ".wav");
+        using (var mkfifo = Process.Start("mkfifo", [pipe])) mkfifo.WaitForExit();
+        Directory.CreateDirectory(Path.Combine(_dir, GameSounds.All.First() + ".wav"));
+        var error = new StringWriter();
+        var run = Task.Run(() => Program.Run(["--export-sounds", _dir], error, new StringWriter()));
+        Assert.Equal(1, await run.WaitAsync(TimeSpan.FromSeconds(60))); // (a pipe that is opened hangs the export)
+        Assert.StartsWith($"linkwork: cannot write the sounds into {_dir}: ", error.ToString());
+        Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(2, Directory.GetFileSystemEntries(_dir).Length); // nothing written beside them
+    }
+
+    [Fact]
+    public void A_full_disk_ends_the_export_with_one_line_and_no_cut_short_file()
+    {
+        // A small disk of its own, where the system lets this test make one (as root on Linux).
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(_dir);
+        using (var mount = Process.Start(new ProcessStartInfo("mount", ["-t", "tmpfs", "-o", "size=256k", "tmpfs", _dir]) { RedirectStandardError = true })!)
+        {
+            mount.WaitForExit();
+            if (mount.ExitCode != 0) return;
+        }
+        try
+        {
+            var error = new StringWriter();
+            Assert.Equal(1, Program.Run(["--export-sounds", _dir], error, new StringWriter()));
+            Assert.StartsWith($"linkwork: cannot write the sounds into {_dir}: ", error.ToString());
+            Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            foreach (var file in Directory.GetFiles(_dir))
+            {
+                Assert.EndsWith(".wav", file); // no temporary file is left
+                var name = Path.GetFileNameWithoutExtension(file);
+                Assert.Equal(44 + SoundLibrary.Render(name).Length * 2, new FileInfo(file).Length); // each file there is whole
+            }
+        }
+        finally
+        {
+            using var umount = Process.Start("umount", [_dir]);
+            umount.WaitForExit();
+        }
+    }
+
     /// <summary>The figures of <c>sox FILE -n stat</c>, by their labels; null when sox cannot be run.</summary>
     static Dictionary<string, double>? Stat(string file)
     {

@@ -17,8 +17,9 @@ public sealed partial class FieldOwnershipTests
     [GeneratedRegex(@"(?<receiver>[\w\])]+)\??\.(?<member>_\w+)\b")]
     private static partial Regex QualifiedUnderscore();
 
-    // A declaration of an underscore member: a type (or modifiers) before the name, then = ; ( { or =>.
-    [GeneratedRegex(@"[\w>\]?]\s+(?<member>_\w+)\s*(?:=>|[=;({,])")]
+    // A declaration of an underscore member: a type (or modifiers) before the name, or the comma of
+    // a list of them ("ulong _s0, _s1;"), then = ; ( { , or =>.
+    [GeneratedRegex(@"(?:[\w>\]?]\s+|,\s*)(?<member>_\w+)(?=\s*(?:=>|[=;({,]))")]
     private static partial Regex UnderscoreDeclaration();
 
     [GeneratedRegex(@"""(?:\\.|[^""\\\n])*""|'(?:\\.|[^'\\\n])'|//[^\n]*|/\*.*?\*/", RegexOptions.Singleline)]
@@ -71,6 +72,7 @@ public sealed partial class FieldOwnershipTests
     [InlineData("var p = links[i]._color;", true)]
     [InlineData("this._specialLink = link;", false)]
     [InlineData("chain.SpecialLink is null", false)]
+    [InlineData("_s0 == other._s0", true)]
     public void The_check_sees_a_use_through_any_receiver(string code, bool seen)
     {
         var m = QualifiedUnderscore().Match(code);

@@ -14,7 +14,7 @@ public sealed partial class XTestInput : IDisposable
     public static class Keysym
     {
         public const ulong P = 0x70, Space = 0x20, Return = 0xff0d, Tab = 0xff09, Escape = EscapeKeysym,
-            Left = 0xff51, Up = 0xff52, Right = 0xff53, Down = 0xff54;
+            Left = 0xff51, Up = 0xff52, Right = 0xff53, Down = 0xff54, F11 = 0xffc8, AltLeft = 0xffe9;
     }
 
     readonly IntPtr _display;

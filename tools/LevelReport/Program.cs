@@ -10,7 +10,7 @@ namespace Linkwork.LevelReport;
 /// Plays every authored level (all of them once, then the first repeat) with the planning, the
 /// greedy and the random autoplayer on N seeds, headless and in parallel, and writes docs/levels.md,
 /// docs/levels.png and each level's par (the planner's median of moves) into the level configuration.
-/// <code>dotnet run --project tools/LevelReport -- [--seeds 20] [--jobs N] [--repo DIR] [--no-par]</code>
+/// <code>dotnet run -c Release --project tools/LevelReport -- [--seeds 10] [--jobs N] [--repo DIR] [--no-par]</code>
 /// </summary>
 public static class Program
 {

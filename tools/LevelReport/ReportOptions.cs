@@ -5,7 +5,7 @@ namespace Linkwork.LevelReport;
 /// <summary>The report's command line.</summary>
 internal sealed class ReportOptions
 {
-    public int Seeds { get; private set; } = 20;
+    public int Seeds { get; private set; } = 10;
     public int Jobs { get; private set; } = Environment.ProcessorCount;
     public string? Repo { get; private set; }
     public bool WritePar { get; private set; } = true;

@@ -56,26 +56,36 @@ public static class HeadlessInputScript
         switch (line.Kind)
         {
             case InputKind.Tap:
-                // Placed on the screen as it is when the tap comes, so a resize before it is followed.
+                // Placed on the screen as it is when the tap comes, so a resize before it (in this step too) is followed.
                 input.Add(line.Frame, f =>
                 {
-                    var p = ToEngineScreen(line.X, line.Y, screen);
+                    var (sw, sh) = ScreenAt(f, screen);
+                    var p = new System.Numerics.Vector2(line.X * sw / ScriptWidth, (ScriptHeight - line.Y) * sh / ScriptHeight);
                     f.PointerDown = true;
                     f.PointerHeld = true;
                     f.PointerPosition = new System.Numerics.Vector3(p.X, p.Y, 0f);
                 });
                 break;
+            // Window events: the world applies them at the start of their step, as the window's own.
             case InputKind.Screen:
-                input.Add(line.Frame, _ => screen.Resize(line.Width, line.Height));
+                input.Window(line.Frame, WindowEvent.Resize(line.Width, line.Height));
                 break;
             case InputKind.Pause:
-                var world = input.World;
-                input.Add(line.Frame, _ => world.SetPaused(line.On));
+                input.Window(line.Frame, WindowEvent.InBackground(line.On));
                 break;
             case InputKind.Key:
                 input.Key(line.Frame, line.Key);
                 break;
         }
+    }
+
+    /// <summary>The screen's size once the step's window events are applied: its last resize, or the screen as it is.</summary>
+    static (int Width, int Height) ScreenAt(InputFrame frame, ScreenInfo screen)
+    {
+        var events = frame.WindowEvents;
+        for (int i = events.Count - 1; i >= 0; i--)
+            if (events[i].Kind == WindowEventKind.Resize) return (Math.Max(1, events[i].Width), Math.Max(1, events[i].Height));
+        return (screen.Width, screen.Height);
     }
 
     /// <summary>Engine screen pixels (origin bottom left) to script pixels (540×960, origin top left): the inverse of <see cref="ToEngineScreen"/>.</summary>

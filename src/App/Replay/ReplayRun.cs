@@ -72,9 +72,21 @@ internal static class ReplayRun
         }
     }
 
-    public static void DeleteFolder(string folder)
+    /// <summary>
+    /// Removes a scratch folder. <paramref name="whileInUse"/>: the run may still be writing into it
+    /// (a signal ends the process meanwhile), so a file it adds as the folder goes is removed too.
+    /// </summary>
+    public static void DeleteFolder(string folder, bool whileInUse = false)
     {
-        try { Directory.Delete(folder, recursive: true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        for (int attempt = 0; attempt < (whileInUse ? 5 : 1); attempt++)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+                if (!whileInUse) return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            if (whileInUse) Thread.Sleep(10);
+        }
     }
 }

@@ -28,17 +28,12 @@ public sealed partial class SessionRecorder : IInputObserver, IDisposable
     readonly IncrementalHash _sum = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
     StreamWriter? _writer;
     bool _stopped;
-    int _width, _height;
-    bool _paused;
 
     SessionRecorder(World world, string folder, string header)
     {
         _world = world;
         _folder = folder;
         _header = header;
-        _width = world.Screen.Width;
-        _height = world.Screen.Height;
-        _paused = world.IsPaused;
     }
 
     /// <summary>The replay file being written; null until the session's first step.</summary>
@@ -99,21 +94,18 @@ public sealed partial class SessionRecorder : IInputObserver, IDisposable
     {
         if (_stopped) return;
         long step = _world.Clock.FrameCount;
-        var screen = _world.Screen;
-        if (screen.Width != _width || screen.Height != _height)
+        // The window's events as the step delivered them (the world has applied them by now).
+        var events = frame.WindowEvents;
+        for (int i = 0; i < events.Count; i++)
         {
-            _width = screen.Width;
-            _height = screen.Height;
-            Write(InputLine.Screen(step, _width, _height));
-        }
-        if (_world.IsPaused != _paused)
-        {
-            _paused = _world.IsPaused;
-            Write(InputLine.Pause(step, _paused));
+            var e = events[i];
+            Write(e.Kind == WindowEventKind.Resize
+                ? InputLine.Screen(step, e.Width, e.Height)
+                : InputLine.Pause(step, e.Kind == WindowEventKind.Background));
         }
         if (frame.PointerDown)
         {
-            var p = HeadlessInputScript.ToScriptPixels(frame.PointerPosition.X, frame.PointerPosition.Y, screen);
+            var p = HeadlessInputScript.ToScriptPixels(frame.PointerPosition.X, frame.PointerPosition.Y, _world.Screen);
             Write(InputLine.Tap(step, p.X, p.Y));
         }
         var keys = frame.Keys;

@@ -31,6 +31,7 @@ public sealed class SceneRenderer : IDisposable
     readonly MeshCache _meshes;
     readonly ParticleDrawer _particles;
     readonly SupersampleTarget _supersample = new();
+    RenderTargets? _targets;
     RMaterial _material;
     readonly List<Camera> _cameras = new();
     readonly List<TransparentItem> _transparent = new();
@@ -47,6 +48,10 @@ public sealed class SceneRenderer : IDisposable
         if (_shader.IsValid) _material.Shader = _shader.Shader;
         else world.Log.Warning("The lit shader did not compile; the scene is drawn unlit.");
     }
+
+    // The world's render targets, reached at the first draw: the renderer is made (and its shader
+    // compiled) while the scene may still be building on a worker, which has the world's services then.
+    RenderTargets Targets => _targets ??= _world.Services.GetOrAdd<RenderTargets>();
 
     public SceneLighting Lighting { get; set; } = SceneLighting.Default;
 
@@ -89,17 +94,41 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw()
     {
+        TrianglesDrawn = 0;
+        DrawTargets();
         _supersample.Begin(RL.GetRenderWidth(), RL.GetRenderHeight());
         DrawScene();
         _supersample.End(RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
+    // The cameras that draw into a picture of their own, before the screen's scene: a live picture
+    // every frame, a kept one once. Drawn upside down, as a texture's rows run, so the UI shows it
+    // the right way up.
+    void DrawTargets()
+    {
+        var all = _world.AllCameras();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var camera = all[i];
+            if (camera.TargetTexture is not { WantsDrawing: true } texture || !Targets.TryGetTarget(texture, out var target)) continue;
+            RL.BeginTextureMode(target);
+            RL.ClearBackground(camera.ClearColor.ToRaylib());
+            _upsideDown = true;
+            DrawThrough(camera);
+            _upsideDown = false;
+            RL.EndTextureMode();
+            texture.MarkDrawn();
+        }
+    }
+
+    bool _upsideDown;
+
     void DrawScene()
     {
-        TrianglesDrawn = 0;
         var all = _world.AllCameras();
         _cameras.Clear();
-        for (int i = 0; i < all.Count; i++) _cameras.Add(all[i]);
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].TargetTexture is null) _cameras.Add(all[i]);
         // A few cameras at most: insertion sort by depth keeps enabling order for ties, allocation-free.
         for (int i = 1; i < _cameras.Count; i++)
         {
@@ -112,6 +141,7 @@ public sealed class SceneRenderer : IDisposable
         else
         {
             RL.ClearBackground(_cameras[0].ClearColor.ToRaylib());
+            if (_cameras[0].Backdrop is { } backdrop) BackdropDrawer.Draw(backdrop);
             for (int i = 0; i < _cameras.Count; i++) DrawThrough(_cameras[i]);
         }
         _meshes.EndFrame();
@@ -133,7 +163,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        var projection = camera.ProjectionMatrix;
+        if (_upsideDown) projection *= Matrix4x4.CreateScale(1f, -1f, 1f);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
@@ -218,6 +250,8 @@ public sealed class SceneRenderer : IDisposable
 
     void Cull(int side)
     {
+        // Upside down the triangles wind the other way round on the picture.
+        if (_upsideDown) side = CullGlFront + CullGlBack - side;
         if (_culled == side) return;
         Rlgl.SetCullFace(side);
         _culled = side;
@@ -256,6 +290,7 @@ public sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _particles.Dispose();
         _supersample.Dispose();
+        _targets?.Dispose();
         // The material's shader is ours (freed by LitShader); give raylib's default back before unloading.
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         RL.UnloadMaterial(_material);

@@ -4,6 +4,7 @@ namespace Linkwork.Engine.Raylib;
 
 /// <summary>
 /// Textures for the UI's sprites: loaded from the content folder when a sprite names a file, or
+/// a camera's picture when the sprite is one, or
 /// drawn here for the few shapes the interface uses by name ("circle", "ring", "star").
 /// </summary>
 public sealed class SpriteLibrary : IDisposable
@@ -15,6 +16,7 @@ public sealed class SpriteLibrary : IDisposable
 
     public bool TryGet(Sprite sprite, out Texture2D texture)
     {
+        if (sprite.RenderTexture is { } drawn) return _world.Services.GetOrAdd<RenderTargets>().TryGetPicture(drawn, out texture);
         string key = sprite.TexturePath ?? sprite.Name;
         if (!_byKey.TryGetValue(key, out var cached))
         {

@@ -83,7 +83,13 @@ public sealed class UiRenderer : IDisposable
             RL.DrawTexturePro(texture, src, rect, Vector2.Zero, 0f, color);
             return;
         }
-        float radius = image.CornerRadius * MathF.Min(item.Scale.X, item.Scale.Y);
+        float scale = MathF.Min(item.Scale.X, item.Scale.Y);
+        float radius = image.CornerRadius * scale;
+        if (image.OutlineWidth > 0f)
+        {
+            DrawOutline(rect, radius, image.OutlineWidth * scale, color);
+            return;
+        }
         float shortSide = MathF.Min(rect.Width, rect.Height);
         if (radius > 0.5f && shortSide > 1f)
         {
@@ -92,6 +98,27 @@ public sealed class UiRenderer : IDisposable
             RL.DrawRectangleRounded(rect, roundness, segments, color);
         }
         else RL.DrawRectangleRec(rect, color);
+    }
+
+    /// <summary>
+    /// An outline <paramref name="width"/> wide just inside <paramref name="rect"/>, its outer edge
+    /// rounded by <paramref name="radius"/>. raylib draws a rounded outline outside the rectangle it
+    /// is given, so it is given the rectangle the outline's inner edge bounds.
+    /// </summary>
+    static void DrawOutline(Rectangle rect, float radius, float width, RColor color)
+    {
+        width = MathF.Min(width, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        var inner = new Rectangle(rect.X + width, rect.Y + width, rect.Width - 2f * width, rect.Height - 2f * width);
+        float innerRadius = MathF.Max(0f, radius - width);
+        float shortSide = MathF.Min(inner.Width, inner.Height);
+        if (shortSide <= 0f || radius <= 0.5f)
+        {
+            RL.DrawRectangleLinesEx(rect, width, color);
+            return;
+        }
+        float roundness = Math.Clamp(2f * innerRadius / shortSide, 0f, 1f);
+        int segments = Math.Clamp((int)(radius / 2f), 6, 24);
+        RL.DrawRectangleRoundedLinesEx(inner, roundness, segments, width, color);
     }
 
     /// <summary>Shrinks a linear fill bar to its fill amount (and its texture with it).</summary>
@@ -133,6 +160,7 @@ public sealed class UiRenderer : IDisposable
         var lines = _layout.Lines;
         float lineHeight = size * FontStack.LineHeightEm;
         float blockHeight = lines.Count * lineHeight;
+        label.DrawnHeight = blockHeight / MathF.Max(1e-3f, item.Scale.Y);
 
         var (h, v) = Split(label.Alignment);
         float top = v switch

@@ -1,8 +1,8 @@
 namespace Linkwork.Engine;
 
 /// <summary>
-/// The game clock, owned by one <see cref="World"/>. Scaled time stands still while
-/// <see cref="TimeScale"/> is 0; real (unscaled) time always runs.
+/// The game clock, owned by one <see cref="World"/>. Scaled time stands still while the world is
+/// paused or <see cref="TimeScale"/> is 0; real (unscaled) time always runs.
 /// </summary>
 public sealed class GameClock
 {
@@ -30,13 +30,16 @@ public sealed class GameClock
     /// <summary>The frame rate the host should aim for; the game sets it, the host reads it.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
-    internal void Advance(float realDelta)
+    /// <summary>A step begins: its number counts up; its time runs in <see cref="Advance"/>.</summary>
+    internal void BeginFrame() => FrameCount++;
+
+    internal void Advance(float realDelta, bool paused = false)
     {
         if (realDelta < 0) realDelta = 0;
-        FrameCount++;
+        float scale = paused ? 0f : _timeScale;
         UnscaledDeltaTime = realDelta;
         PreciseUnscaledTime += realDelta;
-        DeltaTime = realDelta * _timeScale;
-        PreciseTime += (double)realDelta * _timeScale;
+        DeltaTime = realDelta * scale;
+        PreciseTime += (double)realDelta * scale;
     }
 }

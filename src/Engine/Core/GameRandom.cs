@@ -28,17 +28,21 @@ public sealed class GameRandom
     }
 
     /// <summary>Takes the state of <paramref name="other"/>: from now on this draws what it would draw.</summary>
-    public void CopyFrom(GameRandom other)
-    {
-        _s0 = other._s0;
-        _s1 = other._s1;
-        _s2 = other._s2;
-        _s3 = other._s3;
-    }
+    public void CopyFrom(GameRandom other) => Restore(other.Save());
 
     /// <summary>Whether the two would draw the same from here on.</summary>
-    public bool SameStateAs(GameRandom other) =>
-        _s0 == other._s0 && _s1 == other._s1 && _s2 == other._s2 && _s3 == other._s3;
+    public bool SameStateAs(GameRandom other) => Save() == other.Save();
+
+    /// <summary>Where the source stands in its sequence: a source restored to it draws what this one draws from here.</summary>
+    public readonly record struct State(ulong S0, ulong S1, ulong S2, ulong S3);
+
+    public State Save() => new(_s0, _s1, _s2, _s3);
+
+    /// <summary>Puts the source back to a state it (or another source) was saved in.</summary>
+    public void Restore(State state) => (_s0, _s1, _s2, _s3) = (state.S0, state.S1, state.S2, state.S3);
+
+    /// <summary>A source of its own that draws from here on what this one draws, leaving this one where it is.</summary>
+    public GameRandom Copy() => new(this);
 
     /// <summary>An integer in [min, max); min when the range is empty.</summary>
     public int Range(int min, int max)

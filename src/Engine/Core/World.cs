@@ -57,7 +57,15 @@ public sealed class World
     /// <summary>Services the host or the game registers by type (storage, content, publisher hooks...).</summary>
     public ServiceRegistry Services { get; }
 
-    public bool IsPaused { get; private set; }
+    /// <summary>The one pause: the reasons the game stands still for (a panel, the background, a replay's watcher).</summary>
+    public PauseState Pause { get; } = new();
+
+    /// <summary>The game stands still, for any reason of <see cref="Pause"/>.</summary>
+    public bool IsPaused => Pause.IsPaused;
+
+    /// <summary>The app is in the background (its window minimised or out of focus).</summary>
+    public bool InBackground => Pause.Holds(PauseReason.Background);
+
     public bool HasQuit { get; private set; }
 
     volatile bool _quitRequested;
@@ -77,8 +85,11 @@ public sealed class World
 
     /// <summary>
     /// Runs one frame. The order is fixed and everything relies on it:
-    ///   1. clock advances by <paramref name="deltaTime"/> real seconds (scaled by TimeScale);
-    ///   2. input: the host's events for this frame are latched; UI buttons get a press first;
+    ///   1. input: the host's events for this frame are latched, and its window events (a trip to
+    ///      the background and back, a resize, the fullscreen key) are applied first, so what they
+    ///      change holds for the whole frame; then the clock advances by <paramref name="deltaTime"/>
+    ///      real seconds (scaled by TimeScale, standing still while paused); UI buttons get a press first;
+    ///   2. (see 1);
     ///   3. Start for components enabled since the last frame, then Update of every
     ///      active-and-enabled component, in the order they were enabled (one that throws is
     ///      logged, and the others and the rest of the frame still run, as in every phase);
@@ -90,8 +101,11 @@ public sealed class World
     /// </summary>
     public void Step(float deltaTime)
     {
-        Clock.Advance(deltaTime);
+        Clock.BeginFrame();
         Input.BeginFrame();
+        ApplyWindowEvents();
+        Input.NotifyObserver();
+        Clock.Advance(deltaTime, Pause.IsPaused);
         Ui.DispatchPointer();
 
         RunStarts();
@@ -285,11 +299,29 @@ public sealed class World
 
     // ---- application events -------------------------------------------------------------------
 
-    /// <summary>The app lost or regained the foreground (minimised, focus lost).</summary>
+    /// <summary>The frame's window events, in the order they happened, and the fullscreen key (F11; Alt+Enter comes as F11).</summary>
+    void ApplyWindowEvents()
+    {
+        var events = Input.WindowEvents;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case WindowEventKind.Background: SetPaused(true); break;
+                case WindowEventKind.Foreground: SetPaused(false); break;
+                case WindowEventKind.Resize: Screen.Resize(e.Width, e.Height); break;
+            }
+        }
+        var keys = Input.KeysPressedThisFrame;
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i] == Key.F11) Services.GetOrAdd<DisplayMode>().ToggleFullscreen();
+    }
+
+    /// <summary>The app lost or regained the foreground (minimised, focus lost); components hear of it in OnApplicationPause.</summary>
     public void SetPaused(bool paused)
     {
-        if (IsPaused == paused) return;
-        IsPaused = paused;
+        if (!Pause.Set(PauseReason.Background, paused)) return;
         ForEachLiveComponent(paused ? static c => c.InvokePause(true) : static c => c.InvokePause(false));
     }
 

@@ -42,6 +42,10 @@ public sealed class FixedStepper
         return steps;
     }
 
-    /// <summary>Forgets the banked time (after a pause, so coming back does not rush).</summary>
+    /// <summary>
+    /// Forgets the banked time. The window host calls it when the game comes back from a rest (a
+    /// restore of the minimised window, the end of a pause), so no burst of steps makes up for
+    /// the time the game stood still.
+    /// </summary>
     public void Reset() => _bank = 0;
 }

@@ -34,6 +34,9 @@ public sealed class ScriptedInput : IInputSource
 
     public ScriptedInput Key(long frame, Key key) => Add(frame, f => f.PressKey(key));
 
+    /// <summary>A window event (a trip to the background and back, a resize) reaching the game at <paramref name="frame"/>.</summary>
+    public ScriptedInput Window(long frame, WindowEvent e) => Add(frame, f => f.AddWindowEvent(e));
+
     public ScriptedInput Add(long frame, Action<InputFrame> apply)
     {
         if (!_events.TryGetValue(frame, out var list)) _events[frame] = list = new List<Action<InputFrame>>();

@@ -27,15 +27,22 @@ public interface IInputSource
 public sealed class InputFrame
 {
     internal readonly List<Key> KeysPressed = new();
+    internal readonly List<WindowEvent> WindowEventList = new();
     public bool PointerDown { get; set; }
     public bool PointerHeld { get; set; }
     public Vector3 PointerPosition { get; set; }
     public void PressKey(Key key) => KeysPressed.Add(key);
     /// <summary>The keys pressed in this frame, in order.</summary>
     public IReadOnlyList<Key> Keys => KeysPressed;
-    internal void Clear()
+    /// <summary>A window event that reaches the game at this step (applied before the step's time runs).</summary>
+    public void AddWindowEvent(WindowEvent e) => WindowEventList.Add(e);
+    /// <summary>The window events of this step, in the order they happened.</summary>
+    public IReadOnlyList<WindowEvent> WindowEvents => WindowEventList;
+    /// <summary>Empties the frame for the next one.</summary>
+    public void Clear()
     {
         KeysPressed.Clear();
+        WindowEventList.Clear();
         PointerDown = false;
         PointerHeld = false; // the source sets it again every frame the pointer stays down
     }
@@ -76,14 +83,20 @@ public sealed class InputState
 
     public IReadOnlyList<Key> KeysPressedThisFrame => _frame.KeysPressed;
 
+    /// <summary>The window events this frame delivered, in order (the world has applied them).</summary>
+    public IReadOnlyList<WindowEvent> WindowEvents => _frame.WindowEventList;
+
     /// <summary>Marks this frame's press as taken by the UI, so the game does not see it.</summary>
     public void ConsumePointer() => _pointerConsumed = true;
 
+    /// <summary>Latches the source's input for this frame.</summary>
     internal void BeginFrame()
     {
         _frame.Clear();
         _pointerConsumed = false;
         Source?.Poll(_frame);
-        Observer?.Observe(_frame);
     }
+
+    /// <summary>Shows the frame's input to the observer, once the world has applied its window events.</summary>
+    internal void NotifyObserver() => Observer?.Observe(_frame);
 }

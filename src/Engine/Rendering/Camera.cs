@@ -32,16 +32,25 @@ public sealed class Camera : Component
     /// <summary>The colour the screen is cleared to before drawing.</summary>
     public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>A shaded backdrop drawn over the clear colour, behind everything the camera sees; none leaves the clear colour.</summary>
+    public Backdrop? Backdrop { get; set; }
+
     /// <summary>Layers this camera draws (a layer mask; every layer by default).</summary>
     public int CullingMask { get; set; } = LayerMask.Everything;
 
     /// <summary>Cameras draw in rising depth order; the higher one draws over the lower.</summary>
     public float Depth { get; set; }
 
-    public int PixelWidth => World.Screen.Width;
-    public int PixelHeight => World.Screen.Height;
-    /// <summary>Screen width over height.</summary>
-    public float Aspect => World.Screen.Aspect;
+    /// <summary>
+    /// The picture this camera draws into instead of the screen; none draws to the screen. Its
+    /// pixels then stand for the screen's in every conversion below.
+    /// </summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    public int PixelWidth => TargetTexture?.Width ?? World.Screen.Width;
+    public int PixelHeight => TargetTexture?.Height ?? World.Screen.Height;
+    /// <summary>Screen (or target texture) width over height.</summary>
+    public float Aspect => TargetTexture is { } t ? (float)t.Width / t.Height : World.Screen.Aspect;
 
     public Vector3 Position => Transform.Position;
     public Quaternion Rotation => Transform.Rotation;

@@ -16,14 +16,16 @@ public sealed class CameraRegistry : IWorldService<CameraRegistry>
 
     internal void Remove(Camera camera) => _cameras.Remove(camera);
 
-    /// <summary>The first camera tagged "MainCamera", else the first camera, else none.</summary>
+    /// <summary>The first camera tagged "MainCamera", else the first camera drawing to the screen, else none.</summary>
     public Camera? Main
     {
         get
         {
             for (int i = 0; i < _cameras.Count; i++)
                 if (_cameras[i].SceneObject.Tag == Camera.MainCameraTag) return _cameras[i];
-            return _cameras.Count > 0 ? _cameras[0] : null;
+            for (int i = 0; i < _cameras.Count; i++)
+                if (_cameras[i].TargetTexture is null) return _cameras[i];
+            return null;
         }
     }
 }

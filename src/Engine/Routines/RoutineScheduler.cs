@@ -63,10 +63,10 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>
-    /// While held, no routine resumes: each keeps its wait until the hold ends (the game holds its
-    /// routines while its pause panel is open). Starting a routine still runs its first step.
+    /// While the world is paused, no routine resumes: each keeps its wait until the pause ends.
+    /// Starting a routine still runs its first step.
     /// </summary>
-    public bool Held { get; set; }
+    public bool Held => _world.IsPaused;
 
     /// <summary>The routine phase of a frame.</summary>
     internal void Tick()

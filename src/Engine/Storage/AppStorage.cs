@@ -40,6 +40,9 @@ public sealed class AppStorage
         try
         {
             Directory.CreateDirectory(DataFolder);
+            // A start ended during its probe (killed before any handler could stop it) leaves the
+            // probe's temporary file; probes live for milliseconds, so an older one is such a leftover.
+            AtomicFile.RemoveStaleTempFiles(DataFolder, ProbeName, DateTime.UtcNow, ProbeStaleAge);
             AtomicFile.WriteAllText(probe, new string(' ', 4096), WriteInterrupt);
             File.Delete(probe);
             reason = "";
@@ -54,6 +57,9 @@ public sealed class AppStorage
 
     /// <summary>The file <see cref="CheckWritable"/> writes and removes.</summary>
     public const string ProbeName = ".write-check";
+
+    /// <summary>How old a probe's temporary file must be to be taken as left by a start that died.</summary>
+    public static readonly TimeSpan ProbeStaleAge = TimeSpan.FromSeconds(10);
 
     /// <summary>Appends text (for logs, where a torn last line is acceptable).</summary>
     public void AppendAllText(string path, string text)

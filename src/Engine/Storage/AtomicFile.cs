@@ -22,21 +22,35 @@ public static class AtomicFile
     /// </summary>
     internal static void WriteAllText(string path, string text, Action<AtomicWriteStage>? interrupt)
     {
+        var bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
+        Write(path, stream =>
+        {
+            int half = bytes.Length / 2;
+            stream.Write(bytes, 0, half);
+            interrupt?.Invoke(AtomicWriteStage.HalfWritten);
+            stream.Write(bytes, half, bytes.Length - half);
+        }, interrupt);
+    }
+
+    /// <summary>
+    /// Writes the file's content through <paramref name="write"/> the same way: into a new
+    /// temporary file (nothing standing at the path is ever opened), flushed, then renamed over it.
+    /// </summary>
+    public static void Write(string path, Action<Stream> write) => Write(path, write, null);
+
+    static void Write(string path, Action<Stream> write, Action<AtomicWriteStage>? interrupt)
+    {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(folder);
         var temp = Path.Combine(folder, Path.GetFileName(full) + TempMarker + Guid.NewGuid().ToString("N"));
-        var bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
         bool replaced = false;
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Read, 4096, FileOptions.None))
             {
                 interrupt?.Invoke(AtomicWriteStage.TempCreated);
-                int half = bytes.Length / 2;
-                stream.Write(bytes, 0, half);
-                interrupt?.Invoke(AtomicWriteStage.HalfWritten);
-                stream.Write(bytes, half, bytes.Length - half);
+                write(stream);
                 stream.Flush(flushToDisk: true);
                 interrupt?.Invoke(AtomicWriteStage.Flushed);
             }
@@ -62,7 +76,10 @@ public static class AtomicFile
     /// <see cref="StaleAge"/> before <paramref name="now"/> (UTC), so no live writer can still be
     /// filling them; returns how many went. Files of any other naming are left alone.
     /// </summary>
-    public static int RemoveStaleTempFiles(string folder, string fileName, DateTime now)
+    public static int RemoveStaleTempFiles(string folder, string fileName, DateTime now) => RemoveStaleTempFiles(folder, fileName, now, StaleAge);
+
+    /// <summary>As above, with the age past which a temporary file is taken as left by a dead writer.</summary>
+    public static int RemoveStaleTempFiles(string folder, string fileName, DateTime now, TimeSpan staleAge)
     {
         if (!Directory.Exists(folder)) return 0;
         var prefix = fileName + TempMarker;
@@ -74,7 +91,7 @@ public static class AtomicFile
             try
             {
                 var info = new FileInfo(path);
-                if (info.LinkTarget is not null || now - info.LastWriteTimeUtc < StaleAge) continue;
+                if (info.LinkTarget is not null || now - info.LastWriteTimeUtc < staleAge) continue;
                 info.Delete();
                 removed++;
             }

@@ -12,7 +12,7 @@ public static class StorageServices
     {
         var storage = new AppStorage(dataFolder);
         AtomicFile.RemoveStaleTempFiles(storage.DataFolder, Preferences.FileName, DateTime.UtcNow);
-        AtomicFile.RemoveStaleTempFiles(storage.DataFolder, AppStorage.ProbeName, DateTime.UtcNow);
+        AtomicFile.RemoveStaleTempFiles(storage.DataFolder, AppStorage.ProbeName, DateTime.UtcNow, AppStorage.ProbeStaleAge);
         world.Services.Set(storage);
         world.Services.Set(new Preferences(storage, world.Log));
         world.Services.Set(new ContentLibrary(contentRoot));

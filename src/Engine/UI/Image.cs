@@ -8,6 +8,7 @@ public sealed class Image : Graphic
 {
     float _fillAmount = 1f;
     float _cornerRadius;
+    float _outlineWidth;
 
     public Sprite? Sprite { get; set; }
     public ImageType Type { get; set; } = ImageType.Simple;
@@ -24,6 +25,12 @@ public sealed class Image : Graphic
 
     /// <summary>Radius of the rounded corners in canvas units; 0 for sharp corners.</summary>
     public float CornerRadius { get => _cornerRadius; set => _cornerRadius = Math.Max(0f, value); }
+
+    /// <summary>
+    /// When above 0, only an outline this wide (canvas units) is drawn, just inside the rectangle
+    /// and following its rounded corners (for a plain image without a sprite).
+    /// </summary>
+    public float OutlineWidth { get => _outlineWidth; set => _outlineWidth = Math.Max(0f, value); }
 
     /// <summary>Keep the sprite's proportions inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }

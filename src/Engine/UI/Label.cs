@@ -19,6 +19,12 @@ public sealed class Label : Graphic
     /// <summary>Draw a line that is wider than the rectangle at a smaller size, so that it fits (lines that do not wrap).</summary>
     public bool ShrinkToFit { get; set; }
 
+    /// <summary>
+    /// The height the text took when it was last drawn, in canvas units (0 until it has been drawn).
+    /// The drawing fills it in, so a layout can fit a box to a paragraph whose line breaks depend on the font.
+    /// </summary>
+    public float DrawnHeight { get; set; }
+
     /// <summary>Labels let presses through unless asked otherwise.</summary>
     public override bool RaycastTarget { get; set; }
 }

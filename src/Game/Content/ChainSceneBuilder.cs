@@ -65,5 +65,7 @@ public static class ChainSceneBuilder
         camera.NearClip = CameraNearClip;
         camera.FarClip = 100f;
         camera.ClearColor = Color.FromHex("#1B2430");
+        camera.CullingMask = ~GemShowcase.Mask;
+        camera.Backdrop = ChainSceneDressing.Backdrop;
     }
 }

@@ -7,7 +7,7 @@ namespace Linkwork.Game;
 /// content and the scene-wide managers in a fixed order, each part by its own builder:
 ///   1. <see cref="GameTemplates"/>       templates, meshes and materials, registered by name in the ContentRegistry;
 ///   2. (GameManager, then VorAnalyticsManager, GameAnalyticsManager, FacebookManager, CameraManager);
-///   3. <see cref="ChainSceneBuilder"/>   the chain, its links and pulleys, its cover and board, the main camera;
+///   3. <see cref="ChainSceneBuilder"/>   the chain, its links and pulleys, its cover and board, the main camera, and the <see cref="GoalMark"/>;
 ///   4. <see cref="PlayScene"/>           input, score, gems and stars, effects and feedback;
 ///   5. <see cref="ScreensScene"/>        the screen manager, the HUD and the panels;
 ///   6. <see cref="TutorialScene"/>       the tutorial and its hand.
@@ -39,6 +39,7 @@ public static class MainScene
         world.CreateObject(nameof(CameraManager)).AddComponent<CameraManager>();
 
         ChainSceneBuilder.Build(world);
+        GoalMark.Build(world);
         PlayScene.Build(world);
         ScreensScene.Build(world);
         TutorialScene.Build(world);

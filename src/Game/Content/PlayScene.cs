@@ -4,7 +4,7 @@ namespace Linkwork.Game;
 
 /// <summary>
 /// The play managers of the main scene, each on its own object: gems and stars, effect pools,
-/// feedback, the input, the score, the swap hint and the sound (its cues and the music); and the
+/// feedback, the input, the score, the level's account of moves, the undo, the swap hint and the sound (its cues and the music); and the
 /// autoplayer when the game is to play itself.
 /// </summary>
 public static class PlayScene
@@ -23,6 +23,7 @@ public static class PlayScene
         world.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
         world.CreateObject(nameof(SwapHint)).AddComponent<SwapHint>();
         world.CreateObject(nameof(LevelRating)).AddComponent<LevelRating>();
+        world.CreateObject(nameof(MoveUndo)).AddComponent<MoveUndo>();
 
         SoundLibrary.Register(world.Services.GetOrAdd<AudioService>().Bank);
         var sound = world.CreateObject("Sound");

@@ -3,8 +3,8 @@ using Linkwork.Engine;
 namespace Linkwork.Game;
 
 /// <summary>
-/// The tutorial of the main scene: the hand, the frame overlay and the tutorial script with its
-/// four click links. With the tutorial colours the first move swaps the links at places 9 and 8
+/// The tutorial of the main scene: the hand, the frame overlay, the tutorial script with its
+/// four click links, and its captions. With the tutorial colours the first move swaps the links at places 9 and 8
 /// of the left column (a run of three of colour 0 at places 6 to 8); the chain then closes up by
 /// three, and the second move swaps the link at place 4 of the left column with its right-hand
 /// neighbour in the middle column (at first place 22, now 19), making a run of three of colour 1
@@ -45,5 +45,6 @@ public static class TutorialScene
         tutorial.SetClickLinks(chain.Links[TutorialFirstSelect], chain.Links[TutorialFirstPartner],
             chain.Links[TutorialSecondSelect], chain.Links[TutorialSecondPartner]);
         tutorial.ClickPlaces = new[] { TutorialFirstSelect, TutorialFirstPartner, TutorialSecondSelect, TutorialSecondPartner };
+        TutorialCaptionTemplate.Build(world, tutorial);
     }
 }

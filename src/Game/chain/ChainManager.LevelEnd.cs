@@ -20,8 +20,7 @@ public sealed partial class ChainManager
     protected override void Update()
     {
         if (_levelEnded || _specialLink is null) return;
-        var manager = GameManager.instance;
-        if (manager is null || manager.GameState != GameState.Gameplay) return;
+        if (GameManager.instance.GameState != GameState.Gameplay) return;
         if (Links.IndexOf(_specialLink) > ChainGeometry.GemCollectIndex) return;
         _levelEnded = true;
         _levelEnd = StartRoutine(LevelEndCoroutine());
@@ -98,7 +97,6 @@ public sealed partial class ChainManager
         yield return Wait.Until(_gemPanelClosed ??= () => !GemCollectGui.instance.CollectGuiIsOpen);
         // The gem flies into its gallery slot before the win is reported; it is collected as it lands.
         var flight = GemGalleryFlight.instance;
-        if (flight is null) CollectGem(gem);
-        else yield return Wait.For(flight.StartRoutine(flight.FlyCoroutine(gem.VistualType, () => CollectGem(gem))));
+        yield return Wait.For(flight.StartRoutine(flight.FlyCoroutine(gem.VistualType, () => CollectGem(gem))));
     }
 }

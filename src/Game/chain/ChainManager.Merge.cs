@@ -155,7 +155,7 @@ public sealed partial class ChainManager
 
     void SetUpAtTail(List<Link> links)
     {
-        _setUpsPending--;
+        _setUpsPending = Math.Max(0, _setUpsPending - 1);
         for (int i = 0; i < links.Count; i++) SetupAtEnd(links[i]);
     }
 }

@@ -135,14 +135,29 @@ public sealed partial class ChainManager
         Vector3 along = path.Points.Count > 1 ? end - path.Points[^2] : Vector3.Zero;
         if (along.LengthSquared() > 1e-8f && MathF.Abs(Vector3.Normalize(along).X) > 0.01f)
         {
-            World.Tweens.Sequence()
+            _settles.Add(World.Tweens.Sequence()
                 .Append(transform.MoveTo(end + Vector3.Normalize(along) * SettleOffset, SettleTime).SetEase(Ease.OutQuad))
-                .Append(transform.MoveTo(end, SettleTime).SetEase(Ease.InSine));
+                .Append(transform.MoveTo(end, SettleTime).SetEase(Ease.InSine)));
             return;
         }
         float offset = MathF.Abs(end.X) < 0.1f ? -SettleOffset : SettleOffset;
-        World.Tweens.Sequence()
+        _settles.Add(World.Tweens.Sequence()
             .Append(transform.MoveZTo(end.Z + offset, SettleTime).SetEase(Ease.OutQuad))
-            .Append(transform.MoveZTo(end.Z, SettleTime).SetEase(Ease.InSine));
+            .Append(transform.MoveZTo(end.Z, SettleTime).SetEase(Ease.InSine)));
+    }
+
+    // The settles of the latest travels, so the chain knows when its links have come to rest.
+    readonly List<Tween> _settles = new();
+
+    /// <summary>A link is still settling after its travel (the settle outlasts the travel's routine).</summary>
+    public bool Settling
+    {
+        get
+        {
+            for (int i = 0; i < _settles.Count; i++)
+                if (_settles[i].IsActive) return true;
+            _settles.Clear();
+            return false;
+        }
     }
 }

@@ -49,10 +49,16 @@ public sealed partial class GemsManager
         if (!_nextStarTimer.Passed(Clock)) return;
         var chain = ChainManager.instance;
         // A scene without a chain long enough to hide links has nowhere to put a star.
-        if (chain is not null && chain.Links.Count > ChainGeometry.FirstInvisibleIndex)
+        if (chain.Links.Count > ChainGeometry.FirstInvisibleIndex)
             SpawnNewStar(chain.FirstInvisibleLink);
         SetStarTimer(LevelRules.Current.NextStarTime);
     }
+
+    /// <summary>Seconds until the next star is due.</summary>
+    public float SecondsToNextStar => _nextStarTimer - Clock.Time;
+
+    /// <summary>The next star is due <paramref name="seconds"/> from now (a move taken back puts the timer back).</summary>
+    public void SetSecondsToNextStar(float seconds) => _nextStarTimer.Set(Clock.Time + seconds);
 
     void SetStarTimer(float interval) =>
         _nextStarTimer.Set(Clock.Time + World.Random.Range(StarTimeSpreadMin, StarTimeSpreadMax) * interval);
@@ -62,7 +68,7 @@ public sealed partial class GemsManager
     /// already carries a star keeps it and gets no second one, so no star rides on a link
     /// without the link knowing of it.
     /// </summary>
-    public void SpawnNewStar(Link link)
+    public void SpawnNewStar(Link link, bool sound = true)
     {
         if (link.HasStar) return;
         var template = World.Services.GetOrAdd<ContentRegistry>().Require<SceneObject>(AssetsConfiguration.instance.StarPrefab);
@@ -72,6 +78,6 @@ public sealed partial class GemsManager
         star.Transform.SetParent(link.Transform, worldPositionStays: false);
         star.Transform.LocalPosition = Vector3.Zero;
         star.Transform.LocalRotation = Quaternion.Identity;
-        GameSounds.Play(GameSounds.StarAppear, 1f, 0.6f);
+        if (sound) GameSounds.Play(GameSounds.StarAppear, 1f, 0.6f);
     }
 }

@@ -108,6 +108,40 @@ public sealed class Link : Component
         Animator.SetBool(_available_b, available);
     }
 
+    /// <summary>Seconds of the shake a link gives when it is tapped and has no partner to swap with.</summary>
+    public const float ShakeTime = 0.32f;
+    /// <summary>The shake's widest turn, in degrees either way.</summary>
+    const float ShakeDegrees = 9f;
+    /// <summary>Turns to and fro in the shake.</summary>
+    const float ShakeSwings = 3f;
+
+    /// <summary>The link is shaking its head (<see cref="Shake"/>).</summary>
+    public bool IsShaking { get; private set; }
+
+    /// <summary>
+    /// A small shake, as a head shaken: the link's look turns to and fro about the view and settles
+    /// where it stood. A shake already going on is left to end.
+    /// </summary>
+    public void Shake()
+    {
+        if (IsShaking || Renderers.Length == 0 || Renderers[0].Transform.Parent is not { } visual) return;
+        IsShaking = true;
+        StartRoutine(Shaking(visual));
+    }
+
+    IEnumerator<Wait> Shaking(Transform visual)
+    {
+        var rest = visual.LocalRotation;
+        for (float t = 0f; t < ShakeTime; t += Clock.DeltaTime)
+        {
+            float angle = ShakeDegrees * MathF.Sin(2f * MathF.PI * ShakeSwings * t / ShakeTime) * (1f - t / ShakeTime);
+            visual.LocalRotation = rest * System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, angle * MathF.PI / 180f);
+            yield return Wait.Frame;
+        }
+        visual.LocalRotation = rest;
+        IsShaking = false;
+    }
+
     /// <summary>Slides the halves apart over <paramref name="time"/> seconds, if they stand together.</summary>
     public void Open(float time)
     {

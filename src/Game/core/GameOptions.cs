@@ -22,4 +22,6 @@ public sealed class GameOptions : IWorldService<GameOptions>
     public string DataDir { get; set; } = "";
     /// <summary>The game plays itself in this style (the <c>--autoplay</c> option); null for a person at the controls.</summary>
     public AutoPlayStyle? AutoPlay { get; set; }
+    /// <summary>The language of the player's system (<see cref="Game.SystemLanguage"/>), taken on a first start with no language on record; null leaves it Chinese.</summary>
+    public Language? SystemLanguage { get; set; }
 }

@@ -19,6 +19,8 @@ public sealed partial class GameplayConfiguration : Configuration
     public float NextStarTime;
     /// <summary>Seconds of total play time per additional gem type that may appear.</summary>
     public float NewGemTypeDelay;
+    /// <summary>Stars the undo of the last move costs.</summary>
+    public int UndoStarPrice = 3;
 
     public static GameplayConfiguration instance
     {

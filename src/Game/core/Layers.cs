@@ -21,6 +21,9 @@ public static class Layers
     public const int UI_INT = 5;
     public const string FLOOR = "Floor";
     public const int FLOOR_INT = 6;
+    /// <summary>Gems seen on cards: drawn by the cameras that make the cards' pictures, never by the main camera.</summary>
+    public const string SHOWCASE = "Showcase";
+    public const int SHOWCASE_INT = 7;
 
     /// <summary>Names the game's layers in the engine (once is enough; again does nothing).</summary>
     public static void RegisterNames()
@@ -32,5 +35,6 @@ public static class Layers
         Engine.Layers.Register(WATER_INT, WATER);
         Engine.Layers.Register(UI_INT, UI);
         Engine.Layers.Register(FLOOR_INT, FLOOR);
+        Engine.Layers.Register(SHOWCASE_INT, SHOWCASE);
     }
 }

@@ -11,8 +11,10 @@ public static class Message
     public const string GUIPanelChange = "GUIPanelChange";
     /// <summary>(bool locked), from screens that lock input while open.</summary>
     public const string LockInput = "LockInput";
-    /// <summary>No arguments; unused.</summary>
+    /// <summary>No arguments; a swap was accepted and its move begins (the chain still stands as before it).</summary>
     public const string OnMoveMade = "OnMoveMade";
+    /// <summary>No arguments; the last move was taken back and the chain, score and stars stand as before it.</summary>
+    public const string OnMoveUndone = "OnMoveUndone";
     /// <summary>(int links in the merge), after a merge's links left the chain.</summary>
     public const string OnMergeDone = "OnMergeDone";
     /// <summary>(int combo count after the merge).</summary>

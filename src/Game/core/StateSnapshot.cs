@@ -8,7 +8,9 @@ namespace Linkwork.Game;
 /// The end-of-run snapshot (<c>--state FILE</c>), its whole schema in this file: it reads the
 /// managers' public state and writes, in this order, <c>frame</c>; <c>gameState</c>,
 /// <c>progress</c> (the progress record as saved) and <c>level</c> (<c>index</c>, <c>length</c>,
-/// the share <c>code</c> of its chain, whether it is <c>practice</c>);
+/// the share <c>code</c> of its chain, whether it is <c>practice</c> or a <c>replay</c> of an earlier
+/// level, the <c>moves</c> made and its <c>par</c>); <c>language</c> ("zh" or "en"); <c>levels</c>
+/// (each authored level reached: its number from 1, its best rating and best moves);
 /// <c>chain</c>; <c>score</c> and <c>combo</c>; <c>stars</c> and <c>nextStarTime</c>;
 /// <c>selectedLink</c>, <c>availableLinks</c>, <c>inputBlocked</c> and <c>places</c>;
 /// <c>hint</c>; <c>tutorial</c>; <c>screens</c>. A manager missing from the scene leaves its members out.
@@ -19,23 +21,26 @@ public static class StateSnapshot
     public static JsonObject Build(World world)
     {
         var state = new JsonObject { ["frame"] = world.Clock.FrameCount };
-        var chain = Live<ChainManager>(world);
-        if (Live<GameManager>(world) is { } game) AddGame(state, game);
+        var chain = Manager<ChainManager>();
+        var game = Manager<GameManager>();
+        if (game is not null) AddGame(state, game, Manager<LevelRating>());
+        state["language"] = GameTexts.Code(world.Services.GetOrAdd<GameTexts>().Language);
+        if (game is not null) state["levels"] = Levels(game);
         if (chain is not null) state["chain"] = Chain(chain);
-        if (Live<ScoreManager>(world) is { } score)
+        if (Manager<ScoreManager>() is { } score)
         {
             state["score"] = score.Score;
             state["combo"] = score.Combo;
         }
-        if (Live<GemsManager>(world) is { } gems)
+        if (Manager<GemsManager>() is { } gems)
         {
             state["stars"] = GameManager.instance.Progress?.stars ?? 0;
             state["nextStarTime"] = gems.NextStarTime;
         }
-        if (Live<InputManager>(world) is { } input) AddInput(state, world, input, chain);
-        if (Live<SwapHint>(world) is { } hint) state["hint"] = Hint(hint, chain);
+        if (Manager<InputManager>() is { } input) AddInput(state, world, input, chain);
+        if (Manager<SwapHint>() is { } hint) state["hint"] = Hint(hint, chain);
         if (Live<TutorialManager>(world) is { } tutorial) state["tutorial"] = Tutorial(tutorial);
-        if (Live<GUIManager>(world) is { } gui) state["screens"] = Screens(world, gui);
+        if (Manager<GUIManager>() is { } gui) state["screens"] = Screens(world, gui);
         return state;
     }
 
@@ -44,17 +49,32 @@ public static class StateSnapshot
     /// <summary>A snapshot <see cref="Build"/> made, written as the <c>--state</c> file holds it.</summary>
     public static string ToJson(JsonObject state) => state.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
 
-    static void AddGame(JsonObject state, GameManager game)
+    static void AddGame(JsonObject state, GameManager game, LevelRating? account)
     {
         state["gameState"] = game.GameState.ToString();
-        state["progress"] = JsonRecords.ToNode(game.Progress, GameRecords.Default.PlayerProgress);
+        state["progress"] = JsonRecords.ToNode(game.OwnProgress, GameRecords.Default.PlayerProgress);
         state["level"] = new JsonObject
         {
             ["index"] = game.CurrentLevelIndex,
             ["length"] = game.CurrentLevel?.GetLevelLength() ?? 0,
             ["code"] = game.CurrentLevelIndex >= 0 ? game.LevelCode : null,
             ["practice"] = game.IsPractice,
+            ["replay"] = game.IsReplay,
+            ["moves"] = account?.Moves ?? 0,
+            ["par"] = game.CurrentLevel?.Par ?? 0,
         };
+    }
+
+    /// <summary>Every authored level the player's own progress has reached, with its best on record.</summary>
+    static JsonArray Levels(GameManager game)
+    {
+        var levels = new JsonArray();
+        var own = game.OwnProgress;
+        if (own is null) return levels;
+        int reached = LevelMap.LevelsReached(own.Level, LevelsConfiguration.instance.AllLevels.Length);
+        for (int i = 0; i < reached; i++)
+            levels.Add((JsonNode)new JsonObject { ["level"] = i + 1, ["bestRating"] = own.BestRating(i), ["bestMoves"] = own.BestMoves(i) });
+        return levels;
     }
 
     /// <summary>Colours by index, hidden indices, the special link's index (−1 for none), links made, level progress, whether it moves, whether the level ended.</summary>
@@ -106,7 +126,7 @@ public static class StateSnapshot
         ["onlyClickableLink"] = tutorial.ClickableIndex(),
     };
 
-    /// <summary>The current and open screens, the HUD's shown values, the gem panel, the consent notice.</summary>
+    /// <summary>The current and open screens, the HUD's shown values, the gem panel, the consent notice, the open panels and whether the game is paused.</summary>
     static JsonObject Screens(World world, GUIManager gui)
     {
         var open = new JsonArray();
@@ -126,11 +146,34 @@ public static class StateSnapshot
                 ["galleryOpen"] = hud.GalleryIsOpen,
             };
         screens["gemCollectOpen"] = GemCollectGui.instance is { CollectGuiIsOpen: true };
-        if (world.FindObjectOfType<ConsentNotice>(includeInactive: true) is { } consent) screens["consentNotice"] = consent.IsShowing;
+        var consent = world.FindObjectOfType<ConsentNotice>(includeInactive: true);
+        if (consent is not null) screens["consentNotice"] = consent.IsShowing;
+        screens["panels"] = OpenPanels(gui, consent);
+        screens["paused"] = world.IsPaused || PauseMenu.GameIsPaused;
         return screens;
     }
 
+    /// <summary>Every panel open over the game, in a fixed order: pause, settings, gallery, gemCollect, win, lose, consent.</summary>
+    static JsonArray OpenPanels(GUIManager gui, ConsentNotice? consent)
+    {
+        var panels = new JsonArray();
+        if (PauseMenu.GameIsPaused) panels.Add((JsonNode)"pause");
+        if (SettingsMenu.instance is { IsDestroyed: false, IsOpen: true }) panels.Add((JsonNode)"settings");
+        if (GameplayScreen.instance is { IsDestroyed: false, GalleryIsOpen: true }) panels.Add((JsonNode)"gallery");
+        if (GemCollectGui.instance is { CollectGuiIsOpen: true }) panels.Add((JsonNode)"gemCollect");
+        foreach (var s in gui.AllOpenedUIScreens)
+        {
+            if (s.GUIScreenType == GUIScreenType.GameoverWin) panels.Add((JsonNode)"win");
+            else if (s.GUIScreenType == GUIScreenType.GameoverLose) panels.Add((JsonNode)"lose");
+        }
+        if (consent is { IsShowing: true }) panels.Add((JsonNode)"consent");
+        return panels;
+    }
+
     static int IndexOf(ChainManager chain, Link? link) => link is null ? -1 : chain.Links.IndexOf(link);
+
+    /// <summary>The scene's manager of the type, or null when the scene has none (its members are then left out).</summary>
+    static T? Manager<T>() where T : SingletonBehaviour<T>, new() => SingletonBehaviour<T>.InScene ? SingletonBehaviour<T>.instance : null;
 
     /// <summary>The first active, undestroyed component of the type in scene order (a duplicate being destroyed is passed over).</summary>
     static T? Live<T>(World world) where T : Component

@@ -14,12 +14,35 @@ public sealed record TextTable
     public required string ComboPrefix { get; init; }
     public required string Score { get; init; }
     public required string Gems { get; init; }
+    /// <summary>The moves made in the level and its par ("Moves 12 / 18"); the moves alone where the level has no par.</summary>
+    public required string MovesParFormat { get; init; }
+    public required string MovesFormatNoPar { get; init; }
+    /// <summary>What the progress bar counts: the gem link's way to its mark.</summary>
+    public required string ProgressCaption { get; init; }
+    /// <summary>The undo button: takes the last move back for stars.</summary>
+    public required string Undo { get; init; }
+    /// <summary>A move that merged nothing, said softly where it was made.</summary>
+    public required string NoMerge { get; init; }
+
+    // Tutorial captions: selecting, the swap that makes three alike break, and the goal.
+    public required string TutorialSelect { get; init; }
+    public required string TutorialSwap { get; init; }
+    public required string TutorialGoal { get; init; }
+
+    // Level map
+    public required string LevelMapTitle { get; init; }
+    /// <summary>The button that opens the level map (win screen).</summary>
+    public required string LevelMapButton { get; init; }
+    /// <summary>A level's fewest moves on its tile.</summary>
+    public required string BestMovesFormat { get; init; }
 
     // Win, lose and menu screens
     public required string Cleared { get; init; }
     public required string Next { get; init; }
     public required string GameOver { get; init; }
     public required string NewBest { get; init; }
+    /// <summary>The win screen's note of a rating better than the level's best before.</summary>
+    public required string NewBestRating { get; init; }
     public required string Restart { get; init; }
 
     /// <summary>The win screen's account of the level: its score; the stars it gave and the total owned; the moves used and the par.</summary>
@@ -69,6 +92,8 @@ public sealed record TextTable
     /// <summary>The row where a share code is typed to play its chain; its button before typing, and the placeholder of a letter still to type.</summary>
     public required string ChainCodeSetting { get; init; }
     public required string PlayCode { get; init; }
+    /// <summary>What the chain code's box shows once typing is begun, until the first letter comes.</summary>
+    public required string ChainCodePrompt { get; init; }
     public required string Reports { get; init; }
     public required string On { get; init; }
     public required string Off { get; init; }

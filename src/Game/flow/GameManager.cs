@@ -56,6 +56,26 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     (int Index, int Seed)? _practice;
 
+    /// <summary>
+    /// An earlier level is being played again (chosen on the level map). It plays on a copy of the
+    /// progress record: a win of it raises that level's best in the player's own record, and
+    /// nothing else it does (the level counter, score, stars, gems) is kept.
+    /// </summary>
+    public bool IsReplay => _replayIndex is not null;
+
+    int? _replayIndex;
+    // The player's own record while a replay plays on a copy of it.
+    PlayerProgress? _ownProgress;
+
+    /// <summary>The player's own record: the one saved, also while a replay plays on a copy.</summary>
+    public PlayerProgress OwnProgress => _ownProgress ?? Progress;
+
+    /// <summary>The index in the level list of the level the player's own progress stands at.</summary>
+    public int OwnLevelIndex => LevelsConfiguration.instance.LevelIndex(OwnProgress.Level);
+
+    /// <summary>The number the level being played is shown with ("关卡 5").</summary>
+    public int ShownLevelNumber => IsPractice || IsReplay ? CurrentLevelIndex + 1 : Progress.GUILevel;
+
     protected override void Awake()
     {
         if (!ReferenceEquals(instance, this))
@@ -64,9 +84,15 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
             World.Destroy(SceneObject);
             return;
         }
-        Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
         if (World.Services.Get<GameOptions>()?.ChainCode is { } code && !TrySetPractice(code))
             Log.Warning($"\"{code}\" is not a chain code; the player's own level is played.");
+        // A practice writes no save, not even the first one of a fresh data folder.
+        Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(saveWhenNew: !IsPractice);
+        // Best ratings an earlier version kept in the preferences join the record.
+        if (StarRating.ImportFromPreferences(World.Services.Get<Preferences>(), Progress, LevelsConfiguration.instance.AllLevels.Length)) UpdateProgress();
+        // A practice plays the shared chain itself, whatever the profile: the tutorial never takes
+        // it over. Its record is never saved, so this stays with the practice.
+        if (IsPractice) Progress.tutorialDone = true;
         Progress.appQuitDateTime = DateTime.MinValue.AddMinutes(Progress.appQuitTime);
         Clock.TargetFrameRate = 60;
         // The game has a single scene, so surviving scene changes needs nothing here.
@@ -81,8 +107,47 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         StartRoutine(StartLevelCoroutine());
     }
 
-    /// <summary>Starts the next level (the win screen's button).</summary>
-    public void StartLevel() => StartRoutine(StartLevelCoroutine());
+    /// <summary>Starts the next level (the win screen's button); after a replay, the player's own level.</summary>
+    public void StartLevel()
+    {
+        EndReplay();
+        StartRoutine(StartLevelCoroutine());
+    }
+
+    /// <summary>
+    /// Plays the authored level at <paramref name="index"/> from its start (the level map): the
+    /// player's own level as ever, any other one as a replay. The level being played is left.
+    /// </summary>
+    public void PlayLevel(int index)
+    {
+        if (IsPractice || index < 0 || index >= LevelsConfiguration.instance.AllLevels.Length) return;
+        EndReplay();
+        if (index != OwnLevelIndex)
+        {
+            _replayIndex = index;
+            _ownProgress = Progress;
+            Progress = Progress.Copy();
+        }
+        GoToMenu();
+    }
+
+    void EndReplay()
+    {
+        if (_ownProgress is not null) Progress = _ownProgress;
+        _ownProgress = null;
+        _replayIndex = null;
+    }
+
+    /// <summary>
+    /// A win of the level being played, in <paramref name="moves"/> moves rated <paramref name="rating"/>:
+    /// its best is raised in the player's own record (and in a replay's copy). True for a new best rating.
+    /// </summary>
+    public bool RecordWin(int rating, int moves)
+    {
+        bool better = OwnProgress.RecordWin(CurrentLevelIndex, rating, moves);
+        if (_ownProgress is not null) Progress.RecordWin(CurrentLevelIndex, rating, moves);
+        return better;
+    }
 
     /// <summary>Back through the menu into the level (the lose screen's button).</summary>
     public void GoToMenu()
@@ -95,7 +160,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     internal void OnLevelWin()
     {
         GameState = GameState.GameOverWin;
-        Progress.CountLevelWon();
+        if (!IsReplay) Progress.CountLevelWon();
         UpdateProgress();
     }
 
@@ -113,7 +178,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         if (IsPractice) return;
         try
         {
-            PlayerProgressHelper.SavePlayerProgress(Progress);
+            PlayerProgressHelper.SavePlayerProgress(OwnProgress);
             LastSaveFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -131,6 +196,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     public void SaveSetting(Action<PlayerProgress> set)
     {
         set(Progress);
+        if (_ownProgress is not null) set(_ownProgress);
         if (!IsPractice)
         {
             UpdateProgress();
@@ -185,7 +251,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         }
         else
         {
-            CurrentLevelIndex = levels.LevelIndex(Progress.Level);
+            CurrentLevelIndex = _replayIndex ?? levels.LevelIndex(Progress.Level);
             // An authored level has a chain of its own, the same every time it is played.
             LevelSeed = levels.AllLevels[CurrentLevelIndex].Seed
                         ?? World.Random.Range(0, ShareCode.SeedCount(levels.AllLevels.Length));

@@ -30,6 +30,8 @@ public sealed class PlayerProgress : IPlayableRecord
     // Kept for the record's shape; no rule of play reads these two.
     [DefaultWhenUnreadable] public int finishedTutorials;
     [DefaultWhenUnreadable] public bool antiResurection;
+    /// <summary>The best play of each authored level won, in the order first won (older saves have none).</summary>
+    [DefaultWhenUnreadable] public List<LevelBest> levelBests = new();
 
     /// <summary>The level number shown to the player.</summary>
     [JsonIgnore] public int GUILevel => Saturating.Add(Level, 1);
@@ -55,6 +57,51 @@ public sealed class PlayerProgress : IPlayableRecord
         if (!unlockedGems.Contains(index)) unlockedGems.Add(index);
     }
 
+    /// <summary>A copy to play on that shares nothing with this record.</summary>
+    public PlayerProgress Copy()
+    {
+        var copy = (PlayerProgress)MemberwiseClone();
+        copy.unlockedGems = new List<int>(unlockedGems);
+        copy.levelBests = levelBests.Select(b => new LevelBest { index = b.index, bestRating = b.bestRating, bestMoves = b.bestMoves }).ToList();
+        return copy;
+    }
+
+    /// <summary>The best on record for the authored level at <paramref name="index"/>, null before its first win.</summary>
+    public LevelBest? BestOf(int index)
+    {
+        if (levelBests is null) return null;
+        foreach (var best in levelBests)
+            if (best.index == index) return best;
+        return null;
+    }
+
+    /// <summary>The best rating won at the level, 0 before its first win.</summary>
+    public int BestRating(int index) => BestOf(index)?.bestRating ?? 0;
+
+    /// <summary>The fewest moves a win of the level took, 0 before its first win.</summary>
+    public int BestMoves(int index) => BestOf(index)?.bestMoves ?? 0;
+
+    /// <summary>
+    /// A win of the authored level at <paramref name="index"/> in <paramref name="moves"/> moves,
+    /// rated <paramref name="rating"/>: its best rating and its fewest moves are raised where this
+    /// win beats them. True when the rating is a new best (a first win with a rating is one).
+    /// </summary>
+    public bool RecordWin(int index, int rating, int moves)
+    {
+        if (index < 0) return false;
+        levelBests ??= new List<LevelBest>();
+        var best = BestOf(index);
+        if (best is null)
+        {
+            levelBests.Add(new LevelBest { index = index, bestRating = rating, bestMoves = moves });
+            return rating > 0;
+        }
+        if (moves > 0 && (best.bestMoves <= 0 || moves < best.bestMoves)) best.bestMoves = moves;
+        if (rating <= best.bestRating) return false;
+        best.bestRating = rating;
+        return true;
+    }
+
     public bool IsPlayable(out string reason)
     {
         reason = "";
@@ -75,6 +122,11 @@ public sealed class PlayerProgress : IPlayableRecord
         {
             appQuitTime = 0;
             mended.Add("appQuitTime");
+        }
+        if (levelBests is null || levelBests.Exists(b => b is null || b.index < 0))
+        {
+            levelBests = levelBests?.Where(b => b is not null && b.index >= 0).ToList() ?? new List<LevelBest>();
+            mended.Add("levelBests");
         }
         if (unlockedGems is not null && unlockedGems.Count != unlockedGems.Distinct().Count())
         {

@@ -22,7 +22,11 @@ public static class PlayerProgressHelper
     /// <summary>The save file of the current game world (its <see cref="AppStorage"/> data folder + "/vorpp").</summary>
     public static string SaveFilePath => Storage().DataFolder + "/" + FileName;
 
-    public static T ReadPlayerProgress<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>() where T : class, new()
+    /// <summary>
+    /// The saved record; a fresh one when there is none or it cannot be read (kept aside then),
+    /// written at once unless <paramref name="saveWhenNew"/> is false.
+    /// </summary>
+    public static T ReadPlayerProgress<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>(bool saveWhenNew = true) where T : class, new()
     {
         var world = GameWorld.Current;
         var path = SaveFilePath;
@@ -34,6 +38,7 @@ public static class PlayerProgressHelper
             KeepUnreadable(world.Log, path, reason);
         }
         var fresh = new T();
+        if (!saveWhenNew) return fresh;
         try { SavePlayerProgress(fresh); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

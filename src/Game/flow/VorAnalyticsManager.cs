@@ -2,7 +2,7 @@ namespace Linkwork.Game;
 
 /// <summary>
 /// Reports the start and the end of every level to the publisher's SDK. A practice level (a shared
-/// chain) is not the player's own progress and is not reported.
+/// chain) and a level played again from the level map are not the player's own progress and are not reported.
 /// </summary>
 public sealed class VorAnalyticsManager : SingletonBehaviour<VorAnalyticsManager>
 {
@@ -14,7 +14,7 @@ public sealed class VorAnalyticsManager : SingletonBehaviour<VorAnalyticsManager
 
     public void OnGameStateChange(GameState gameState, GameState previousGameState)
     {
-        if (GameManager.instance.IsPractice) return;
+        if (GameManager.instance.IsPractice || GameManager.instance.IsReplay) return;
         switch (gameState)
         {
             case GameState.Gameplay:

@@ -23,6 +23,8 @@ public static class GameSounds
     public const string PauseOpen = "pause-open";
     public const string PauseClose = "pause-close";
     public const string HandTap = "hand-tap";
+    /// <summary>A tapped link has no partner to swap with.</summary>
+    public const string NoPartner = "no-partner";
 
     /// <summary>The music loop.</summary>
     public const string Music = "music";
@@ -37,7 +39,7 @@ public static class GameSounds
     public static readonly string[] All =
     {
         Select, PartnerLit, Swap, Merge, LinkBreak, StarAppear, StarCollect, GemBreak, GemCollect,
-        LevelWon, ButtonPress, PauseOpen, PauseClose, HandTap,
+        LevelWon, ButtonPress, PauseOpen, PauseClose, HandTap, NoPartner,
     };
 
     /// <summary>True when sounds may play: the player's setting, or yes before any progress is loaded.</summary>

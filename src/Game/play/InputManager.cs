@@ -111,6 +111,7 @@ public sealed partial class InputManager : SingletonBehaviour<InputManager>
 
         if (_selectedLink is null)
         {
+            if (RefuseAlone(link, chain)) return;
             SelectLink(link, true);
             PlaySelectSounds();
             Log.Debug(SelectedLinkLogLine + link.Name);
@@ -125,14 +126,33 @@ public sealed partial class InputManager : SingletonBehaviour<InputManager>
         else if (_availableLinks.Contains(link) && chain.TrySwapLinks(_selectedLink, link))
         {
             _moveStarted = true;
+            // The swap is only queued: the chain still stands as it did before the move.
+            Messenger.Broadcast(Message.OnMoveMade);
             // The swap clears the selected look of both links itself.
             SelectLink(null, false);
         }
         else
         {
+            if (RefuseAlone(link, chain))
+            {
+                SelectLink(null, true);
+                return;
+            }
             SelectLink(link, true);
             PlaySelectSounds();
         }
+    }
+
+    /// <summary>
+    /// A link with no partner to swap with is not picked: it shakes, with a soft sound, so the tap
+    /// is seen to have been heard. (The tutorial's links always have their partner.)
+    /// </summary>
+    bool RefuseAlone(Link link, ChainManager chain)
+    {
+        if (IsTutorialMode || chain.GetAllAvailableLinks(link).Count > 0) return false;
+        link.Shake();
+        GameSounds.Play(GameSounds.NoPartner, 1f, 0.8f);
+        return true;
     }
 
     /// <summary>The pitch of the select tick when a tap drops the selection: a fourth lower.</summary>

@@ -5,7 +5,8 @@ namespace Linkwork.Game;
 /// <summary>
 /// Keeps the account of the level being played: the moves made, and the score and stars the
 /// progress held when it began. When the level is won it rates the moves against the level's par
-/// and records the rating if it is the level's best. The win screen reads the account.
+/// and records the win in the level's best (<see cref="GameManager.RecordWin"/>). The HUD and the
+/// win screen read the account.
 /// </summary>
 public sealed class LevelRating : SingletonBehaviour<LevelRating>
 {
@@ -20,7 +21,7 @@ public sealed class LevelRating : SingletonBehaviour<LevelRating>
         _onMoveEnd = () => Moves++;
     }
 
-    /// <summary>Moves made in this level.</summary>
+    /// <summary>Moves made in this level (an undone move no longer counts).</summary>
     public int Moves { get; private set; }
     /// <summary>The authored level being played (its index in the level list).</summary>
     public int LevelIndex { get; private set; } = -1;
@@ -28,6 +29,15 @@ public sealed class LevelRating : SingletonBehaviour<LevelRating>
     public int Par { get; private set; }
     /// <summary>The best rating on record for this level, this play's included once it is won.</summary>
     public int Best { get; private set; }
+
+    /// <summary>The best rating on record when this play of the level began.</summary>
+    public int BestBefore { get; private set; }
+
+    /// <summary>The rating earned beats the best on record before this play (a practice keeps no best).</summary>
+    public bool IsNewBest => Rating > BestBefore && (GameManager.InScene ? GameManager.instance : null) is { IsPractice: false };
+
+    /// <summary>The last move was taken back: the moves stand as they did before it.</summary>
+    public void RestoreMoves(int moves) => Moves = Math.Max(0, moves);
 
     /// <summary>The rating the moves made so far would earn.</summary>
     public int Rating => StarRating.For(Moves, Par);
@@ -53,7 +63,6 @@ public sealed class LevelRating : SingletonBehaviour<LevelRating>
     void OnGameStateChange(GameState state, GameState previous)
     {
         var game = GameManager.instance;
-        if (game is null) return;
         if (state == GameState.Gameplay)
         {
             Moves = 0;
@@ -61,12 +70,13 @@ public sealed class LevelRating : SingletonBehaviour<LevelRating>
             _starsAtStart = game.Progress.stars;
             LevelIndex = game.CurrentLevelIndex;
             Par = game.CurrentLevel?.Par ?? 0;
-            Best = StarRating.Best(World, LevelIndex);
+            Best = BestBefore = game.OwnProgress.BestRating(LevelIndex);
         }
         else if (state == GameState.GameOverWin && previous == GameState.Gameplay && !game.IsPractice)
         {
             // A practice chain is played from a share code and keeps nothing, the best rating included.
-            Best = StarRating.Record(World, LevelIndex, Rating);
+            game.RecordWin(Rating, Moves);
+            Best = game.OwnProgress.BestRating(LevelIndex);
         }
     }
 }

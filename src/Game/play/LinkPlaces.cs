@@ -30,7 +30,7 @@ public static class LinkPlaces
         screenPoint = default;
         var camera = world.MainCamera();
         var input = InputManager.instance;
-        if (camera is null || input is null || !link.SceneObject.ActiveInHierarchy) return false;
+        if (camera is null || !link.SceneObject.ActiveInHierarchy) return false;
         int mask = ChainGeometry.LayerMask;
         var centre = link.Transform.Position;
         for (int i = 0; i < Nudges.Length; i++)

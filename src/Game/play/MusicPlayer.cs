@@ -4,8 +4,8 @@ namespace Linkwork.Game;
 
 /// <summary>
 /// Keeps the music loop going while the player's <c>musicOn</c> is set, and holds it while the game
-/// is paused: the window minimised or out of focus, the game in its pause state, or the pause panel
-/// open (<see cref="HeldByPanel"/>, set by its "OnPauseChanged").
+/// is paused (the world's pause, for any reason: the pause panel open, the window minimised or out
+/// of focus, a replay stopped by its watcher) or in its pause state.
 /// The setting is read every frame, so switching it takes effect at once; the service is told only
 /// of changes.
 /// </summary>
@@ -16,8 +16,8 @@ public sealed class MusicPlayer : SingletonBehaviour<MusicPlayer>
 
     public MusicPlayer() => _onPauseChanged = OnPauseChanged;
 
-    /// <summary>Set while a pause panel is open (from "OnPauseChanged"); the music is held meanwhile.</summary>
-    public bool HeldByPanel { get; set; }
+    /// <summary>The music is held for an open pause panel.</summary>
+    public bool HeldByPanel => World.Pause.Holds(PauseReason.Panel);
 
     protected override void Awake() => _audio = World.Services.GetOrAdd<AudioService>();
 
@@ -33,12 +33,8 @@ public sealed class MusicPlayer : SingletonBehaviour<MusicPlayer>
         _audio.StopMusic();
     }
 
-    // The panel's own message: the music holds at once, even with the game's clock stopped.
-    void OnPauseChanged(bool open)
-    {
-        HeldByPanel = open;
-        Apply();
-    }
+    // The panel's own message: the music holds at once, not at the next update.
+    void OnPauseChanged(bool open) => Apply();
 
     void Apply()
     {
@@ -47,7 +43,7 @@ public sealed class MusicPlayer : SingletonBehaviour<MusicPlayer>
             _audio.StopMusic();
             return;
         }
-        bool hold = World.IsPaused || HeldByPanel || GameManager.instance.GameState == GameState.Pause;
+        bool hold = World.IsPaused || GameManager.instance.GameState == GameState.Pause;
         if (_audio.Music == MusicPlayback.Stopped)
         {
             if (hold) return;

@@ -14,12 +14,14 @@ public sealed class ScoreManager : SingletonBehaviour<ScoreManager>
 
     readonly Action<int> _onMergeDone;
     readonly Action _onMoveEnd;
+    readonly Action<GameState, GameState> _onGameStateChange;
     int _linksInCombo;
 
     public ScoreManager()
     {
         _onMergeDone = OnMergeDone;
         _onMoveEnd = OnMoveEnd;
+        _onGameStateChange = OnGameStateChange;
     }
 
     /// <summary>Merges in the current move so far; 0 between moves.</summary>
@@ -32,15 +34,35 @@ public sealed class ScoreManager : SingletonBehaviour<ScoreManager>
     {
         Messenger<int>.AddListener(Message.OnMergeDone, _onMergeDone);
         Messenger.AddListener(Message.OnMoveEnd, _onMoveEnd);
+        Messenger<GameState, GameState>.AddListener(Message.PreGameStateChange, _onGameStateChange);
     }
 
     protected override void OnDisable()
     {
         Messenger<int>.RemoveListener(Message.OnMergeDone, _onMergeDone);
         Messenger.RemoveListener(Message.OnMoveEnd, _onMoveEnd);
+        Messenger<GameState, GameState>.RemoveListener(Message.PreGameStateChange, _onGameStateChange);
     }
 
     protected override void Start() => Score = GameManager.instance.Progress.score;
+
+    // A level starts from the record's total: after a level played again on a copy of the record,
+    // the player's own total is the one that counts on.
+    void OnGameStateChange(GameState state, GameState previous)
+    {
+        if (state == GameState.Gameplay && (GameManager.InScene ? GameManager.instance : null) is { Progress: { } progress }) Restore(progress.score, 0, 0);
+    }
+
+    /// <summary>The score and the move's combo as they stood at an earlier moment (a level's start, an undone move).</summary>
+    public void Restore(int score, int combo, int linksInCombo)
+    {
+        Score = score;
+        Combo = combo;
+        _linksInCombo = linksInCombo;
+    }
+
+    /// <summary>Links merged in the current move so far.</summary>
+    public int LinksInCombo => _linksInCombo;
 
     /// <summary>One more merge of <paramref name="linkInMerge"/> links in the current move.</summary>
     public void OnMergeDone(int linkInMerge)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Linkwork.Engine;
 
 namespace Linkwork.Game;
@@ -15,4 +16,11 @@ public sealed partial class Star : Component
     public SceneObject Visual = null!;
     /// <summary>Seconds of the collect animation.</summary>
     public float CollectAnimTime = 0.5f;
+
+    // Riding a link, the star stands upright over the middle of the link's body, however the link
+    // is rolled or turned, so it is plain which link carries it.
+    protected override void LateUpdate()
+    {
+        if (Transform.Parent is not null) Transform.Rotation = Quaternion.Identity;
+    }
 }

@@ -4,8 +4,9 @@ namespace Linkwork.Game;
 
 /// <summary>
 /// How a won level is rated: one to three stars from the moves used against the level's par (the
-/// moves the greedy autoplayer needs, <see cref="LevelSO.Par"/>). The best rating of each authored
-/// level is kept in the preferences, under "bestRating.level1" and so on.
+/// moves the planning autoplayer needs, <see cref="LevelSO.Par"/>). The best of each authored level
+/// is kept in the progress record (<see cref="PlayerProgress.levelBests"/>); earlier versions kept
+/// the rating in the preferences, under "bestRating.level1" and so on, and it is taken over from there.
 /// </summary>
 public static class StarRating
 {
@@ -25,20 +26,21 @@ public static class StarRating
 
     public static string Key(int levelIndex) => KeyPrefix + (levelIndex + 1);
 
-    /// <summary>The best rating recorded for the authored level at <paramref name="levelIndex"/>, 0 when none.</summary>
-    public static int Best(World world, int levelIndex)
+    /// <summary>
+    /// Best ratings that an earlier version of the game kept in the preferences move into the
+    /// progress record, for each level it has no best of yet; true when any did.
+    /// </summary>
+    public static bool ImportFromPreferences(Preferences? preferences, PlayerProgress progress, int levelCount)
     {
-        var prefs = world.Services.Get<Preferences>();
-        return prefs is null || levelIndex < 0 ? 0 : Math.Clamp(prefs.GetInt(Key(levelIndex)), 0, Most);
-    }
-
-    /// <summary>Keeps <paramref name="rating"/> when it beats the best on record; the best afterwards.</summary>
-    public static int Record(World world, int levelIndex, int rating)
-    {
-        int best = Best(world, levelIndex);
-        var prefs = world.Services.Get<Preferences>();
-        if (prefs is null || levelIndex < 0 || rating <= best) return best;
-        prefs.SetInt(Key(levelIndex), Math.Min(rating, Most));
-        return rating;
+        if (preferences is null) return false;
+        bool any = false;
+        for (int i = 0; i < levelCount; i++)
+        {
+            int rating = Math.Clamp(preferences.GetInt(Key(i)), 0, Most);
+            if (rating <= 0 || progress.BestOf(i) is not null) continue;
+            progress.RecordWin(i, rating, 0);
+            any = true;
+        }
+        return any;
     }
 }

@@ -22,10 +22,14 @@ public sealed class ChainCodeEntry : SingletonBehaviour<ChainCodeEntry>
     /// <summary>The keys of this frame belong to the typing: the pause panel leaves them alone.</summary>
     public bool HoldsKeys => IsTyping || _lastKeyFrame == Clock.FrameCount;
 
-    /// <summary>What the row's button shows: the letters typed and a place for each still to come, or the word to start.</summary>
+    /// <summary>
+    /// What the row's button shows: the word to start; once typing is begun a prompt, until the first
+    /// letter comes; then the letters typed and a place for each still to come.
+    /// </summary>
     public string Value(TextTable texts)
     {
         if (!IsTyping) return texts.PlayCode;
+        if (_typed.Length == 0) return texts.ChainCodePrompt;
         return _typed.ToString().PadRight(ShareCode.Length, '_');
     }
 

@@ -23,7 +23,7 @@ public sealed class CircleLayoutPanel : LayoutGroup
         base.CalculateLayoutInputHorizontal();
         var children = RectChildren;
         int n = children.Count;
-        Log.Debug($"CircleLayoutPanel: numOfChild: {Transform.Children.Count}");
+        Log.Info($"CircleLayoutPanel: numOfChild: {Transform.Children.Count}");
 
         var size = RectTransform.Size;
         float w = size.X, h = size.Y;

@@ -14,7 +14,11 @@ public sealed class GalleryIcon : Component
     {
         LockedPanel?.SetActive(false);
         UnlockedPanel?.SetActive(true);
-        if (PreviewIcon is not null && PreviewSpriteOf(so) is { } sprite) PreviewIcon.Sprite = sprite;
+        if (PreviewIcon is not null && PreviewSpriteOf(so) is { } sprite)
+        {
+            PreviewIcon.Sprite = sprite;
+            PreviewIcon.Color = Color.White; // the picture in its own colours
+        }
     }
 
     /// <summary>True once the slot shows its gem.</summary>

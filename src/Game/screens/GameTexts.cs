@@ -4,8 +4,9 @@ namespace Linkwork.Game;
 
 /// <summary>
 /// The language the game speaks and its text table; a world service. The language is kept in the
-/// preferences ("language": "zh" or "en"); a missing or unknown value means Chinese (and is
-/// reported once, by <see cref="GameSettings.CheckPreferences"/>). Changing it
+/// preferences ("language": "zh" or "en"). A first start, with none on record, takes the system's
+/// language (<see cref="GameOptions.SystemLanguage"/>) and keeps it; without one, and for an unknown
+/// value, the language is Chinese (an unknown value is reported once, by <see cref="GameSettings.CheckPreferences"/>). Changing it
 /// broadcasts "OnLanguageChanged", and every <see cref="LocalizedLabel"/> rewrites itself.
 /// </summary>
 public sealed class GameTexts : IWorldService<GameTexts>
@@ -25,6 +26,17 @@ public sealed class GameTexts : IWorldService<GameTexts>
     {
         var preferences = world.Services.Get<Preferences>();
         var language = Parse(preferences?.GetString(PreferenceKey, "") ?? "");
+        if (language is null && preferences is not null && !preferences.HasKey(PreferenceKey) &&
+            world.Services.Get<GameOptions>()?.SystemLanguage is { } system)
+        {
+            // A first start speaks the system's language, and keeps it as if the player had chosen it.
+            language = system;
+            try { preferences?.SetString(PreferenceKey, Code(system)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                world.Log.Error($"The language could not be stored in the preferences ({e.Message}); it holds for this run only.");
+            }
+        }
         return new GameTexts(world, language ?? Language.Chinese);
     }
 

@@ -19,6 +19,8 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     /// <summary>Characters the score and the star count show at most; longer numbers are abbreviated.</summary>
     public const int ScoreChars = 6;
     public const int StarsChars = 4;
+    /// <summary>How faint a button shows while it cannot be pressed.</summary>
+    public const float UnavailableAlpha = 0.4f;
 
     public Label? ScoreTmp;
     public Label? ComboTmp;
@@ -41,6 +43,16 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
 
     /// <summary>The HUD on screen now, if any. Each level opens a fresh one, so none is made when none is open.</summary>
     public static GameplayScreen? Showing => InScene ? instance : null;
+
+    /// <summary>The moves made in the level and its par ("步数 12 / 18").</summary>
+    public Label? MovesText;
+    /// <summary>The undo of the last move, with its price in stars.</summary>
+    public Button? UndoButton;
+    public Label? UndoPrice;
+    /// <summary>Opens the level map.</summary>
+    public Button? LevelMapButton;
+    int _shownMoves = -1, _shownPar = -1, _shownPrice = -1;
+    Language _shownMovesLanguage;
     public Button? GalleryOpenButton;
     public Button? GalleryCloseButton;
     public SceneObject? GalleryPanel;
@@ -60,6 +72,7 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
         Messenger<int>.AddListener(Message.OnComboUpdated, OnComboUpdated);
         Messenger<int>.AddListener(Message.OnScoreUpdated, OnScoreUpdated);
         Messenger.AddListener(Message.OnLanguageChanged, ShowLevelTitle);
+        Messenger.AddListener(Message.OnMoveUndone, OnMoveUndone);
         GalleryOpenButton?.OnClick.AddListener(OpenGallery);
         GalleryCloseButton?.OnClick.AddListener(CloseGallery);
 
@@ -79,11 +92,11 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
         _titleLevel = Progress?.Level ?? -1;
         _titleIndex = game?.CurrentLevelIndex ?? -1;
         // A shared chain is named by its own level, not by where the player's own progress stands.
-        if (LevelText is not null && Progress is { } progress)
-            LevelText.Text = string.Format(CultureInfo.InvariantCulture, World.Services.GetOrAdd<GameTexts>().Table.LevelFormat,
-                game is { IsPractice: true } ? game.CurrentLevelIndex + 1 : progress.GUILevel);
-        int best = game is null ? 0 : StarRating.Best(World, game.CurrentLevelIndex);
+        if (LevelText is not null && game is { Progress: not null })
+            LevelText.Text = string.Format(CultureInfo.InvariantCulture, World.Services.GetOrAdd<GameTexts>().Table.LevelFormat, game.ShownLevelNumber);
+        int best = game is { Progress: not null } ? game.OwnProgress.BestRating(game.CurrentLevelIndex) : 0;
         for (int i = 0; i < BestStars.Length; i++) BestStars[i].Color = i < best ? EarnedColor : MissedColor;
+        UpdateMoves();
     }
 
     // A lookup made while no HUD was showing leaves an empty stand-in HUD behind, which the
@@ -99,6 +112,7 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
         Messenger<int>.RemoveListener(Message.OnComboUpdated, OnComboUpdated);
         Messenger<int>.RemoveListener(Message.OnScoreUpdated, OnScoreUpdated);
         Messenger.RemoveListener(Message.OnLanguageChanged, ShowLevelTitle);
+        Messenger.RemoveListener(Message.OnMoveUndone, OnMoveUndone);
         GalleryOpenButton?.OnClick.RemoveListener(OpenGallery);
         GalleryCloseButton?.OnClick.RemoveListener(CloseGallery);
     }
@@ -109,6 +123,52 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
         if (Progress is { } progress && (progress.Level != _titleLevel || GameManager.instance.CurrentLevelIndex != _titleIndex)) ShowLevelTitle();
         UpdateScore(dt);
         UpdateProgress(dt);
+        UpdateMoves();
+        UpdateUndo();
+    }
+
+    // The moves made against par, rewritten only when a number or the language changes.
+    void UpdateMoves()
+    {
+        if (MovesText is null) return;
+        var account = (LevelRating.InScene ? LevelRating.instance : null);
+        int moves = account?.Moves ?? 0, par = (GameManager.InScene ? GameManager.instance : null)?.CurrentLevel?.Par ?? 0;
+        var texts = World.Services.GetOrAdd<GameTexts>();
+        if (moves == _shownMoves && par == _shownPar && texts.Language == _shownMovesLanguage) return;
+        (_shownMoves, _shownPar, _shownMovesLanguage) = (moves, par, texts.Language);
+        MovesText.Text = par > 0
+            ? string.Format(CultureInfo.InvariantCulture, texts.Table.MovesParFormat, moves, par)
+            : string.Format(CultureInfo.InvariantCulture, texts.Table.MovesFormatNoPar, moves);
+    }
+
+    void UpdateUndo()
+    {
+        if (UndoButton is not null)
+        {
+            bool can = (MoveUndo.InScene ? MoveUndo.instance : null) is { CanUndo: true };
+            UndoButton.Interactable = can;
+            if (UndoButton.SceneObject.GetComponent<CanvasGroup>() is { } group) group.Alpha = can ? 1f : UnavailableAlpha;
+        }
+        int price = MoveUndo.Price;
+        if (UndoPrice is null || price == _shownPrice) return;
+        _shownPrice = price;
+        UndoPrice.Text = price.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // The last move was taken back: the score, the bar and the stars show where they stood, at once.
+    void OnMoveUndone()
+    {
+        _score = _displayedScore = Progress?.score ?? 0;
+        ShowScore(_displayedScore);
+        var chain = (ChainManager.InScene ? ChainManager.instance : null);
+        if (chain is not null && (GameManager.InScene ? GameManager.instance : null)?.CurrentLevel is not null)
+        {
+            _progress = chain.GetLevelProgress();
+            _displayedProgress = Math.Clamp(_progress, 0f, 1f);
+            if (Progressbar is not null) Progressbar.FillAmount = _displayedProgress;
+            ShowPercent((int)MathF.Round(_displayedProgress * 100f, MidpointRounding.ToEven));
+        }
+        OnStarsUpdated();
     }
 
     void UpdateScore(float dt)

@@ -4,7 +4,7 @@ using Linkwork.Engine;
 namespace Linkwork.Game;
 
 /// <summary>
-/// The gem collect panel: shows a just-freed gem up close and holds the game until the player
+/// The gem collect panel: shows a just-freed gem up close on its card, turning, and holds the game until the player
 /// presses the collect button. The chain's gem collection waits while <see cref="CollectGuiIsOpen"/>,
 /// and the input leaves the chain alone meanwhile.
 /// </summary>
@@ -20,6 +20,8 @@ public sealed class GemCollectGui : SingletonBehaviour<GemCollectGui>
     public SceneObject? Panel;
     /// <summary>The anchor the gem on show is moved into.</summary>
     public Transform? GemHolder;
+    /// <summary>The camera drawing the gem on show into the card's picture; on only while the panel is open.</summary>
+    public SceneObject? GemCamera;
     /// <summary>The panel's title: "NEW GEM!" for a gem the player did not have, the gem-again text otherwise.</summary>
     public LocalizedLabel? Title;
     public bool CollectGuiIsOpen { get; private set; }
@@ -46,9 +48,12 @@ public sealed class GemCollectGui : SingletonBehaviour<GemCollectGui>
             Title.Refresh();
         }
         Panel?.SetActive(true);
+        GemCamera?.SetActive(true);
         GameSounds.PlayFanfare(GameSounds.GemCollect, GemFanfareSeconds);
         _gem = gemTransform;
         if (gemTransform is null) return;
+        // From here the gem is seen on the card alone, drawn by the card's camera.
+        GemShowcase.PutOnShowcase(gemTransform.SceneObject);
         if (GemHolder is not null) gemTransform.SetParent(GemHolder, worldPositionStays: true);
         var clip = gemTransform.SceneObject.GetComponent<ClipPlayer>();
         if (clip is not null) World.DestroyImmediate(clip);
@@ -63,6 +68,7 @@ public sealed class GemCollectGui : SingletonBehaviour<GemCollectGui>
     public void Close()
     {
         Panel?.SetActive(false);
+        GemCamera?.SetActive(false);
         CollectGuiIsOpen = false;
         if (_gem is not null && !_gem.SceneObject.IsDestroyed) World.Destroy(_gem.SceneObject);
         _gem = null;

@@ -15,7 +15,7 @@ public sealed class GemGalleryFlight : SingletonBehaviour<GemGalleryFlight>
     public const float HoldTime = 0.7f;
 
     public Vor_GUICollection? Collection;
-    /// <summary>The flying icon's template; <see cref="IconImage"/> takes the kind's colour.</summary>
+    /// <summary>The flying icon's template; <see cref="IconImage"/> takes the kind's picture.</summary>
     public RectTransform? Icon;
     public Image? IconImage;
 
@@ -45,7 +45,13 @@ public sealed class GemGalleryFlight : SingletonBehaviour<GemGalleryFlight>
         var slot = hud.GalleryIcons[kind].GetComponent<RectTransform>();
         // The slot's place in the flight's own canvas, once the gallery has been laid out.
         hud.GalleryPanel?.GetComponentInChildren<GridLayoutGroup>()?.ForceLayoutRebuild();
-        if (IconImage is not null) IconImage.Color = GalleryTemplate.KindColour(kind);
+        if (IconImage is not null)
+        {
+            // The gem keeps its look on the way: the kind's picture, or its colour where there is none.
+            var picture = GemShowcase.PortraitOf(World, kind);
+            IconImage.Sprite = picture;
+            IconImage.Color = picture is null ? GalleryTemplate.KindColour(kind) : Color.White;
+        }
         bool landed = false;
         if (slot is not null) {
             Target = Collection.GetRectTransformPositionOnHolderPanel(slot);

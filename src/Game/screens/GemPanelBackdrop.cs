@@ -4,7 +4,7 @@ namespace Linkwork.Game;
 
 /// <summary>
 /// What stands behind the gem collect panel goes quiet when it opens: no link stays picked or lit
-/// as a partner (the chain shows through the panel's window), and the combo banner and the
+/// as a partner under the dimmed panel, and the combo banner and the
 /// merges' pop-ups are put away.
 /// </summary>
 public static class GemPanelBackdrop

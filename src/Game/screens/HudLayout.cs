@@ -20,6 +20,12 @@ public static class HudLayout
     public const string Practice = "Practice";
     public const string Pause = "Pause";
     public const string Gear = "Gear";
+    public const string Moves = "Moves";
+    public const string LevelMapOpen = "LevelMapOpen";
+    public const string Undo = "Undo";
+
+    /// <summary>Width of the undo button (its caption, a star and the price).</summary>
+    public const float UndoWidth = 112f;
 
     /// <summary>The canvas a top band is laid out on at least (units), and the one for side columns.</summary>
     public static readonly Vector2 TopReference = new(540f, 960f);
@@ -29,9 +35,10 @@ public static class HudLayout
     const float StarsWidth = 150f;
     const float IconButton = 64f;
     const float SmallButton = 56f;
-    const float LevelTitleWidth = 300f;
-    /// <summary>Height of the top band: the score row, the progress row, the level's title and the combo banner's row.</summary>
-    public const float BandHeight = 260f;
+    const float LevelTitleWidth = 256f;
+    const float RowButton = 48f;
+    /// <summary>Height of the top band: the score row, the progress row, the level's title, the moves with the map and undo buttons, and the combo banner's row.</summary>
+    public const float BandHeight = 296f;
     /// <summary>Height of the strip along the bottom a tall window keeps for the practice badge.</summary>
     public const float FootHeight = 44f;
     /// <summary>Width of each side column.</summary>
@@ -80,8 +87,8 @@ public static class HudLayout
     }
 
     // A tall window: the score between the gallery button and the stars, the progress bar under
-    // them between the pause and settings (gear) buttons, the level's title and the combo banner below;
-    // the practice badge along the bottom edge.
+    // them between the pause and settings (gear) buttons, the level's title, then the moves between
+    // the level map and undo buttons, and the combo banner below; the practice badge along the bottom edge.
     static Dictionary<string, HudSlot> TopSlots(Vector2 units)
     {
         float scoreWidth = MathF.Min(320f, units.X - 2f * (Edge + StarsWidth + Gap));
@@ -95,24 +102,30 @@ public static class HudLayout
             [Gear] = new(TopRight, new Vector2(-Edge, -96f), new Vector2(SmallButton)),
             [Progress] = new(Top, new Vector2(0f, -108f), new Vector2(progressWidth, 24f)),
             [LevelTitle] = new(Top, new Vector2(0f, -140f), new Vector2(LevelTitleWidth, 30f)),
-            [Combo] = new(Top, new Vector2(0f, -178f), new Vector2(264f, 72f)),
-            [Practice] = new(Bottom, new Vector2(0f, 8f), new Vector2(MathF.Min(320f, units.X - 2f * Edge), 30f)),
+            [Moves] = new(Top, new Vector2(0f, -176f), new Vector2(MathF.Min(220f, units.X - 2f * (Edge + UndoWidth + 8f)), 28f)),
+            [LevelMapOpen] = new(TopLeft, new Vector2(Edge, -160f), new Vector2(RowButton)),
+            [Undo] = new(TopRight, new Vector2(-Edge, -160f), new Vector2(UndoWidth, RowButton)),
+            [Combo] = new(Top, new Vector2(0f, -216f), new Vector2(264f, 72f)),
+            [Practice] = new(Bottom, new Vector2(0f, 8f), new Vector2(units.X - 2f * Edge, 30f)), // the badge keeps beside the cover within it
         };
     }
 
-    // A wide window: the gallery button, the score, the progress bar and the level's title down
-    // the left column, the practice badge at its foot; the stars, the pause and settings (gear) buttons
-    // and the combo banner down the right one.
+    // A wide window: the gallery button, the score, the progress bar, the level's title, the moves
+    // and the level map button down the left column, the practice badge at its foot; the stars, the
+    // pause and settings (gear) buttons, the undo button and the combo banner down the right one.
     static Dictionary<string, HudSlot> SideSlots(Vector2 units) => new()
     {
         [GalleryOpen] = new(TopLeft, new Vector2(Edge, -20f), new Vector2(IconButton)),
         [Score] = new(TopLeft, new Vector2(Edge, -100f), new Vector2(ColumnWidth, 84f)),
         [Progress] = new(TopLeft, new Vector2(Edge, -200f), new Vector2(ColumnWidth, 24f)),
         [LevelTitle] = new(TopLeft, new Vector2(Edge, -236f), new Vector2(ColumnWidth, 30f)),
+        [Moves] = new(TopLeft, new Vector2(Edge, -274f), new Vector2(ColumnWidth, 28f)),
+        [LevelMapOpen] = new(TopLeft, new Vector2(Edge, -314f), new Vector2(RowButton)),
         [Practice] = new(BottomLeft, new Vector2(Edge, 12f), new Vector2(ColumnWidth, 30f)),
         [Stars] = new(TopRight, new Vector2(-Edge, -20f), new Vector2(StarsWidth, IconButton)),
         [Pause] = new(TopRight, new Vector2(-Edge - StarsWidth - 12f, -24f), new Vector2(SmallButton)),
         [Gear] = new(TopRight, new Vector2(-Edge - StarsWidth - SmallButton - 20f, -24f), new Vector2(SmallButton)),
-        [Combo] = new(TopRight, new Vector2(-Edge, -100f), new Vector2(264f, 72f)),
+        [Undo] = new(TopRight, new Vector2(-Edge, -100f), new Vector2(UndoWidth, RowButton)),
+        [Combo] = new(TopRight, new Vector2(-Edge, -170f), new Vector2(264f, 72f)),
     };
 }

@@ -7,8 +7,8 @@ namespace Linkwork.Game;
 /// <summary>
 /// Shows what each merge earned where it happened: "+N" rises from the merged links' place and
 /// fades, N being how much the move's points grew with this merge (so the pop-ups of one move add
-/// up to what the move scores), and on a cascade the combo count beside it. A few pop-ups are made
-/// once and reused.
+/// up to what the move scores), and on a cascade the combo count beside it. A move that merged
+/// nothing says so softly, smaller and paler, where it was made. A few pop-ups are made once and reused.
 /// </summary>
 public sealed class MergePopups : Component
 {
@@ -21,13 +21,22 @@ public sealed class MergePopups : Component
 
     readonly Action<int> _onMergeDone;
     readonly Action _onMoveEnd;
+    readonly Action _onMoveMade;
     int _linksInMove;
     int _mergesInMove;
+    Vector3? _movePlace;
+
+    /// <summary>The points' colour, and the paler one of the note of a move without a merge.</summary>
+    public Color PointsColor = ScreenPalette.Gold;
+    public Color NoteColor = ScreenPalette.MutedText;
+    /// <summary>How large the note shows against the points.</summary>
+    public const float NoteScale = 0.55f;
 
     public MergePopups()
     {
         _onMergeDone = OnMergeDone;
         _onMoveEnd = OnMoveEnd;
+        _onMoveMade = OnMoveMade;
     }
 
     public sealed class Popup
@@ -40,6 +49,8 @@ public sealed class MergePopups : Component
         public CanvasGroup Group = null!;
         public Vector2 Start;
         public float Age = Lifetime;
+        /// <summary>The pop-up's size against a merge's points.</summary>
+        public float Scale = 1f;
         public bool Showing => Root.SceneObject.ActiveSelf;
     }
 
@@ -47,12 +58,14 @@ public sealed class MergePopups : Component
     {
         Messenger<int>.AddListener(Message.OnMergeDone, _onMergeDone);
         Messenger.AddListener(Message.OnMoveEnd, _onMoveEnd);
+        Messenger.AddListener(Message.OnMoveMade, _onMoveMade);
     }
 
     protected override void OnDisable()
     {
         Messenger<int>.RemoveListener(Message.OnMergeDone, _onMergeDone);
         Messenger.RemoveListener(Message.OnMoveEnd, _onMoveEnd);
+        Messenger.RemoveListener(Message.OnMoveMade, _onMoveMade);
     }
 
     void OnMergeDone(int links)
@@ -66,24 +79,42 @@ public sealed class MergePopups : Component
         Show(chain.LastMergePlace, gained, _mergesInMove);
     }
 
+    // The swap is accepted while its first link is still the selected one: the move is made there.
+    void OnMoveMade() => _movePlace = (InputManager.InScene ? InputManager.instance : null)?.SelectedLink?.Transform.Position;
+
     void OnMoveEnd()
     {
+        if (_mergesInMove == 0 && _movePlace is { } place) ShowNote(place, World.Services.GetOrAdd<GameTexts>().Table.NoMerge);
+        _movePlace = null;
         _linksInMove = 0;
         _mergesInMove = 0;
     }
 
+    /// <summary>Shows <paramref name="text"/> softly (small and pale) rising from the world point <paramref name="place"/>.</summary>
+    public void ShowNote(Vector3 place, string text)
+    {
+        var popup = Show(place, text, NoteColor, "");
+        if (popup is not null) popup.Scale = NoteScale;
+    }
+
     /// <summary>Shows "+<paramref name="points"/>" rising from the world point <paramref name="place"/>, with the combo count from the second merge of a move on.</summary>
-    public void Show(Vector3 place, int points, int combo)
+    public void Show(Vector3 place, int points, int combo) =>
+        Show(place, "+" + points.ToString(CultureInfo.InvariantCulture), PointsColor, combo > 1 ? "x" + combo.ToString(CultureInfo.InvariantCulture) : "");
+
+    Popup? Show(Vector3 place, string text, Color color, string combo)
     {
         var popup = Free();
-        if (popup is null) return;
+        if (popup is null) return null;
         popup.Start = CanvasPoint(place);
         popup.Age = 0f;
-        popup.Points.Text = "+" + points.ToString(CultureInfo.InvariantCulture);
-        popup.Shadow.Text = popup.Points.Text;
-        popup.Combo.Text = combo > 1 ? "x" + combo.ToString(CultureInfo.InvariantCulture) : "";
+        popup.Scale = 1f;
+        popup.Points.Text = text;
+        popup.Points.Color = color;
+        popup.Shadow.Text = text;
+        popup.Combo.Text = combo;
         popup.Root.SceneObject.SetActive(true);
         Place(popup);
+        return popup;
     }
 
     /// <summary>Puts every pop-up away at once.</summary>
@@ -112,6 +143,7 @@ public sealed class MergePopups : Component
         popup.Root.AnchoredPosition = popup.Start + new Vector2(0f, Rise * rise);
         // A quick pop in, then a hold, then a fade over the last part of the life.
         float scale = t < 0.12f ? 0.6f + 0.6f * (t / 0.12f) : t < 0.22f ? 1.2f - 0.2f * ((t - 0.12f) / 0.1f) : 1f;
+        scale *= popup.Scale;
         popup.Root.Transform.LocalScale = new Vector3(scale, scale, 1f);
         popup.Group.Alpha = t < 0.55f ? 1f : 1f - (t - 0.55f) / 0.45f;
     }

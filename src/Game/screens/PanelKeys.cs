@@ -6,7 +6,8 @@ namespace Linkwork.Game;
 /// The keyboard on the panels over the game (pause, settings, consent, gem collect, win and lose):
 /// Tab, or an arrow, moves a focus ring from button to button of the topmost panel, in the order
 /// they stand; Enter or Space presses the focused button (the panel's first one when none is
-/// focused yet). A mouse press hides the ring until a key is used again.
+/// focused yet). A mouse press hides the ring until a key is used again, and a panel that closes
+/// takes its focus with it: opened again, it has nothing focused.
 /// </summary>
 public sealed class PanelKeys : SingletonBehaviour<PanelKeys>
 {
@@ -19,7 +20,7 @@ public sealed class PanelKeys : SingletonBehaviour<PanelKeys>
     protected override void Update()
     {
         var input = World.Input;
-        if (input.RawPointerDown) _focused = null;
+        if (input.RawPointerDown || _focused is { SceneObject.ActiveInHierarchy: false }) _focused = null;
         var keys = input.KeysPressedThisFrame;
         if (keys.Count == 0) return;
         if (ChainCodeEntry.instance is { HoldsKeys: true }) return; // a code being typed takes the keys

@@ -5,9 +5,9 @@ namespace Linkwork.Game;
 /// <summary>
 /// The pause panel over the dimmed, frozen game: Resume, Restart level, Settings and Quit. P, Esc,
 /// the window losing focus and the HUD's pause button open it while a level is played; Esc or
-/// Resume closes it (Esc never quits). While it is open the game clock stands still (time scale 0)
-/// and no routine resumes, so travels, tweens, routines and the star timer wait; the panel's own
-/// tweens run on real time. Opening and closing broadcast "OnPauseChanged" (bool open).
+/// Resume closes it (Esc never quits). While it is open the world's pause holds for it (the panel
+/// reason), so the game clock stands still and no routine resumes: travels, tweens, routines and
+/// the star timer wait; the panel's own tweens run on real time. Opening and closing broadcast "OnPauseChanged" (bool open).
 /// Esc with a link selected drops the selection instead of opening the panel.
 /// </summary>
 public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
@@ -21,9 +21,8 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
     public Button? SettingsButton;
     public Button? QuitButton;
 
-    float _timeScale = 1f;
-
-    public bool IsOpen { get; private set; }
+    /// <summary>The panel is open: the world's pause holds for it.</summary>
+    public bool IsOpen => World.Pause.Holds(PauseReason.Panel);
 
     /// <summary>True while the pause panel (or the settings panel over it) holds the game.</summary>
     public static bool GameIsPaused => instance is { IsOpen: true };
@@ -56,6 +55,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
 
     void OnEscape()
     {
+        if (LevelMap.InScene && LevelMap.instance is { IsOpen: true } map) { map.Close(); return; }
         var settings = SettingsMenu.instance;
         if (settings is { IsOpen: true }) { settings.Back(); return; }
         if (IsOpen) { Close(); return; }
@@ -76,10 +76,7 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
     public void Open()
     {
         if (!CanOpen) return;
-        IsOpen = true;
-        _timeScale = Clock.TimeScale;
-        Clock.TimeScale = 0f;
-        World.Routines.Held = true;
+        World.Pause.Set(PauseReason.Panel, true);
         // A button's short lock would wait on the stopped clock and leave the panel dead to the mouse.
         if (Vor_GUIEventSystemLock.Registered is { locked: true } guiLock) guiLock.Unlock();
         Panel?.SetActive(true);
@@ -95,9 +92,8 @@ public sealed class PauseMenu : SingletonBehaviour<PauseMenu>
     {
         if (!IsOpen) return;
         SettingsMenu.instance.Hide();
-        IsOpen = false;
-        Clock.TimeScale = _timeScale;
-        World.Routines.Held = false;
+        if (LevelMap.InScene && LevelMap.instance is { IsOpen: true } map) map.Close();
+        World.Pause.Set(PauseReason.Panel, false);
         Panel?.SetActive(false);
         Announce(false);
     }

@@ -6,7 +6,7 @@ namespace Linkwork.Game;
 /// Developer keys for looking at the screens, present only with <c>--dev</c>:
 ///   W  win the level (the win screen);  L  lose it (the lose screen);
 ///   C  pop the combo banner;  O  open or close the gem gallery;
-///   K  free a gem onto the gem collect panel.
+///   K  free a gem onto the gem collect panel;  V  open the level map (over play, or over the win screen).
 /// Scripted for screenshots through the same FRAME:KEY list as the chain's developer keys
 /// (LINKWORK_DEV_SCRIPT, e.g. "60:C,120:W").
 /// </summary>
@@ -36,6 +36,10 @@ public sealed class ScreenDevKeys : DevKeyHandler
                 return true;
             case Key.K when !GemCollectGui.instance.CollectGuiIsOpen:
                 return ShowGem();
+            case Key.V when LevelMap.InScene:
+                if (game.GameState == GameState.GameOverWin) LevelMap.OpenFromWinScreen();
+                else LevelMap.OpenFromHud();
+                return true;
             default:
                 return false;
         }
@@ -49,7 +53,7 @@ public sealed class ScreenDevKeys : DevKeyHandler
         var gemObject = World.Instantiate(template, chain.Links[CollectGemLink].Transform.Position, chain.Links[CollectGemLink].Transform.Rotation);
         var gem = gemObject.GetComponent<Gem>();
         if (gem is null) return false;
-        gem.Setup(World.Random.Range(0, gem.Visuals.Length));
+        gem.Setup(GemsManager.ChooseGemType(gem.Visuals.Length, GameManager.instance.Progress?.unlockedGems ?? (IReadOnlyList<int>)Array.Empty<int>(), World.Random));
         gem.Fracture();
         if (gem.MyVisual is null) return false;
         bool isNew = GameManager.instance.Progress is { } progress && !progress.unlockedGems.Contains(gem.VistualType);

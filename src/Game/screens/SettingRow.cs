@@ -9,7 +9,10 @@ namespace Linkwork.Game;
 /// </summary>
 public sealed record SettingRow(string Name, Func<TextTable, string> Label, Func<World, TextTable, string> Value, Action<World> Press)
 {
+    /// <summary>Whether the setting is on, for a setting that is on or off (drawn as a switch); null for other rows.</summary>
+    public Func<World, bool>? IsOn { get; init; }
+
     /// <summary>A setting that is on or off.</summary>
     public static SettingRow Toggle(string name, Func<TextTable, string> label, Func<World, bool> get, Action<World, bool> set) =>
-        new(name, label, (w, t) => get(w) ? t.On : t.Off, w => set(w, !get(w)));
+        new(name, label, (w, t) => get(w) ? t.On : t.Off, w => set(w, !get(w))) { IsOn = get };
 }

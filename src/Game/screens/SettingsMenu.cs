@@ -11,10 +11,12 @@ public sealed class SettingsMenu : SingletonBehaviour<SettingsMenu>
 {
     public SceneObject? Panel;
     public Button? BackButton;
-    /// <summary>The rows as built, in order: each with its value button and the label on it.</summary>
+    /// <summary>The rows as built, in order: each with its value button and the label on it (a word, not shown on a switch).</summary>
     public List<SettingRow> Rows = new();
     public List<Button> ValueButtons = new();
     public List<Label> ValueLabels = new();
+    /// <summary>Each row's switch, for the settings that are on or off (null for the other rows).</summary>
+    public List<SettingSwitch?> Switches = new();
 
     bool _fromPause;
 
@@ -67,7 +69,11 @@ public sealed class SettingsMenu : SingletonBehaviour<SettingsMenu>
     public void Refresh()
     {
         var table = World.Services.GetOrAdd<GameTexts>().Table;
-        for (int i = 0; i < ValueLabels.Count && i < Rows.Count; i++) ValueLabels[i].Text = Rows[i].Value(World, table);
+        for (int i = 0; i < ValueLabels.Count && i < Rows.Count; i++)
+        {
+            ValueLabels[i].Text = Rows[i].Value(World, table);
+            if (i < Switches.Count && Switches[i] is { } toggle && Rows[i].IsOn is { } isOn) toggle.Show(isOn(World));
+        }
     }
 
     /// <summary>The row named <paramref name="name"/>'s value button (tools and tests).</summary>

@@ -18,6 +18,9 @@ public sealed class WinScreen : Component
     public Label? ScoreText;
     public Label? StarsText;
     public Label? MovesText;
+    /// <summary>Shown when the rating beats the level's best before (it is the first rating of a level won for the first time).</summary>
+    public SceneObject? NewBestBadge;
+    public Button? LevelMapButton;
     public Color EarnedColor = new(1f, 0.8f, 0.24f, 1f);
     public Color MissedColor = new(0.23f, 0.27f, 0.34f, 1f);
     GUIScreen? _screen;
@@ -27,6 +30,7 @@ public sealed class WinScreen : Component
         _screen = GetComponent<GUIScreen>();
         _screen?.PreOpenEvent.AddListener(OnShow);
         NextLevelButton?.OnClick.AddListener(NextLevelOnClick);
+        LevelMapButton?.OnClick.AddListener(LevelMap.OpenFromWinScreen);
     }
 
     // The screen opens inside the switch to GameOverWin, before the level counter rises, so the
@@ -37,13 +41,16 @@ public sealed class WinScreen : Component
         var progress = game.Progress;
         var texts = World.Services.GetOrAdd<GameTexts>().Table;
         if (CodeText is not null) CodeText.Text = Format(texts.ChainCodeFormat, game.LevelCode);
-        if (LevelText is not null) LevelText.Text = game.IsPractice ? texts.Practice : Format(texts.LevelFormat, progress.GUILevel);
+        if (LevelText is not null) LevelText.Text = game.IsPractice ? texts.Practice : Format(texts.LevelFormat, game.ShownLevelNumber);
         var account = LevelRating.instance;
         int rating = account?.Rating ?? 0;
         for (int i = 0; i < RatingStars.Length; i++) RatingStars[i].Color = i < rating ? EarnedColor : MissedColor;
         if (ScoreText is not null) ScoreText.Text = Format(texts.ScoreFormat, account?.LevelScore ?? 0);
         if (StarsText is not null) StarsText.Text = Format(texts.StarsFormat, account?.LevelStars ?? 0, progress.stars);
         if (MovesText is not null) MovesText.Text = account is { Par: > 0 } ? Format(texts.MovesFormat, account.Moves, account.Par) : "";
+        NewBestBadge?.SetActive(account is { IsNewBest: true });
+        // The map leads to the player's own levels; a practice chain has none to show.
+        LevelMapButton?.SceneObject.SetActive(!game.IsPractice);
     }
 
     static string Format(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);

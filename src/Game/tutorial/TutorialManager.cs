@@ -34,6 +34,12 @@ public sealed class TutorialManager : Component
     /// </summary>
     public int[]? ClickPlaces;
 
+    /// <summary>The link the player is guided to select in guided move <paramref name="move"/> (0 or 1).</summary>
+    public Link GuidedSelect(int move) => move == 0 ? _1ClickLink : _3ClickLink;
+
+    /// <summary>The partner the player is guided to swap it with in guided move <paramref name="move"/> (0 or 1).</summary>
+    public Link GuidedPartner(int move) => move == 0 ? _2ClickLink : _4ClickLink;
+
     /// <summary>The links of the two guided moves: each move's link to select, then its partner.</summary>
     public void SetClickLinks(Link firstSelect, Link firstPartner, Link secondSelect, Link secondPartner)
     {

@@ -80,8 +80,8 @@ public sealed class ReplayTests : IDisposable
                 game.Step(3);
                 Assert.True(game.Host.RunUntil(() => !chain.AnimationsActive, 60 * 20));
                 game.Step(13 + move);
-                // Half way, the window is resized: later taps land on the new screen.
-                if (move == 1) world.Screen.Resize(resizedWidth, resizedHeight);
+                // Half way, the window is resized (the host hands it over as input, at the next step): later taps land on the new screen.
+                if (move == 1) game.Host.Input.Window(world.Clock.FrameCount + 1, WindowEvent.Resize(resizedWidth, resizedHeight));
             }
             game.Step(40);
         });

@@ -162,4 +162,24 @@ public class CameraTests
         tagged.Enabled = true;
         Assert.Same(tagged, world.MainCamera());
     }
+
+    [Fact]
+    public void A_camera_drawing_into_a_picture_frames_the_picture_and_is_never_the_main_camera()
+    {
+        var world = new World(1);
+        var picture = MakeCamera(world, false, Vector3.Zero, Vector3.Zero, tag: "Untagged");
+        picture.TargetTexture = new RenderTexture("card", 300, 100);
+        Assert.Null(world.MainCamera());
+
+        // The picture's pixels and shape stand for the screen's: a point at the picture's right edge
+        // lands on its last pixel column, whatever the window's shape.
+        Assert.Equal(3f, picture.Aspect, 4);
+        float halfWidth = 10f * MathF.Tan(25f * MathF.PI / 180f) * 3f;
+        var edge = picture.WorldToScreenPoint(new Vector3(halfWidth, 0f, 10f));
+        Assert.Equal(300f, edge.X, 2);
+        Assert.Equal(50f, edge.Y, 2);
+
+        var screen = MakeCamera(world, false, Vector3.Zero, Vector3.Zero, tag: "Untagged");
+        Assert.Same(screen, world.MainCamera());
+    }
 }

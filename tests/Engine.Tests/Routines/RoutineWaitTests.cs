@@ -76,10 +76,10 @@ public class RoutineWaitTests
         owner.StartRoutine(Once(Wait.Until(() => true), resumed, host.World.Clock)); // due at once: runs inside the start
         owner.StartRoutine(Once(Wait.RealSeconds(0.01f), resumed, host.World.Clock));
         Assert.Equal(new long[] { 0 }, resumed);
-        host.World.Routines.Held = true;
+        host.World.Pause.Set(PauseReason.Panel, true);
         host.RunFrames(5);
         Assert.Equal(new long[] { 0 }, resumed);
-        host.World.Routines.Held = false;
+        host.World.Pause.Set(PauseReason.Panel, false);
         host.RunFrames(1);
         Assert.Equal(new long[] { 0, 6, 6 }, resumed);
     }

@@ -43,11 +43,11 @@ public class ChainModelTests
             AssertNoThreeInARow(f.Links);
             foreach (var link in f.Links)
             {
-                Assert.InRange(link.Color, 0, GameplayConfiguration.instance.ColorsCount - 1);
+                Assert.InRange(link.Color, 0, LevelRules.Current.ColorsCount - 1);
                 seen.Add(link.Color);
             }
         }
-        Assert.Equal(GameplayConfiguration.instance.ColorsCount, seen.Count);
+        Assert.Equal(LevelRules.Current.ColorsCount, seen.Count);
     }
 
     [Fact]

@@ -69,6 +69,41 @@ public class MainSceneLevelEndTests
         Assert.DoesNotContain(chain.Links, l => l.Color == Link.SpecialColor);
     }
 
+    [Fact]
+    public void The_gem_keeps_one_look_from_its_card_through_its_flight_to_its_gallery_slot()
+    {
+        using var game = AtTheGemPanel(out int gemType);
+        var panel = GemCollectGui.instance;
+        var main = game.World.MainCamera()!;
+        var shown = panel.ShownGem!;
+        // On the card the real gem is drawn by the card's camera alone.
+        Assert.False(LayerMask.Contains(main.CullingMask, shown.SceneObject.Layer));
+        var cardCamera = panel.GemCamera!.GetComponent<Camera>()!;
+        Assert.True(cardCamera.IsActiveAndEnabled);
+        Assert.True(LayerMask.Contains(cardCamera.CullingMask, shown.SceneObject.Layer));
+
+        // The kind's gallery picture: its own gem, drawn once by a camera of its own.
+        var portrait = GemShowcase.PortraitOf(game.World, gemType)!;
+        var picture = portrait.RenderTexture!;
+        Assert.False(picture.Live);
+        var portraitCamera = game.World.FindObjectsOfType<Camera>().Single(c => c.TargetTexture == picture);
+        Assert.False(LayerMask.Contains(main.CullingMask, portraitCamera.SceneObject.Layer));
+
+        panel.CollectButton!.Click();
+        var hud = game.World.FindObjectOfType<GameplayScreen>()!;
+        var flight = GemGalleryFlight.instance;
+        Image? flying = null;
+        while (GameManager.instance.GameState == GameState.Gameplay && flying is null && game.Host.Frame < 10_000)
+        {
+            game.Step();
+            flying = flight.Collection!.HolderPanel!.Transform.Children.Select(c => c.SceneObject.GetComponentInChildren<Image>()).FirstOrDefault();
+        }
+        Assert.NotNull(flying);
+        Assert.Same(portrait, flying.Sprite);
+        Assert.True(game.RunUntil(() => hud.GalleryIcons[gemType].IsUnlocked, 600));
+        Assert.Same(portrait, hud.GalleryIcons[gemType].PreviewIcon!.Sprite);
+    }
+
     [Theory]
     [InlineData(false)] // on the collect panel, the gem not taken yet
     [InlineData(true)]  // while the gem flies into the gallery

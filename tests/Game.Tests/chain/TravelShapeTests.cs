@@ -5,7 +5,8 @@ namespace Linkwork.Game.Tests.Chain;
 
 /// <summary>
 /// The chain stays a chain in every frame of the travel that closes a gap: neighbours keep about
-/// their pitch, no link cuts across a wheel's hub, and every link lies along the line it runs on.
+/// their pitch, a link passing a wheel keeps its centre on the rim (within a tenth of the pitch:
+/// it neither cuts inside nor hangs out below), and every link lies along the line it runs on.
 /// Each case is a real merge, sampled frame by frame from the scan to well after the tail set-up.
 /// </summary>
 public class TravelShapeTests
@@ -30,9 +31,30 @@ public class TravelShapeTests
 
     [Theory]
     [MemberData(nameof(Merges))]
-    public void Every_frame_of_the_travel_shows_one_unbroken_chain(string where, int firstIndex, int count)
+    public void Every_frame_of_the_travel_shows_one_unbroken_chain(string where, int firstIndex, int count) =>
+        AssertUnbrokenTravel($"{where}, {count} links from {firstIndex}", firstIndex, count);
+
+    public static TheoryData<int, int, int, int> WheelCrossingsAtWindowSizes => new()
+    {
+        { 540, 960, 4, 3 },
+        { 1080, 1920, 4, 3 },
+        { 1080, 1920, 16, 3 },
+        { 1920, 1080, 4, 3 },
+        { 1920, 1080, 16, 3 },
+        { 1200, 400, 4, 3 },
+        { 360, 640, 16, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WheelCrossingsAtWindowSizes))]
+    public void Links_ride_both_wheels_rims_at_every_window_size(int width, int height, int firstIndex, int count) =>
+        AssertUnbrokenTravel($"{width} × {height}, {count} links from {firstIndex}", firstIndex, count, width, height);
+
+    static void AssertUnbrokenTravel(string where, int firstIndex, int count, int width = 540, int height = 960)
     {
         using var p = new ChainPlayFixture();
+        p.World.Screen.Resize(width, height);
+        p.Step();
         p.Paint();
         p.PaintAt(Red, Enumerable.Range(firstIndex, count).ToArray());
         var chain = p.Chain;
@@ -40,7 +62,7 @@ public class TravelShapeTests
         var rims = new[] { chain.Track.RimRadius(0), chain.Track.RimRadius(1) };
         var last = p.Links.Select(l => l.Transform.Position).ToArray();
         var failures = new List<string>();
-        int travelled = 0;
+        int travelled = 0, passedWheels = 0;
 
         chain.QueueMergeScan();
         for (int frame = 0; frame < 200; frame++)
@@ -53,13 +75,18 @@ public class TravelShapeTests
                 if (!Shown(link)) continue;
                 var at = link.Transform.Position;
 
+                var step = at - last[Original(p, link)];
                 for (int w = 0; w < wheels.Length; w++)
                 {
                     float d = Flat(at - wheels[w]).Length();
                     if (d < rims[w] - 0.1f * Pitch) failures.Add($"frame {frame}: link at {i} stands {d:F2} from wheel {w}'s hub");
+                    // Passing the wheel: beyond the columns' ends on the wheel's side, on its way round.
+                    bool beyond = (w == 0 ? at.Z < wheels[w].Z : at.Z > wheels[w].Z) && MathF.Abs(at.X - wheels[w].X) < rims[w] + 0.1f * Pitch;
+                    if (beyond && step.Length() > 1e-4f) passedWheels++;
+                    if (beyond && step.Length() > 1e-4f && MathF.Abs(d - rims[w]) > 0.1f * Pitch)
+                        failures.Add($"frame {frame}: link at {i} passes wheel {w} {d:F2} from its hub, off the rim of {rims[w]:F2}");
                 }
 
-                var step = at - last[Original(p, link)];
                 if (step.Length() > 1e-4f)
                 {
                     travelled++;
@@ -86,7 +113,9 @@ public class TravelShapeTests
 
         Assert.Equal(new[] { count }, p.MergesDone);
         Assert.True(travelled > 100, $"{where}: hardly anything moved");
-        Assert.True(failures.Count == 0, $"{where}, {count} links from {firstIndex}:\n" + string.Join("\n", failures.Take(12)));
+        // Behind a gap before the right column the chain runs over a wheel.
+        if (firstIndex < ChainSceneLayout.RightColumnStart) Assert.True(passedWheels > 10, $"{where}: hardly a link passed a wheel");
+        Assert.True(failures.Count == 0, $"{where}:\n" + string.Join("\n", failures.Take(12)));
     }
 
 

@@ -121,13 +121,15 @@ public sealed class ConfigurationTests : IDisposable
         Assert.Equal(120f, gameplay.NewGemTypeDelay);
 
         var levels = LevelsConfiguration.instance;
-        Assert.Equal(10, levels.AllLevels.Length);
-        Assert.Equal(4, levels.LevelRepeatStartIndex);
-        Assert.Equal(LevelSO.LevelLengthType.Random, levels.AllLevels[4].LengthType);
-        Assert.Equal(162, levels.AllLevels[4]._randomLevelLength.x);
-        Assert.Equal(176, levels.AllLevels[4]._randomLevelLength.y);
-        Assert.Equal(266, levels.AllLevels[9]._constantLevelLength);
+        Assert.Equal(20, levels.AllLevels.Length);
+        Assert.Equal(10, levels.LevelRepeatStartIndex);
+        Assert.Equal(LevelSO.LevelLengthType.Constant, levels.AllLevels[4].LengthType);
+        Assert.Equal(122, levels.AllLevels[4]._constantLevelLength);
+        Assert.Equal((4, 8f, 20f), (levels.AllLevels[4].ColorsCount, levels.AllLevels[4].FirstStarTime, levels.AllLevels[4].NextStarTime));
+        Assert.Equal(5, levels.AllLevels[12].ColorsCount);
+        Assert.Equal(298, levels.AllLevels[19]._constantLevelLength);
         Assert.All(levels.AllLevels, l => Assert.True(l.Par > 0)); // written by the level report
+        Assert.All(levels.AllLevels, l => Assert.InRange(l.ColorsCount ?? gameplay.ColorsCount, 3, AssetsConfiguration.instance.ChainMaterials.Length));
 
         Assert.True(AssetsConfiguration.instance.ChainMaterials.Length >= gameplay.ColorsCount);
         Assert.Equal(3f, GUIConfiguration.instance.WinPanelWaitTime);

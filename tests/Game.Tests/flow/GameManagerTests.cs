@@ -55,10 +55,11 @@ public sealed class GameManagerTests : IDisposable
 
     [Theory]
     [InlineData(0, 0)]
-    [InlineData(9, 9)]
-    [InlineData(10, 4)]
-    [InlineData(12, 6)]
-    [InlineData(16, 4)]
+    [InlineData(19, 19)]
+    [InlineData(20, 10)]   // twenty levels, the stretch from the eleventh repeating
+    [InlineData(22, 12)]
+    [InlineData(30, 10)]
+    [InlineData(31, 11)]
     public void The_saved_counter_chooses_the_level(int counter, int index)
     {
         var gm = Start(new PlayerProgress { Level = counter });
@@ -82,7 +83,7 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void A_win_is_broadcast_with_the_counter_just_won_and_the_next_level_follows_the_repeat()
     {
-        var gm = Start(new PlayerProgress { Level = 9, globalLevelDoneCount = 20 });
+        var gm = Start(new PlayerProgress { Level = 19, globalLevelDoneCount = 20 });
         _game.Step(2);
         var countersDuringWin = new List<int>();
         Messenger<GameState, GameState>.AddListener(Message.PreGameStateChange, (n, p) => { if (n == GameState.GameOverWin) countersDuringWin.Add(gm.Progress.Level); });
@@ -90,13 +91,13 @@ public sealed class GameManagerTests : IDisposable
         _changes.Clear();
 
         gm.OnLevelWin();
-        Assert.Equal(new[] { 9, 9 }, countersDuringWin);
-        Assert.Equal(10, gm.Progress.Level);
+        Assert.Equal(new[] { 19, 19 }, countersDuringWin);
+        Assert.Equal(20, gm.Progress.Level);
         Assert.Equal(21, gm.Progress.globalLevelDoneCount);
 
         gm.StartLevel();
         _game.Step(2);
-        Assert.Equal(4, gm.CurrentLevelIndex);
+        Assert.Equal(10, gm.CurrentLevelIndex);
         Assert.Equal(new[]
         {
             "2 pre GameOverWin Gameplay", "2 post GameOverWin Gameplay",
@@ -128,9 +129,18 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
-    public void Each_load_of_a_random_level_draws_its_length_anew()
+    public void Each_load_of_a_random_level_without_a_seed_of_its_own_draws_its_length_anew_and_one_with_a_seed_keeps_it()
     {
-        var gm = Start(new PlayerProgress { Level = 4 }); // a level of drawn length
+        var range = new Vector2Int(162, 176);
+        LevelsConfiguration.instance = new LevelsConfiguration
+        {
+            AllLevels = new[]
+            {
+                new LevelSO { LengthType = LevelSO.LevelLengthType.Random, _randomLevelLength = range },
+                new LevelSO { LengthType = LevelSO.LevelLengthType.Random, _randomLevelLength = range, Seed = 77 },
+            },
+        };
+        var gm = Start(new PlayerProgress { Level = 0, tutorialDone = true, finishedTutorials = 1 });
         _game.Step(2);
         var lengths = new HashSet<int>();
         for (int i = 0; i < 20; i++)
@@ -139,9 +149,18 @@ public sealed class GameManagerTests : IDisposable
             _game.Step();
             lengths.Add(gm.CurrentLevel.GetLevelLength());
         }
-        var range = LevelsConfiguration.instance.AllLevels[4]._randomLevelLength;
         Assert.All(lengths, l => Assert.InRange(l, range.x, range.y - 1));
         Assert.True(lengths.Count > 1);
+
+        gm.Progress.Level = 1;
+        lengths.Clear();
+        for (int i = 0; i < 5; i++)
+        {
+            gm.GoToMenu();
+            _game.Step();
+            lengths.Add(gm.CurrentLevel.GetLevelLength());
+        }
+        Assert.Single(lengths);
     }
 
     [Fact]

@@ -13,6 +13,7 @@ public sealed class SaveFileTests : IDisposable
     {
         "Level", "globalLevelDoneCount", "tutorialDone", "stars", "score", "unlockedGems", "musicOn", "sfxOn",
         "hapticOn", "globalPlaytime", "appQuitTime", "appQuitDateTime", "finishedTutorials", "antiResurection",
+        "levelBests",
     };
 
     string[] UnreadableCopies() =>
@@ -25,6 +26,20 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(0, p.Level);
         Assert.True(File.Exists(_game.SavePath));
         Assert.Equal(_game.DataFolder + "/vorpp", PlayerProgressHelper.SaveFilePath);
+    }
+
+    [Theory]
+    [InlineData("{\"Level\":7,\"stars\":5,\"tutorialDone\":true}", 0)]
+    [InlineData("{\"Level\":7,\"stars\":5,\"tutorialDone\":true,\"levelBests\":null}", 0)]
+    [InlineData("{\"Level\":7,\"stars\":5,\"tutorialDone\":true,\"levelBests\":[{\"index\":3,\"bestRating\":2,\"bestMoves\":19},{\"index\":-1,\"bestRating\":3,\"bestMoves\":1}]}", 2)]
+    public void A_save_from_before_the_level_bests_still_loads_with_what_it_holds(string json, int bestOfFourth)
+    {
+        File.WriteAllText(_game.SavePath, Encryptor.EncryptBase64(json));
+        var p = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        Assert.Equal((7, 5, true), (p.Level, p.stars, p.tutorialDone));
+        Assert.Equal(bestOfFourth, p.BestRating(3));
+        Assert.All(p.levelBests, b => Assert.True(b.index >= 0));
+        Assert.Empty(UnreadableCopies());
     }
 
     [Fact]

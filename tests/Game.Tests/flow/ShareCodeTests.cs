@@ -100,7 +100,8 @@ public sealed class ShareCodeTests
         shared.Game.World.Quit();
         Assert.Equal(saved, File.ReadAllBytes(shared.Game.SavePath));
 
-        // The next level is the shared chain again.
+        // Back in the foreground, the next level is the shared chain again.
+        shared.Game.World.SetPaused(false);
         win.NextLevelButton!.Click();
         shared.Game.Step(2);
         Assert.Equal(start, shared.Colors);
@@ -222,7 +223,7 @@ public sealed class ShareCodeTests
         var entry = ChainCodeEntry.instance;
         Assert.True(entry.IsTyping);
         string Shown() => settings.ValueLabels[settings.Rows.FindIndex(r => r.Name == "chain")].Text;
-        Assert.Equal("______", Shown());
+        Assert.Equal("输入分享码", Shown()); // the prompt, until the first letter comes
 
         // A wrong letter taken back; P, Space and the letters work neither the pause panel nor the settings' buttons meanwhile.
         long f = own.Game.Host.Frame + 1;

@@ -52,6 +52,16 @@ public sealed class AutoPlayerTests
     }
 
     [Fact]
+    public void The_planner_plays_a_level_the_same_way_for_the_same_seed_thinking_over_frames_and_all()
+    {
+        var runs = new LevelTrialResult[2];
+        Parallel.For(0, 2, i => runs[i] = LevelTrial.Play(3, AutoPlayStyle.Planner, 5));
+        Assert.All(runs, r => Assert.True(r.Won));
+        Assert.Equal((runs[0].Moves, runs[0].Merges, runs[0].Score, runs[0].Stars, runs[0].Frames),
+                     (runs[1].Moves, runs[1].Merges, runs[1].Score, runs[1].Stars, runs[1].Frames));
+    }
+
+    [Fact]
     public void On_the_first_level_the_bot_waits_for_consent_and_makes_the_tutorials_moves_where_the_hand_points()
     {
         using var game = new TestGame(seed: 4);

@@ -151,6 +151,41 @@ public sealed class SoundCueTests
     }
 
     [Fact]
+    public void A_tap_on_a_link_with_no_partner_shakes_it_with_a_soft_sound_and_picks_nothing()
+    {
+        using var g = new PlayedGame();
+        GameplayConfiguration.instance.NeedsMergeToMove = true; // only a merging swap is offered: some links have no partner
+        var chain = g.Chain;
+        var alone = chain.Links.Take(ChainGeometry.FirstInvisibleIndex)
+            .First(l => !l.HasGem && chain.GetAllAvailableLinks(l).Count == 0);
+        var visual = alone.Renderers[0].Transform.Parent!;
+        var rest = visual.LocalRotation;
+        var input = InputManager.instance;
+
+        // With nothing picked, and with another link picked: either way the lone link shakes and nothing stays picked.
+        foreach (bool picked in new[] { false, true })
+        {
+            if (picked)
+            {
+                var other = chain.Links.Take(ChainGeometry.FirstInvisibleIndex).First(l => !l.HasGem && chain.GetAllAvailableLinks(l).Count > 0);
+                g.Game.Tap(other);
+                Assert.Same(other, input.SelectedLink);
+            }
+            int sounds = g.Recorder.Sounds.Count;
+            g.Game.Tap(alone);
+            Assert.Null(input.SelectedLink);
+            Assert.False(alone.IsSelected);
+            Assert.Equal(GameSounds.NoPartner, Assert.Single(g.Recorder.Sounds.Skip(sounds)).Name);
+            Assert.True(alone.IsShaking);
+            g.Game.Step(3);
+            Assert.NotEqual(rest, visual.LocalRotation);
+            g.Game.StepSeconds(Link.ShakeTime + 0.1f);
+            Assert.False(alone.IsShaking);
+            Assert.Equal(rest, visual.LocalRotation);
+        }
+    }
+
+    [Fact]
     public void Pausing_the_game_holds_the_music_and_resuming_lets_it_go_on()
     {
         using var g = new PlayedGame();
@@ -165,11 +200,11 @@ public sealed class SoundCueTests
         Assert.Equal(MusicPlayback.Playing, g.Audio.Music);
 
         // The pause panel opening holds the music at once, with a sound; closing it lets it go on.
-        Messenger<bool>.Broadcast(Message.OnPauseChanged, true);
+        PauseMenu.instance.Open();
         Assert.Equal(MusicPlayback.Paused, g.Audio.Music);
         g.Game.Step(10);
         Assert.Equal(MusicPlayback.Paused, g.Audio.Music);
-        Messenger<bool>.Broadcast(Message.OnPauseChanged, false);
+        PauseMenu.instance.Close();
         Assert.Equal(MusicPlayback.Playing, g.Audio.Music);
         // The first pair is the panel that losing focus opened.
         Assert.Equal(new[] { GameSounds.PauseOpen, GameSounds.PauseClose, GameSounds.PauseOpen, GameSounds.PauseClose }, g.Recorder.Sounds.Select(s => s.Name));

@@ -19,19 +19,37 @@ public sealed class StarRatingTests
         Assert.Equal(stars, StarRating.For(moves, par));
 
     [Fact]
-    public void The_best_rating_of_each_level_is_kept_in_the_preferences_and_a_worse_one_leaves_it()
+    public void The_best_of_each_level_is_kept_in_the_progress_record_and_a_worse_win_leaves_it()
     {
         using var game = new TestGame();
-        var world = game.World;
-        Assert.Equal(0, StarRating.Best(world, 4));
-        Assert.Equal(2, StarRating.Record(world, 4, 2));
-        Assert.Equal(2, StarRating.Record(world, 4, 1));
-        Assert.Equal(3, StarRating.Record(world, 4, 3));
-        Assert.Equal(0, StarRating.Best(world, 5));
+        var progress = new PlayerProgress();
+        Assert.Equal(0, progress.BestRating(4));
+        Assert.True(progress.RecordWin(4, 2, 14));
+        Assert.False(progress.RecordWin(4, 1, 20));
+        Assert.Equal((2, 14), (progress.BestRating(4), progress.BestMoves(4)));
+        Assert.False(progress.RecordWin(4, 2, 12)); // fewer moves, the same rating: the moves improve alone
+        Assert.True(progress.RecordWin(4, 3, 13));
+        Assert.Equal((3, 12), (progress.BestRating(4), progress.BestMoves(4)));
+        Assert.Equal(0, progress.BestRating(5));
 
-        // Read back by a new run from the file.
-        var again = new Preferences(game.Storage);
-        Assert.Equal(3, again.GetInt(StarRating.Key(4)));
-        Assert.Contains("\"bestRating.level5\":3", File.ReadAllText(Path.Combine(game.DataFolder, Preferences.FileName)));
+        // Read back by a new run from the save file.
+        game.WriteSave(progress);
+        var again = game.ReadSave();
+        Assert.Equal((3, 12), (again.BestRating(4), again.BestMoves(4)));
+        Assert.Null(again.BestOf(5));
+    }
+
+    [Fact]
+    public void Best_ratings_an_earlier_version_kept_in_the_preferences_move_into_the_record()
+    {
+        var folder = TestGame.NewDataFolder();
+        File.WriteAllText(Path.Combine(folder, Preferences.FileName), "{\"bestRating.level1\": 3, \"bestRating.level3\": 2}");
+        using var game = new TestGame(dataFolder: folder);
+        game.WriteSave(new PlayerProgress { Level = 4, tutorialDone = true, levelBests = { new LevelBest { index = 2, bestRating = 1, bestMoves = 30 } } });
+        game.BuildMainScene();
+        var saved = game.ReadSave();
+        Assert.Equal((3, 0), (saved.BestRating(0), saved.BestMoves(0)));
+        Assert.Equal((1, 30), (saved.BestRating(2), saved.BestMoves(2))); // the record's own best stands
+        Assert.Equal(0, saved.BestRating(1));
     }
 }

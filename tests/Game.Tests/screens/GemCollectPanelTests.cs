@@ -42,23 +42,39 @@ public sealed class GemCollectPanelTests
     }
 
     [Fact]
-    public void The_window_around_the_gem_is_clear_so_the_chain_shows_through_it()
+    public void The_gem_is_shown_on_an_opaque_card_by_a_camera_of_its_own_and_the_main_camera_no_longer_draws_it()
     {
         using var game = new TestGame();
-        var camera = game.World.CreateObject("Camera").AddComponent<Camera>();
-        camera.SceneObject.Tag = Camera.MainCameraTag;
+        var main = game.World.CreateObject("Camera").AddComponent<Camera>();
+        main.SceneObject.Tag = Camera.MainCameraTag;
+        main.CullingMask = ~GemShowcase.Mask;
         var gui = GemCollectPanel.Build(game.World);
-        gui.Open(game.World.CreateObject("Gem").Transform);
+        var gem = game.World.CreateObject("Gem");
+        var cut = game.World.CreateObject("Cut", gem.Transform);
+        Assert.False(gui.GemCamera!.ActiveSelf);
+
+        gui.Open(gem.Transform);
         game.Step();
 
-        // Nothing in the scene stands behind the gem: the panel draws no card of its own there.
-        Assert.Empty(game.World.FindObjectsOfType<Renderer>(includeInactive: true));
-        // No painted element of the panel covers the window; only the frame around it is dimmed.
-        var centre = new Vector2(270f, 480f);
-        var inside = GemCollectPanel.WindowHalf - GemCollectPanel.BorderWidth * 2f;
-        foreach (var image in gui.Panel!.GetComponentsInChildren<Image>(includeInactive: false))
-            foreach (var p in new[] { centre, centre + new Vector2(inside), centre - new Vector2(inside) })
-                if (image.RectTransform.ContainsScreenPoint(p)) Assert.Equal(0f, image.Color.A);
+        // The gem and all of it now stand on the showcase layer, which only the card's camera draws.
+        foreach (var o in new[] { gem, cut })
+        {
+            Assert.False(LayerMask.Contains(main.CullingMask, o.Layer));
+            Assert.True(LayerMask.Contains(gui.GemCamera.GetComponent<Camera>()!.CullingMask, o.Layer));
+        }
+        Assert.Same(main, game.World.MainCamera());
+        var picture = gui.GemCamera.GetComponent<Camera>()!.TargetTexture!;
+        // The card is opaque over the whole middle of the screen, and its picture is the camera's.
+        var card = gui.Panel!.Transform.Find("Card")!.SceneObject.GetComponent<Image>()!;
+        Assert.Equal(1f, card.Color.A);
+        foreach (var p in new[] { new Vector2(270f, 480f), new Vector2(120f, 300f), new Vector2(420f, 660f) })
+            Assert.True(card.RectTransform.ContainsScreenPoint(p), $"the card covers {p}");
+        var shown = card.Transform.Find("Picture")!.SceneObject.GetComponent<Image>()!;
+        Assert.Same(picture, shown.Sprite!.RenderTexture);
+        Assert.True(picture.Live);
+
+        gui.CollectButton!.Click();
+        Assert.False(gui.GemCamera.ActiveSelf);
     }
 
     [Theory]
@@ -66,7 +82,7 @@ public sealed class GemCollectPanelTests
     [InlineData(720, 1280)]
     [InlineData(960, 600)]
     [InlineData(1280, 720)]
-    public void The_panel_fits_the_screen_and_its_window_keeps_to_the_screen_height_as_the_gem_does(int width, int height)
+    public void The_panel_fits_the_screen_with_the_gem_s_picture_on_its_card(int width, int height)
     {
         using var game = new TestGame();
         game.World.Screen.Resize(width, height);
@@ -84,18 +100,12 @@ public sealed class GemCollectPanelTests
                 Assert.InRange(c.Y, -0.5f, height + 0.5f);
             }
         }
-        // The window is the gap the painted frame leaves open over the middle of the screen.
-        float middleX = width / 2f, middleY = height / 2f;
-        float top = float.MaxValue, bottom = float.MinValue;
-        foreach (var image in gui.Panel.GetComponentsInChildren<Image>(includeInactive: false))
-        {
-            if (image.Color.A == 0f) continue;
-            image.RectTransform.GetWorldCorners(corners);
-            if (corners[0].X > middleX || corners[2].X < middleX) continue;
-            if (corners[0].Y >= middleY) top = MathF.Min(top, corners[0].Y);
-            else if (corners[1].Y <= middleY) bottom = MathF.Max(bottom, corners[1].Y);
-        }
-        Assert.Equal(GemCollectPanel.WindowHalf * 2f * height / 960f, top - bottom, 0.5f);
+        // The card, with the gem's picture on it, stands whole over the middle of the screen.
+        var card = gui.Panel.Transform.Find("Card")!.SceneObject.GetComponent<RectTransform>()!;
+        var picture = card.Transform.Find("Picture")!.SceneObject.GetComponent<RectTransform>()!;
+        Assert.True(card.ContainsScreenPoint(new Vector2(width / 2f, height / 2f)));
+        picture.GetWorldCorners(corners);
+        foreach (var c in corners) Assert.True(card.ContainsScreenPoint(new Vector2(c.X, c.Y)), "the picture lies on the card");
     }
 
     [Fact]

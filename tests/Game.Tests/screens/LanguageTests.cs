@@ -22,7 +22,8 @@ public sealed class LanguageTests
             var shown = ShownTexts(game.World).ToList();
             Assert.Contains(TextTables.English.Score, shown);
             Assert.Contains(TextTables.English.Accept, shown);
-            Assert.DoesNotContain(shown, t => t.Any(c => c is >= '\u3400' and <= '\u9fff'));
+            // Nothing is left in Chinese but the consent notice's language switch, which names each language in its own.
+            Assert.DoesNotContain(shown.Where(t => t != TextTables.Chinese.LanguageName), t => t.Any(c => c is >= '\u3400' and <= '\u9fff'));
             Messenger<int>.Broadcast(Message.OnComboUpdated, 3);
             Assert.Contains("Combo x3", ShownTexts(game.World));
             Assert.Contains("Level 1", ShownTexts(game.World));

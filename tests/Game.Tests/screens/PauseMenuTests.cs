@@ -129,6 +129,31 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void After_a_restart_from_the_keyboard_the_reopened_panel_has_nothing_focused_and_Enter_resumes()
+    {
+        int level = GameManager.instance.Progress.Level;
+        PressKey(Key.P);
+        PressKey(Key.Tab);
+        PressKey(Key.Tab);
+        Assert.Same(Pause.RestartButton, PanelKeys.instance.FocusedButton);
+        var states = new List<GameState>();
+        Messenger<GameState, GameState>.AddListener(Message.PostGameStateChange, (s, _) => states.Add(s));
+        PressKey(Key.Enter);
+        Assert.True(_game.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 120));
+        _game.StepSeconds(0.5f);
+        states.Clear();
+
+        PressKey(Key.P);
+        Assert.True(Pause.IsOpen);
+        Assert.Null(PanelKeys.instance.FocusedButton);
+        PressKey(Key.Enter); // the panel's first button: RESUME
+        Assert.False(Pause.IsOpen);
+        _game.Step(10);
+        Assert.Empty(states);
+        Assert.Equal(level, GameManager.instance.Progress.Level);
+    }
+
+    [Fact]
     public void Quit_asks_the_host_to_quit_and_the_panel_opens_only_during_play()
     {
         Pause.Open();

@@ -55,6 +55,28 @@ public sealed class SettingsMenuTests
     }
 
     [Fact]
+    public void A_setting_that_is_on_or_off_is_a_switch_in_colour_with_its_knob_right_when_on_and_grey_with_it_left_when_off()
+    {
+        using var game = Start();
+        PauseMenu.OpenSettingsFromHud();
+        var menu = SettingsMenu.instance;
+        Assert.Equal(menu.Rows.Select(r => r.IsOn is not null), menu.Switches.Select(s => s is not null));
+        Assert.Null(menu.Switches[menu.Rows.FindIndex(r => r.Name == "language")]);
+
+        var music = menu.Switches[menu.Rows.FindIndex(r => r.Name == "music")]!;
+        float KnobX() => music.Knob!.ScreenRect.Center.X - music.Track!.RectTransform.ScreenRect.Center.X;
+        Assert.True(music.IsOn);
+        Assert.Equal(ScreenPalette.Teal, music.Track!.Color);
+        Assert.True(KnobX() > 0f, "the knob of a switch that is on stands at its right end");
+        Assert.False(menu.ValueLabels[0].Enabled); // no 开 or 关 written on it
+
+        menu.ButtonOf("music")!.Click();
+        Assert.False(music.IsOn);
+        Assert.Equal(ScreenPalette.SwitchOff, music.Track.Color);
+        Assert.True(KnobX() < 0f, "the knob of a switch that is off stands at its left end");
+    }
+
+    [Fact]
     public void Row_labels_too_long_for_their_box_in_either_language_are_drawn_smaller_instead_of_running_under_the_value()
     {
         using var game = Start();

@@ -29,7 +29,8 @@ public sealed class WinRatingTests
         Assert.Equal($"分数 {account.LevelScore}", win.ScoreText!.Text);
         Assert.Equal($"星星 +{progress.stars - 4}   共 {progress.stars}", win.StarsText!.Text);
         Assert.Equal($"{account.Moves} 步   目标 {account.Par}", win.MovesText!.Text);
-        Assert.Equal(rating, StarRating.Best(game.World, 1));
+        Assert.Equal((rating, account.Moves), (progress.BestRating(1), progress.BestMoves(1)));
+        Assert.Equal((rating, account.Moves), (game.ReadSave().BestRating(1), game.ReadSave().BestMoves(1)));
 
         // The next level's title names it, with its own (still empty) best.
         bot.ButtonTime = 0f;

@@ -88,7 +88,7 @@ public sealed class WindowShapeTests
         var gemPanel = game.World.FindObjectOfType<GemCollectGui>()!;
         gemPanel.Panel!.SetActive(true);
         game.Step();
-        foreach (var name in new[] { "Title", "Collect", "Window", "EdgeTop", "EdgeBottom", "EdgeLeft", "EdgeRight" })
+        foreach (var name in new[] { "Card", "Title", "Picture", "Collect" })
             AssertInside(window, BoundsOf(gemPanel.Panel.Transform.Find(name)!), "gem panel " + name);
         gemPanel.Panel.SetActive(false);
 
@@ -154,6 +154,29 @@ public sealed class WindowShapeTests
     {
         using var game = StartLevel(540, 960, new PlayerProgress { Level = level });
         Assert.Equal(text, game.World.FindObjectOfType<GameplayScreen>()!.LevelText!.Text);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_moves_against_par_show_and_fit_at_every_window_shape(int width, int height)
+    {
+        using var game = StartLevel(width, height);
+        game.World.Services.GetOrAdd<GameTexts>().Set(Language.English);
+        var hud = game.World.FindObjectOfType<GameplayScreen>()!;
+        int par = GameManager.instance.CurrentLevel.Par;
+        Assert.True(par > 0);
+        game.Step();
+        Assert.Equal($"Moves 0 / {par}", hud.MovesText!.Text);
+        // A long level, played slowly: the line keeps to its box, drawn a little smaller at most.
+        LevelRating.instance.RestoreMoves(1234);
+        game.Step();
+        Assert.Equal($"Moves 1234 / {par}", hud.MovesText.Text);
+        var box = hud.MovesText.GetComponent<RectTransform>()!.Rect;
+        Assert.True(hud.MovesText.ShrinkToFit);
+        Assert.True(hud.MovesText.Text.Length * 0.6f * hud.MovesText.FontSize <= box.Width * 1.6f, $"{hud.MovesText.Text} in a box {box.Width} wide");
+        AssertPlayScreenFits(game, width, height);
+        game.World.Services.GetOrAdd<GameTexts>().Set(Language.Chinese);
+        Assert.Equal($"步数 1234 / {par}", hud.MovesText.Text);
     }
 
     static void AssertPlayScreenFits(TestGame game, int width, int height)

@@ -73,4 +73,57 @@ public sealed class WindowInputTests
         Assert.Contains(Key.Escape, recorder.Keys);
         Assert.False(Raylib_cs.Raylib.WindowShouldClose());
     }
+
+    [InputFact]
+    public void Quick_clicks_and_keys_pressed_and_released_within_one_frame_all_reach_the_game()
+    {
+        using var x = XTestInput.TryOpen()!;
+        var world = new World(1);
+        world.Log.WriteToConsole = false;
+        DemoScene.Build(world);
+        var recorder = world.CreateObject("Recorder").AddComponent<InputRecorder>();
+        using var host = new RaylibHost(world, new WindowOptions { IgnoreSavedPlacement = true });
+        host.Open();
+        int code = 0;
+        void Frames(int n) { for (int i = 0; i < n; i++) Assert.True(host.Frame(ref code)); }
+        Frames(5);
+        var origin = Raylib_cs.Raylib.GetWindowPosition();
+        x.MoveTo((int)origin.X + 200, (int)origin.Y + 300);
+        Frames(2);
+
+        // A touchpad's tap: press and release between two frames, twenty times.
+        for (int i = 0; i < 20; i++)
+        {
+            x.LeftButton(true);
+            x.LeftButton(false);
+            Frames(1);
+        }
+        Frames(2);
+        Assert.Equal(20, recorder.GamePresses.Count);
+        Assert.All(recorder.GamePresses, p => Assert.Equal(960f - 300f, p.Y, 1f));
+
+        // The fullscreen key, quick, ten times: each reaches the game and toggles its wish.
+        var display = world.Services.GetOrAdd<DisplayMode>();
+        int toggles = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            bool before = display.Fullscreen;
+            x.KeyEvent(XTestInput.Keysym.F11, true);
+            x.KeyEvent(XTestInput.Keysym.F11, false);
+            Frames(4);
+            if (display.Fullscreen != before) toggles++;
+        }
+        Assert.Equal(10, toggles);
+        Assert.Equal(10, recorder.Keys.Count(k => k == Key.F11));
+
+        // Alt+Enter, all within one frame, is the fullscreen key too, and not an Enter for the game.
+        recorder.Keys.Clear();
+        x.KeyEvent(XTestInput.Keysym.AltLeft, true);
+        x.KeyEvent(XTestInput.Keysym.Return, true);
+        x.KeyEvent(XTestInput.Keysym.Return, false);
+        x.KeyEvent(XTestInput.Keysym.AltLeft, false);
+        Frames(3);
+        Assert.Equal(new[] { Key.F11 }, recorder.Keys);
+        Assert.True(display.Fullscreen);
+    }
 }

@@ -95,4 +95,43 @@ public sealed class ChainLookScreenshotTests(ChainLookCapture capture) : IClassF
         Assert.True(star.Rim > 40, $"only {star.Rim} rim pixels round the star");
         Assert.True(plain.Rim < 5, $"{plain.Rim} rim-coloured pixels round a yellow link without a star");
     }
+
+    [WindowFact]
+    public void A_star_stands_on_the_middle_of_its_link_s_body_not_on_a_joint()
+    {
+        var (cx, cy) = capture.PlaceOnScreen(StarOnYellow);
+        var (nx, ny) = capture.PlaceOnScreen(StarOnYellow + 1);
+        float pitch = MathF.Sqrt((nx - cx) * (nx - cx) + (ny - cy) * (ny - cy));
+        // The star's dark rim, looked for over two links' length: its middle is the star's.
+        var image = capture.Image;
+        float sx = 0f, sy = 0f;
+        int n = 0, reach = (int)pitch;
+        for (int y = cy - reach; y <= cy + reach; y++)
+            for (int x = cx - reach / 2; x <= cx + reach / 2; x++)
+            {
+                var p = image[x, y];
+                if (p.B < 30 && p.R < 90 && p.G < 60) { sx += x; sy += y; n++; }
+            }
+        Assert.True(n > 40, $"only {n} rim pixels near link {StarOnYellow}");
+        float dx = sx / n - cx, dy = sy / n - cy;
+        // A joint lies half a pitch from the link's middle, its sides a sixth of a pitch across.
+        Assert.True(MathF.Abs(dy) < 0.15f * pitch && MathF.Abs(dx) < 0.1f * pitch,
+            $"the star's middle is ({dx:F1}, {dy:F1}) px from its link's, a pitch being {pitch:F1} px");
+    }
+
+    [WindowFact]
+    public void The_backdrop_beside_the_board_is_shaded_not_one_flat_colour()
+    {
+        var image = capture.Image;
+        // The strip along the window's left edge, below the HUD: nothing but backdrop there.
+        float lightest = 0f, darkest = 255f;
+        for (int y = image.Height / 5; y < image.Height - 10; y += 4)
+        {
+            float luma = Pixels.Luma(image[6, y]);
+            lightest = MathF.Max(lightest, luma);
+            darkest = MathF.Min(darkest, luma);
+        }
+        Assert.True(lightest - darkest > 6f, $"the backdrop runs only from {darkest:F1} to {lightest:F1}");
+        Assert.True(lightest < 90f, $"the backdrop is too bright ({lightest:F1}) beside the links");
+    }
 }

@@ -5,7 +5,8 @@ namespace Linkwork.Game;
 /// C – Am – F – G, two bars each, three times round; a pentatonic melody drifts over them, a
 /// little different each time round, with an echo; a low, light pulse keeps the beat. Notes that
 /// ring past the end sound again at the start, and the echo and the room carry over the join, so
-/// the loop goes round without a seam.
+/// the loop goes round without a seam. The join itself lies between two beats (see <see cref="JoinBeats"/>),
+/// where the sound is as loud just before it as just after it.
 /// </summary>
 public static class MusicLoop
 {
@@ -14,6 +15,14 @@ public static class MusicLoop
     public const int BeatsPerBar = 4;
     public const int Bars = 24;
     public const float Seconds = Bars * BeatsPerBar * Beat;
+
+    /// <summary>
+    /// Where the rendered loop begins, in beats into its first bar: three quarters of a beat, after
+    /// the pulse's thump and its off-beat breath and before the next beat, where no note starts
+    /// (every note starts on a half beat). Begun on the downbeat, the loop would restart with a
+    /// loud thump and a new chord after a quiet end, a jump every time round.
+    /// </summary>
+    public const float JoinBeats = 0.75f;
 
     /// <summary>Peak level of the rendered loop (the game plays it quieter still).</summary>
     public const float PeakLevel = 0.7f;
@@ -81,7 +90,17 @@ public static class MusicLoop
         LoopEcho(loop, Beat * 1.5f, 0.35f, 0.5f);
         for (int i = 0; i < loop.Length; i++) loop[i] += cycle[i % cycle.Length];
         Synth.Normalize(loop, PeakLevel);
-        return loop;
+        return StartAt(loop, Synth.Samples(JoinBeats * Beat));
+    }
+
+    /// <summary>The loop turned round so that it begins at sample <paramref name="start"/>.</summary>
+    static float[] StartAt(float[] loop, int start)
+    {
+        var turned = new float[loop.Length];
+        int rest = loop.Length - start;
+        Array.Copy(loop, start, turned, 0, rest);
+        Array.Copy(loop, 0, turned, rest, start);
+        return turned;
     }
 
     // Whether a note sounds anywhere in [from, to), counting its wrap past the loop's end.

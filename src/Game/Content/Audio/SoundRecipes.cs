@@ -23,6 +23,7 @@ public static class SoundRecipes
         (GameSounds.PauseOpen, 0.32f, PauseOpen),
         (GameSounds.PauseClose, 0.32f, PauseClose),
         (GameSounds.HandTap, 0.10f, HandTap),
+        (GameSounds.NoPartner, 0.24f, NoPartner),
     };
 
     /// <summary>Renders the named sound into a new buffer.</summary>
@@ -184,6 +185,15 @@ public static class SoundRecipes
     {
         Synth.Add(b, new Tone(0f, 0.09f, Waveform.Sine, 520f, 380f, Adsr.Pluck(0.003f), 0.7f));
         Synth.LowPass(b, 2000f, 2000f);
+        Finish(b, 0.3f);
+    }
+
+    // A soft, muted "uh-uh": two low sine bumps, the second a little lower, falling as they sound.
+    static void NoPartner(float[] b)
+    {
+        Synth.Add(b, new Tone(0f, 0.09f, Waveform.Sine, 330f, 290f, Adsr.Pluck(0.006f), 0.6f));
+        Synth.Add(b, new Tone(0.11f, 0.11f, Waveform.Sine, 294f, 247f, Adsr.Pluck(0.006f), 0.55f));
+        Synth.LowPass(b, 1500f, 1500f);
         Finish(b, 0.3f);
     }
 

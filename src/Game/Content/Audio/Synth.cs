@@ -21,17 +21,17 @@ public static class Synth
 
     public static int Samples(float seconds) => (int)MathF.Round(seconds * Rate);
 
-    /// <summary>The waveform's value at a point of its cycle (whole cycles are ignored).</summary>
+    /// <summary>
+    /// The ideal waveform's value at a point of its cycle (whole cycles are ignored). Notes are not
+    /// drawn from this: their triangles and squares are summed from harmonics (see <see cref="BandLimited"/>).
+    /// </summary>
     public static float Oscillator(Waveform wave, double cycles)
     {
         double frac = cycles >= 0 ? cycles - (long)cycles : cycles - Math.Floor(cycles);
         switch (wave)
         {
             case Waveform.Sine:
-                double x = frac * TableSize;
-                int i = (int)x;
-                float f = (float)(x - i);
-                return SineTable[i] + (SineTable[i + 1] - SineTable[i]) * f;
+                return TableSine((float)(frac * TableSize));
             case Waveform.Triangle:
                 return (float)(frac < 0.5 ? 4 * frac - 1 : 3 - 4 * frac);
             case Waveform.Square:
@@ -39,6 +39,66 @@ public static class Synth
             default:
                 return 0f;
         }
+    }
+
+    /// <summary>The sine at a position of the table (0 to <see cref="TableSize"/> is one cycle; any position wraps).</summary>
+    static float TableSine(float x)
+    {
+        int j = (int)MathF.Floor(x);
+        float f = x - j;
+        j &= TableSize - 1;
+        return SineTable[j] + (SineTable[j + 1] - SineTable[j]) * f;
+    }
+
+    /// <summary>A triangle's harmonics fall as 1/k²: past the 63rd they are too faint to hear (below −70 dB).</summary>
+    public const int TriangleTopHarmonic = 63;
+
+    /// <summary>
+    /// The highest odd harmonic of <paramref name="tone"/>'s triangle or square that stays below half
+    /// the sample rate at the highest pitch the note reaches (its sweep and vibrato counted), so no
+    /// partial folds back into the audible range as a raw waveform's would; at least the fundamental.
+    /// </summary>
+    public static int TopHarmonic(in Tone tone)
+    {
+        double highest = Math.Max(tone.From, tone.To) * (1.0 + tone.Vibrato);
+        int top = (int)((Rate / 2.0 - 1.0) / Math.Max(1.0, highest));
+        if (tone.Wave == Waveform.Triangle) top = Math.Min(top, TriangleTopHarmonic);
+        return Math.Max(1, top % 2 == 0 ? top - 1 : top);
+    }
+
+    /// <summary>
+    /// A band-limited triangle or square at a point of its cycle (0 to 1), summed from its odd
+    /// harmonics up to <paramref name="top"/>: the triangle (−1 at the cycle's start, 1 halfway) as
+    /// −8/π² Σ cos(2πkx)/k², the square (1 in the first half) as 4/π Σ sin(2πkx)/k. The harmonics
+    /// come from the fundamental's sine and cosine by the recurrence of multiple angles.
+    /// </summary>
+    public static float BandLimited(Waveform wave, float phase, int top)
+    {
+        float x = phase * TableSize;
+        float s1 = TableSine(x), c1 = TableSine(x + TableSize / 4);
+        float twoCos2 = 2f * (c1 * c1 - s1 * s1); // 2·cos(2θ)
+        float sum = 0f;
+        if (wave == Waveform.Triangle)
+        {
+            float before = c1, now = c1; // cos(−θ), cos(θ)
+            for (int k = 1; k <= top; k += 2)
+            {
+                sum += now / (k * k);
+                float next = twoCos2 * now - before;
+                before = now;
+                now = next;
+            }
+            return -8f / (MathF.PI * MathF.PI) * sum;
+        }
+        float sBefore = -s1, sNow = s1; // sin(−θ), sin(θ)
+        for (int k = 1; k <= top; k += 2)
+        {
+            sum += sNow / k;
+            float next = twoCos2 * sNow - sBefore;
+            sBefore = sNow;
+            sNow = next;
+        }
+        return 4f / MathF.PI * sum;
     }
 
     /// <summary>cos(2π·<paramref name="cycles"/>), from the same table as the sine oscillator.</summary>
@@ -88,6 +148,7 @@ public static class Synth
         const float dt = 1f / Rate;
         var wave = tone.Wave;
         float gain = tone.Gain;
+        int top = wave is Waveform.Triangle or Waveform.Square ? TopHarmonic(tone) : 0;
         int k = k0;
         double cycles = tone.CyclesAt(k * dt);
         float env = tone.Envelope.Level(k * dt, tone.Length);
@@ -119,19 +180,15 @@ public static class Synth
                         dst[i] += (SineTable[j] + (SineTable[j + 1] - SineTable[j]) * f) * (e + step * i);
                     }
                 }
-                else if (wave == Waveform.Triangle)
+                else
                 {
                     float at = (float)(cycles - Math.Floor(cycles)), by = (float)dc;
                     for (int i = 0; i < dst.Length; i++)
                     {
                         float x = at + by * i;
-                        x -= (int)x;
-                        float v = x < 0.5f ? 4f * x - 1f : 3f - 4f * x;
-                        dst[i] += v * (e + step * i);
+                        dst[i] += BandLimited(wave, x - MathF.Floor(x), top) * (e + step * i);
                     }
                 }
-                else
-                    for (int i = 0; i < dst.Length; i++) dst[i] += Oscillator(wave, cycles + dc * i) * (e + step * i);
             }
             k = next;
             cycles = nextCycles;

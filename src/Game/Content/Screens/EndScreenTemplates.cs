@@ -39,9 +39,19 @@ public static class EndScreenTemplates
         win.StarsText = UiBuild.Text(UiBuild.Box(card, "StarsCollected", UiBuild.Top, new Vector2(0f, -356f), new Vector2(380f, 36f)), "", 26f, ScreenPalette.Text, bold: true);
         win.CodeText = UiBuild.Text(UiBuild.Box(card, "ChainCode", UiBuild.Top, new Vector2(0f, -398f), new Vector2(380f, 30f)), "", 22f, ScreenPalette.MutedText, bold: true);
 
-        var next = UiBuild.Box(card, "NextLevel", UiBuild.Bottom, new Vector2(0f, 36f), new Vector2(260f, 84f));
+        // A new best rating: a small gold badge over the stars' right shoulder.
+        var best = UiBuild.Box(card, "NewBest", UiBuild.TopRight, new Vector2(-16f, -16f), new Vector2(150f, 36f));
+        best.Transform.LocalEulerAngles = new Vector3(0f, 0f, -8f);
+        UiBuild.Paint(best, ScreenPalette.Gold, 18f);
+        UiBuild.Text(UiBuild.Fill(best, "Text"), t => t.NewBestRating, 22f, ScreenPalette.Backdrop, bold: true).ShrinkToFit = true;
+        best.SceneObject.SetActive(false);
+        win.NewBestBadge = best.SceneObject;
+
+        var next = UiBuild.Box(card, "NextLevel", UiBuild.Bottom, new Vector2(56f, 36f), new Vector2(250f, 84f));
         win.NextLevelButton = UiBuild.TextButton(next, t => t.Next, ScreenPalette.Orange, 38f);
         GuardAgainstSecondPress(win.NextLevelButton);
+        var map = UiBuild.Box(card, "LevelMap", UiBuild.Bottom, new Vector2(-136f, 36f), new Vector2(120f, 84f));
+        win.LevelMapButton = UiBuild.TextButton(map, t => t.LevelMapButton, ScreenPalette.Sky, 26f);
         return root;
     }
 

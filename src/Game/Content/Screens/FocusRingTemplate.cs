@@ -4,14 +4,18 @@ using Linkwork.Engine;
 namespace Linkwork.Game;
 
 /// <summary>
-/// Builds the keyboard's focus ring: a canvas over everything, in screen pixels, with a frame of
-/// four bright edges that the <see cref="FocusRing"/> puts round what has the focus.
+/// Builds the keyboard's focus ring: a canvas over everything, in screen pixels, with a frame that
+/// the <see cref="FocusRing"/> puts round what has the focus. The frame is a bright outline of the
+/// ring's own colour over a dark halo a little wider, so it reads on any link and any button, and
+/// its corners are rounded to the shape it marks.
 /// </summary>
 public static class FocusRingTemplate
 {
     public const string Name = "FocusRing";
     public const int SortOrder = 2000;
+    /// <summary>The bright line's width, and how far the dark halo shows beyond it on each side (pixels).</summary>
     public const float Edge = 4f;
+    public const float Halo = 2f;
 
     public static FocusRing Build(World world)
     {
@@ -27,22 +31,15 @@ public static class FocusRingTemplate
         frame.SetAnchors(Vector2.Zero, Vector2.Zero);
         frame.Pivot = Vector2.Zero;
         frame.SizeDelta = new Vector2(100f, 100f);
-        var colour = ScreenPalette.Gold;
-        Side(frame, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -Edge), Vector2.Zero, colour);
-        Side(frame, "Bottom", Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, Edge), colour);
-        Side(frame, "Left", Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, new Vector2(Edge, 0f), colour);
-        Side(frame, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(-Edge, 0f), Vector2.Zero, colour);
+        var halo = UiBuild.Fill(frame, "Halo");
+        halo.OffsetMin = new Vector2(-Halo);
+        halo.OffsetMax = new Vector2(Halo);
+        ring.Halo = UiBuild.Paint(halo, ScreenPalette.FocusHalo);
+        ring.Halo.OutlineWidth = Edge + 2f * Halo;
+        ring.Line = UiBuild.Paint(UiBuild.Fill(frame, "Line"), ScreenPalette.Focus);
+        ring.Line.OutlineWidth = Edge;
         frame.SceneObject.SetActive(false);
         ring.Frame = frame;
         return world.Instantiate(ring);
-    }
-
-    static void Side(RectTransform frame, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax, Color colour)
-    {
-        var side = frame.CreateChild(name);
-        side.SetAnchors(anchorMin, anchorMax);
-        side.OffsetMin = offsetMin;
-        side.OffsetMax = offsetMax;
-        UiBuild.Paint(side, colour, Edge * 0.5f);
     }
 }

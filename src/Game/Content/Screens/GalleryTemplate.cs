@@ -3,7 +3,7 @@ using Linkwork.Engine;
 
 namespace Linkwork.Game;
 
-/// <summary>The HUD's gem gallery: a card of slots, one per gem kind, locked until collected.</summary>
+/// <summary>The HUD's gem gallery: a card of slots, one per gem kind, locked until collected, then showing the kind's 3D gem.</summary>
 public static class GalleryTemplate
 {
     public const int Columns = 3;
@@ -61,10 +61,9 @@ public static class GalleryTemplate
         icon.LockedPanel = locked.SceneObject;
 
         var unlocked = UiBuild.Fill(slot, "Unlocked");
-        icon.PreviewIcon = UiBuild.Diamond(unlocked, "Preview", 44f, KindColour(kind));
-        var shine = UiBuild.Box(unlocked, "Shine", UiBuild.Centre, new Vector2(-8f, 8f), new Vector2(12f, 12f));
-        shine.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        UiBuild.Paint(shine, Color.White.WithAlpha(0.55f), 3f);
+        // The kind's gem: its picture, drawn once from the 3D gem, replaces the plain colour when the slot opens.
+        var preview = UiBuild.Box(unlocked, "Preview", UiBuild.Centre, Vector2.Zero, new Vector2(Cell - 8f, Cell - 8f));
+        icon.PreviewIcon = UiBuild.Paint(preview, KindColour(kind), 14f);
         unlocked.SceneObject.SetActive(false);
         icon.UnlockedPanel = unlocked.SceneObject;
         return icon;

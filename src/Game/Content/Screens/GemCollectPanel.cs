@@ -4,22 +4,29 @@ using Linkwork.Engine;
 namespace Linkwork.Game;
 
 /// <summary>
-/// Builds the gem collect panel: a canvas over the HUD whose dim frames a clear window in the
-/// middle of the screen, where the gem, moved into a holder in front of the camera, is seen up
-/// close over the chain; a title above and the collect button below. The canvas follows the
-/// screen's height, as the gem in front of the camera does, so window and gem keep their sizes
-/// to each other and the whole panel fits a landscape window too.
+/// Builds the gem collect panel: like the other panels, a card over the dimmed game, with a title,
+/// the gem and the collect button. The gem is the real 3D gem, moved into a holder in front of the
+/// camera, where it turns; a camera of its own draws it (and nothing else) into the card's picture.
+/// <code>
+/// GemCollectGui    Canvas (300), PanelFit, GemCollectGui
+///   Panel          inactive while closed
+///     Dim          the whole window, dimmed; takes every tap
+///     Card         Title, Picture (the gem's camera picture), Collect
+/// Main Camera
+///   GemHolder      leans the gem towards the camera
+///     Turntable    GemTurntable  ← GemHolder of the panel
+///   GemCamera      draws the showcase layer into the picture while the panel is open
+/// </code>
 /// </summary>
 public static class GemCollectPanel
 {
     public const string Name = "GemCollectGui";
     public const int SortOrder = 300;
-    /// <summary>Half the side of the clear window, in canvas units.</summary>
-    public const float WindowHalf = 170f;
+    public static readonly Vector2 CardSize = new(420f, 560f);
+    public const float PictureSize = 330f;
     /// <summary>Where the holder sits in front of the camera, and its scale.</summary>
     public const float HolderDistance = 12f;
     public const float HolderScale = 1.6f;
-    public const float BorderWidth = 4f;
 
     public static GemCollectGui Build(World world)
     {
@@ -28,66 +35,44 @@ public static class GemCollectPanel
         var rect = root.AddComponent<RectTransform>();
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = SortOrder;
-        canvas.MatchWidthOrHeight = 1f;
+        root.AddComponent<PanelFit>().ContentSize = CardSize + new Vector2(2f * EndScreenTemplates.CardMargin);
         var gui = root.AddComponent<GemCollectGui>();
 
         var panel = UiBuild.Fill(rect, "Panel");
         panel.SceneObject.SetActive(false);
         gui.Panel = panel.SceneObject;
-        BuildFrame(panel);
+        UiBuild.Paint(UiBuild.Fill(panel, "Dim"), ScreenPalette.Dim, raycast: true);
 
-        var title = UiBuild.Box(panel, "Title", UiBuild.Centre, new Vector2(0f, WindowHalf + 70f), new Vector2(440f, 70f));
-        UiBuild.Text(title, t => t.NewGem, 52f, ScreenPalette.Gold, bold: true);
+        var card = UiBuild.Box(panel, "Card", UiBuild.Centre, Vector2.Zero, CardSize);
+        UiBuild.Paint(card, ScreenPalette.Card, 28f, raycast: true);
+
+        var title = UiBuild.Box(card, "Title", UiBuild.Top, new Vector2(0f, -30f), new Vector2(CardSize.X - 40f, 70f));
+        UiBuild.Text(title, t => t.NewGem, 48f, ScreenPalette.Gold, bold: true);
         gui.Title = title.SceneObject.GetComponent<LocalizedLabel>();
-        BuildBorder(panel);
 
-        var collect = UiBuild.Box(panel, "Collect", UiBuild.Centre, new Vector2(0f, -WindowHalf - 90f), new Vector2(280f, 86f));
+        var picture = new RenderTexture("GemCard", GemShowcase.CardPixels, GemShowcase.CardPixels);
+        var shown = UiBuild.Box(card, "Picture", UiBuild.Centre, new Vector2(0f, 12f), new Vector2(PictureSize, PictureSize));
+        UiBuild.Paint(shown, Color.White).Sprite = new Sprite("GemCard", picture);
+
+        var collect = UiBuild.Box(card, "Collect", UiBuild.Bottom, new Vector2(0f, 34f), new Vector2(280f, 86f));
         gui.CollectButton = UiBuild.TextButton(collect, t => t.Collect, ScreenPalette.Teal, 38f);
 
-        gui.GemHolder = BuildHolder(world);
+        var camera = world.MainCamera();
+        gui.GemHolder = BuildHolder(world, camera?.Transform);
+        gui.GemCamera = GemShowcase.BuildCamera(world, "GemCamera", camera?.Transform, picture, GemShowcase.CardFieldOfView).SceneObject;
+        gui.GemCamera.SetActive(false);
         return world.Instantiate(gui);
     }
 
-    // Four dim bands around the clear window; each takes touches so nothing reaches the chain.
-    static void BuildFrame(RectTransform panel)
+    /// <summary>The anchor of the gem on show: in front of the main camera, on its line of sight through the screen's middle, turning.</summary>
+    static Transform BuildHolder(World world, Transform? camera)
     {
-        var dim = ScreenPalette.Dim;
-        Band(panel, "Above", new Vector2(0f, 0.5f), new Vector2(1f, 1f), new Vector2(0f, WindowHalf), Vector2.Zero, dim);
-        Band(panel, "Below", new Vector2(0f, 0f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(0f, -WindowHalf), dim);
-        Band(panel, "Left", new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -WindowHalf), new Vector2(-WindowHalf, WindowHalf), dim);
-        Band(panel, "Right", new Vector2(0.5f, 0.5f), new Vector2(1f, 0.5f), new Vector2(WindowHalf, -WindowHalf), new Vector2(0f, WindowHalf), dim);
-        var window = UiBuild.Box(panel, "Window", UiBuild.Centre, Vector2.Zero, new Vector2(WindowHalf * 2f, WindowHalf * 2f));
-        UiBuild.Paint(window, Color.Clear, raycast: true);
-    }
-
-    // A thin gold edge around the clear window.
-    static void BuildBorder(RectTransform panel)
-    {
-        float outer = WindowHalf * 2f + BorderWidth * 2f;
-        var colour = ScreenPalette.Gold.WithAlpha(0.85f);
-        UiBuild.Paint(UiBuild.Box(panel, "EdgeTop", UiBuild.Centre, new Vector2(0f, WindowHalf + BorderWidth / 2f), new Vector2(outer, BorderWidth)), colour);
-        UiBuild.Paint(UiBuild.Box(panel, "EdgeBottom", UiBuild.Centre, new Vector2(0f, -WindowHalf - BorderWidth / 2f), new Vector2(outer, BorderWidth)), colour);
-        UiBuild.Paint(UiBuild.Box(panel, "EdgeLeft", UiBuild.Centre, new Vector2(-WindowHalf - BorderWidth / 2f, 0f), new Vector2(BorderWidth, outer)), colour);
-        UiBuild.Paint(UiBuild.Box(panel, "EdgeRight", UiBuild.Centre, new Vector2(WindowHalf + BorderWidth / 2f, 0f), new Vector2(BorderWidth, outer)), colour);
-    }
-
-    static void Band(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax, Color color)
-    {
-        var band = parent.CreateChild(name);
-        band.SetAnchors(anchorMin, anchorMax);
-        band.OffsetMin = offsetMin;
-        band.OffsetMax = offsetMax;
-        UiBuild.Paint(band, color, raycast: true);
-    }
-
-    /// <summary>The anchor of the gem on show: in front of the main camera, on its line of sight through the screen's middle.</summary>
-    static Transform BuildHolder(World world)
-    {
-        var camera = world.MainCamera();
-        var holder = world.CreateObject("GemHolder", camera?.Transform);
+        var holder = world.CreateObject("GemHolder", camera);
         holder.Transform.LocalPosition = new Vector3(0f, 0f, HolderDistance);
-        holder.Transform.LocalRotation = Quaternion.Identity;
+        holder.Transform.LocalRotation = GemShowcase.Tilt;
         holder.Transform.LocalScale = new Vector3(HolderScale);
-        return holder.Transform;
+        var turntable = world.CreateObject("Turntable", holder.Transform);
+        turntable.AddComponent<GemTurntable>();
+        return turntable.Transform;
     }
 }

@@ -5,13 +5,15 @@ namespace Linkwork.Game;
 
 /// <summary>
 /// Builds the gem's flight to the gallery: a canvas above the HUD and the gem collect panel,
-/// holding the fly-to-panel effect, and the flying icon, a gem-shaped diamond.
+/// holding the fly-to-panel effect, and the flying icon: the kind's gem picture, the same 3D gem
+/// the card showed and the slot shows.
 /// </summary>
 public static class GemGalleryFlightTemplate
 {
     public const string Name = "GemGalleryFlight";
     public const int SortOrder = 320;
-    public const float IconSize = 110f;
+    /// <summary>As large as the gem stood on its card, so the flight starts from the gem the player took.</summary>
+    public const float IconSize = GemCollectPanel.PictureSize;
 
     public static GemGalleryFlight Build(World world)
     {
@@ -26,11 +28,7 @@ public static class GemGalleryFlightTemplate
         var iconRoot = world.CreateTemplate("GemFlightIcon");
         var icon = iconRoot.AddComponent<RectTransform>();
         icon.SizeDelta = new Vector2(IconSize, IconSize);
-        var shape = UiBuild.Fill(icon, "Shape");
-        shape.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        flight.IconImage = UiBuild.Paint(shape, Color.White, IconSize * 0.16f);
-        var shine = UiBuild.Box(icon, "Shine", UiBuild.Centre, new Vector2(-IconSize * 0.16f, IconSize * 0.16f), new Vector2(IconSize * 0.2f, IconSize * 0.2f));
-        UiBuild.Paint(shine, Color.White.WithAlpha(0.8f), IconSize * 0.1f);
+        flight.IconImage = UiBuild.Paint(UiBuild.Fill(icon, "Picture"), Color.White, IconSize * 0.16f);
         flight.Icon = icon;
         return flight;
     }

@@ -11,6 +11,9 @@ namespace Linkwork.Game;
 ///     Score        caption and the score
 ///     Progress     bar back, fill bar, percentage
 ///     LevelTitle   the level's title and its best rating in three small stars
+///     Moves        the moves made and the level's par
+///     LevelMapOpen button with a grid of tiles: the level map
+///     Undo         CanvasGroup, button: the undo of the last move, with its price in stars
 ///     Stars        pill with the star icon (StarImage) and the count
 ///     GalleryOpen  button with a gem
 ///     Pause        button with two bars: the pause panel
@@ -42,6 +45,7 @@ public static class HudTemplate
 
         BuildProgress(safe, hud);
         BuildLevelTitle(safe, hud);
+        BuildMovesMapAndUndo(safe, hud);
         BuildStars(safe, hud);
 
         var open = UiBuild.Box(safe, HudLayout.GalleryOpen, UiBuild.TopLeft, new Vector2(18f, -24f), new Vector2(64f, 64f));
@@ -52,8 +56,9 @@ public static class HudTemplate
         BuildPauseAndGear(safe);
         BuildCombo(safe, hud);
         var practice = UiBuild.Box(safe, HudLayout.Practice, UiBuild.Bottom, new Vector2(0f, 10f), new Vector2(320f, 30f));
-        practice.Add<PracticeBadge>().Text = UiBuild.Text(practice, "", 22f, ScreenPalette.Gold, bold: true);
-        practice.GetComponent<Label>()!.ShrinkToFit = true;
+        var badge = practice.Add<PracticeBadge>();
+        badge.Text = UiBuild.Text(UiBuild.Fill(practice, "Text"), "", 22f, ScreenPalette.Gold, bold: true);
+        badge.Text.ShrinkToFit = true;
         var card = GalleryTemplate.Build(rect, hud, gemKinds);
 
         var arranger = root.AddComponent<HudArranger>();
@@ -108,23 +113,69 @@ public static class HudTemplate
         image.FillMethod = FillMethod.Horizontal;
         image.FillAmount = 0f;
         hud.Progressbar = image;
-        hud.ProgressText = UiBuild.Text(UiBuild.Fill(bar, "Percent"), "0%", 17f, ScreenPalette.Text, bold: true);
+        // What the bar counts, on its left; the percentage on its right.
+        var caption = bar.CreateChild("Caption");
+        caption.SetAnchors(Vector2.Zero, Vector2.One);
+        caption.OffsetMin = new Vector2(12f, 0f);
+        caption.OffsetMax = new Vector2(-60f, 0f);
+        UiBuild.Text(caption, t => t.ProgressCaption, 15f, ScreenPalette.Text, bold: true, TextAlignment.Left).ShrinkToFit = true;
+        var percent = bar.CreateChild("Percent");
+        percent.SetAnchors(new Vector2(1f, 0f), Vector2.One);
+        percent.Pivot = new Vector2(1f, 0.5f);
+        percent.OffsetMin = new Vector2(-58f, 0f);
+        percent.OffsetMax = new Vector2(-10f, 0f);
+        hud.ProgressText = UiBuild.Text(percent, "0%", 17f, ScreenPalette.Text, bold: true, TextAlignment.Right);
     }
 
     static void BuildLevelTitle(RectTransform safe, GameplayScreen hud)
     {
-        var title = UiBuild.Box(safe, HudLayout.LevelTitle, UiBuild.Top, new Vector2(0f, -144f), new Vector2(300f, 30f));
+        var title = UiBuild.Box(safe, HudLayout.LevelTitle, UiBuild.Top, new Vector2(0f, -144f), new Vector2(256f, 30f));
         hud.LevelText = UiBuild.Text(UiBuild.Box(title, "Text", UiBuild.Centre, new Vector2(-40f, 0f), new Vector2(160f, 30f)), "", 22f, ScreenPalette.Text, bold: true, TextAlignment.Right);
         var stars = new Image[StarRating.Most];
         for (int i = 0; i < stars.Length; i++)
         {
-            var star = UiBuild.Box(title, $"Best{i + 1}", UiBuild.Centre, new Vector2(62f + i * 26f, 0f), new Vector2(24f, 24f));
+            var star = UiBuild.Box(title, $"Best{i + 1}", UiBuild.Centre, new Vector2(60f + i * 25f, 0f), new Vector2(24f, 24f));
             stars[i] = UiBuild.Paint(star, ScreenPalette.Locked);
             stars[i].Sprite = new Sprite("star");
         }
         hud.BestStars = stars;
         hud.EarnedColor = ScreenPalette.Gold;
         hud.MissedColor = ScreenPalette.Locked;
+    }
+
+    static void BuildMovesMapAndUndo(RectTransform safe, GameplayScreen hud)
+    {
+        var moves = UiBuild.Box(safe, HudLayout.Moves, UiBuild.Top, new Vector2(0f, -174f), new Vector2(220f, 28f));
+        hud.MovesText = UiBuild.Text(moves, "", 21f, ScreenPalette.MutedText, bold: true);
+        hud.MovesText.ShrinkToFit = true;
+
+        var map = UiBuild.Box(safe, HudLayout.LevelMapOpen, UiBuild.TopLeft, new Vector2(18f, -176f), new Vector2(SideButton, SideButton));
+        UiBuild.Paint(map, ScreenPalette.Pill, 18f, raycast: true);
+        hud.LevelMapButton = map.Add<Button>();
+        hud.LevelMapButton.OnClick.AddListener(LevelMap.OpenFromHud);
+        for (int i = 0; i < 4; i++)
+            UiBuild.Paint(UiBuild.Box(map, $"Tile{i}", UiBuild.Centre, new Vector2((i % 2 - 0.5f) * 14f, (0.5f - i / 2) * 14f), new Vector2(11f, 11f)), i == 0 ? ScreenPalette.Gold : ScreenPalette.Text, 2.5f);
+
+        var undo = UiBuild.Box(safe, HudLayout.Undo, UiBuild.TopRight, new Vector2(-18f, -176f), new Vector2(HudLayout.UndoWidth, SideButton));
+        undo.Add<CanvasGroup>();
+        var back = UiBuild.Paint(undo, ScreenPalette.Pill, 18f, raycast: true);
+        hud.UndoButton = undo.Add<Button>();
+        hud.UndoButton.TargetGraphic = back;
+        hud.UndoButton.OnClick.AddListener(MoveUndo.UndoFromHud);
+        var caption = undo.CreateChild("Caption");
+        caption.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 1f));
+        caption.OffsetMin = new Vector2(8f, 0f);
+        caption.OffsetMax = new Vector2(-44f, 0f);
+        UiBuild.Text(caption, t => t.Undo, 20f, ScreenPalette.Text, bold: true).ShrinkToFit = true;
+        var icon = UiBuild.Box(undo, "Star", new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(22f, 22f));
+        icon.Pivot = UiBuild.Centre;
+        icon.AnchoredPosition = new Vector2(-30f, 0f);
+        UiBuild.Paint(icon, ScreenPalette.Gold).Sprite = new Sprite("star");
+        var price = UiBuild.Box(undo, "Price", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(16f, 26f));
+        price.Pivot = new Vector2(1f, 0.5f);
+        price.AnchoredPosition = new Vector2(-6f, 0f);
+        hud.UndoPrice = UiBuild.Text(price, "", 20f, ScreenPalette.Gold, bold: true);
+        hud.UndoPrice.ShrinkToFit = true;
     }
 
     static void BuildStars(RectTransform safe, GameplayScreen hud)

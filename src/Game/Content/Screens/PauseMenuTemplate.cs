@@ -71,17 +71,42 @@ public static class PauseMenuTemplate
             var row = UiBuild.Box(card, "Row_" + rows[i].Name, UiBuild.Top, new Vector2(0f, -94f - i * RowHeight), new Vector2(CardWidth - 60f, RowHeight));
             var label = UiBuild.Box(row, "Label", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(CardWidth - 60f - 170f, RowHeight));
             UiBuild.Text(label, rows[i].Label, 25f, ScreenPalette.Text, alignment: TextAlignment.Left).ShrinkToFit = true; // clear of the value beside it
-            var value = UiBuild.Box(row, "Value", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(160f, 50f));
-            var image = UiBuild.Paint(value, ScreenPalette.Pill, 25f, raycast: true);
+            bool toggle = rows[i].IsOn is not null;
+            var value = UiBuild.Box(row, "Value", new Vector2(1f, 0.5f), Vector2.Zero, toggle ? SwitchSize : new Vector2(160f, 50f));
+            var image = UiBuild.Paint(value, ScreenPalette.Pill, value.SizeDelta.Y * 0.5f, raycast: true);
             var button = value.Add<Button>();
             button.TargetGraphic = image;
             menu.ValueButtons.Add(button);
-            menu.ValueLabels.Add(UiBuild.Text(UiBuild.Fill(value, "Text"), "", 26f, ScreenPalette.Gold, bold: true));
+            var textBox = UiBuild.Fill(value, "Text");
+            textBox.OffsetMin = new Vector2(ValueInset, 0f); // clear of the pill's round ends
+            textBox.OffsetMax = new Vector2(-ValueInset, 0f);
+            var text = UiBuild.Text(textBox, "", 26f, ScreenPalette.Gold, bold: true);
+            text.ShrinkToFit = true; // the chain code's prompt is long in English
+            menu.ValueLabels.Add(text);
+            menu.Switches.Add(toggle ? Switch(value, image, text) : null);
             menu.Rows.Add(rows[i]);
         }
         var back = UiBuild.Box(card, "Back", UiBuild.Bottom, new Vector2(0f, 30f), new Vector2(240f, 72f));
         menu.BackButton = UiBuild.TextButton(back, t => t.Back, ScreenPalette.Teal, 32f);
         return world.Instantiate(menu);
+    }
+
+    static readonly Vector2 SwitchSize = new(88f, 46f);
+    const float ValueInset = 14f;
+    const float KnobSize = 36f;
+
+    /// <summary>A setting's value as a switch: the track (the value button's own picture) and a knob; its word stays unseen.</summary>
+    static SettingSwitch Switch(RectTransform value, Image track, Label word)
+    {
+        word.Enabled = false;
+        var toggle = value.Add<SettingSwitch>();
+        toggle.Track = track;
+        toggle.KnobInset = SwitchSize.Y * 0.5f;
+        var knob = UiBuild.Box(value, "Knob", new Vector2(0f, 0.5f), new Vector2(toggle.KnobInset, 0f), new Vector2(KnobSize));
+        knob.Pivot = UiBuild.Centre;
+        UiBuild.Paint(knob, ScreenPalette.Knob, KnobSize * 0.5f);
+        toggle.Knob = knob;
+        return toggle;
     }
 
     static (SceneObject Root, RectTransform Rect) Root(World world, string name, int sortOrder)

@@ -17,4 +17,10 @@ public static class ScreenPalette
     public static readonly Color Orange = Color.FromHex("#F2762E");
     public static readonly Color Sky = Color.FromHex("#5BC0F2");
     public static readonly Color Locked = Color.FromHex("#3A4656");
+    /// <summary>The keyboard's focus ring: a colour nothing else on screen wears, over a dark halo.</summary>
+    public static readonly Color Focus = Color.FromHex("#B8FF3D");
+    public static readonly Color FocusHalo = Color.FromHex("#05080C").WithAlpha(0.7f);
+    /// <summary>A switch that is off: its track and its knob.</summary>
+    public static readonly Color SwitchOff = Color.FromHex("#4A5566");
+    public static readonly Color Knob = Color.FromHex("#F4F7FB");
 }

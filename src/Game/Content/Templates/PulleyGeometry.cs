@@ -9,9 +9,9 @@ namespace Linkwork.Game;
 /// </summary>
 internal static class PulleyGeometry
 {
-    public const float RimOuterRadius = 0.72f;
-    public const float RimInnerRadius = 0.6f;
-    public const float ToothLength = 0.13f;
+    public const float RimOuterRadius = 0.8f;
+    public const float RimInnerRadius = 0.67f;
+    public const float ToothLength = 0.2f;
     public const float Thickness = 0.16f;
     public const float HubRadius = 0.17f;
     const int RimSegments = 16;

@@ -82,6 +82,16 @@ public sealed class SoundBufferTests
     }
 
     [Fact]
+    public void The_music_is_as_loud_just_before_its_join_as_just_after_it()
+    {
+        // A loop that restarts on a loud downbeat after a quiet end jumps every time round.
+        Assert.True(Bank.Value.TryGet(GameSounds.Music, out var m));
+        int window = Synth.Samples(0.05f);
+        float first = Synth.Dbfs(Synth.Rms(m.AsSpan(0, window))), last = Synth.Dbfs(Synth.Rms(m.AsSpan(m.Length - window)));
+        Assert.True(MathF.Abs(first - last) <= 6f, $"first 50 ms at {first:F1} dBFS, last 50 ms at {last:F1} dBFS");
+    }
+
+    [Fact]
     public void Rendering_is_the_same_every_time()
     {
         Assert.True(Bank.Value.TryGet(GameSounds.Swap, out var first));

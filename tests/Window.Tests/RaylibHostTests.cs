@@ -1,0 +1,38 @@
+using Linkwork.Engine;
+using Linkwork.Engine.Raylib;
+
+namespace Linkwork.Window.Tests;
+
+/// <summary>How the window host steps the game around a pause.</summary>
+public sealed class RaylibHostTests
+{
+    [InputFact]
+    public void Coming_back_from_a_pause_runs_one_step_not_a_burst_for_the_time_the_game_stood_still()
+    {
+        var world = new World(1);
+        world.Log.WriteToConsole = false;
+        DemoScene.Build(world);
+        using var host = new RaylibHost(world, new WindowOptions { IgnoreSavedPlacement = true });
+        host.Open();
+        int code = 0;
+        void Frame() => Assert.True(host.Frame(ref code));
+        for (int i = 0; i < 5; i++) Frame();
+
+        foreach (var reason in new[] { PauseReason.Panel, PauseReason.Background, PauseReason.ReplayViewer })
+        {
+            world.Pause.Set(reason, true);
+            for (int i = 0; i < 3; i++) Frame();
+            world.Pause.Set(reason, false);
+            Thread.Sleep(150); // a frame that took long: the rest of a paused, idle window
+            long before = host.StepsRun;
+            Frame();
+            Assert.True(host.StepsRun - before == 1, $"{host.StepsRun - before} steps on coming back from {reason}");
+        }
+
+        // Played on, a long frame runs its steps (at most a few), as before.
+        Thread.Sleep(150);
+        long played = host.StepsRun;
+        Frame();
+        Assert.Equal(FixedStepper.DefaultMaxStepsPerFrame, host.StepsRun - played);
+    }
+}
