@@ -3,12 +3,12 @@ using Raylib_cs;
 namespace Linkwork.Engine.Raylib;
 
 /// <summary>
-/// Keeps the window from working while nobody plays. Once the world rests (the window is in the
-/// background, or the game is held under its pause panel) and what is on screen has settled (no
-/// tween running, a few frames drawn since the last change), frames are not drawn: the input is
-/// read and the world stepped as in any frame (a held world's step does next to nothing), then the
-/// window waits a twentieth of a second for the next look. Any input, a resize or a change of the world's rest draws again at once. In
-/// play nothing changes.
+/// Keeps the window from working while nobody plays. Once the game is held under its pause panel
+/// (which also opens when the window goes to the background; a minimised window rests in the
+/// host's own way) and what is on screen has settled (no tween running, a few frames drawn since the last change), frames are neither
+/// stepped nor drawn: the events are polled, then the window waits a twentieth of a second for the
+/// next look. Any input (it waits in the buffer for the next step), a pointer move, a resize or the
+/// end of the pause steps and draws again at once. In play nothing changes.
 /// </summary>
 internal sealed class IdleFrames
 {
@@ -23,38 +23,34 @@ internal sealed class IdleFrames
     int _width, _height;
 
     /// <summary>
-    /// Called after the frame's steps, before drawing. True: this frame rests (the events are polled
-    /// for the next frame to read; nothing is drawn). False: draw as usual.
+    /// Called each frame after the input is read, before the steps. True: this frame is neither
+    /// stepped nor drawn (the events were polled, as drawing would have done). False: as usual.
     /// </summary>
-    public bool Rest(World world, RaylibInputSource? input)
+    public bool Rest(World world, RaylibInputSource devices)
     {
-        bool resting = world.IsPaused || world.Routines.Held;
-        if (!resting || world.Tweens.Count > 0 || Changed(input)) return Wake();
+        if (!world.Pause.Holds(PauseReason.Panel) || world.Tweens.Count > 0 || Changed(devices))
+        {
+            _settled = 0;
+            return false;
+        }
         if (_settled < SettleFrames)
         {
             _settled++;
             return false;
         }
-        // A frame without drawing: the events are polled, and the next frame reads them as any frame does.
         RL.PollInputEvents();
-        if (input is { HasPending: true } || Changed(input)) _settled = 0; // drawn again from the next frame
+        if (devices.HasPending || Changed(devices)) _settled = 0; // drawn again from the next frame
         else RL.WaitTime(PollSeconds);
         return true;
     }
 
-    bool Wake()
-    {
-        _settled = 0;
-        return false;
-    }
-
-    /// <summary>Whether the pointer moved or is held, or the window changed size, since the last look.</summary>
-    bool Changed(RaylibInputSource? input)
+    /// <summary>Whether a press waits, the pointer moved or is held, or the window changed size, since the last look.</summary>
+    bool Changed(RaylibInputSource devices)
     {
         var mouse = RL.GetMousePosition();
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
-        bool changed = mouse != _mouse || w != _width || h != _height
-            || (input is not null && (RL.IsMouseButtonDown(MouseButton.Left) || RL.GetTouchPointCount() > 0));
+        bool changed = devices.HasPending || mouse != _mouse || w != _width || h != _height
+            || RL.IsMouseButtonDown(MouseButton.Left) || RL.GetTouchPointCount() > 0;
         _mouse = mouse;
         _width = w;
         _height = h;

@@ -23,9 +23,9 @@ public sealed class RaylibHost : IDisposable
     readonly WindowOptions _options;
     readonly AudioDevice _audio = new();
     readonly FixedStepper _stepper = new();
+    readonly IdleFrames _idle = new();
     RaylibInputSource? _devices;
     readonly InputFrame _viewerInput = new();
-    readonly IdleFrames _idle = new();
     SceneRenderer? _scene;
     UiRenderer? _ui;
     FontStack? _fonts;
@@ -162,6 +162,8 @@ public sealed class RaylibHost : IDisposable
         if (!minimised && _options.ResizeAt is { } resize && FramesDrawn == resize.Frame) RL.SetWindowSize(resize.Width, resize.Height);
         if (!minimised) FollowRequestedSize();
         FollowTargetFrameRate();
+        // Nobody plays and the picture has settled: no steps and no drawing, a look at the events instead.
+        if (!minimised && Input is null && _options.Frames == 0 && _idle.Rest(_world, _devices!)) return !_world.HasQuit && !_world.QuitRequested;
         Overlay?.BeforeSteps(this);
 
         int steps = StepsThisFrame(minimised);
@@ -180,8 +182,6 @@ public sealed class RaylibHost : IDisposable
             RL.WaitTime(MinimisedPollSeconds);
             return !_world.HasQuit && !_world.QuitRequested;
         }
-        // Nobody plays and nothing moves: wait for the window's events instead of drawing.
-        if (Input is null && _options.Frames == 0 && _idle.Rest(_world, _devices)) return !_world.HasQuit && !_world.QuitRequested;
 
         bool last = _options.Frames > 0 && FramesDrawn + 1 >= _options.Frames;
         if (last && _options.ScreenshotPath is not null) _fonts!.WaitForSystemFonts(); // the picture shows the final text
