@@ -21,6 +21,13 @@ public sealed partial class XTestInput : IDisposable
 
     XTestInput(IntPtr display) => _display = display;
 
+    /// <summary>
+    /// Whether this process's display has XTest, asked once for the whole test run: the runner makes
+    /// the tests' attributes again and again, on threads of its own, while a window test may have its
+    /// window open, and a connection opened and closed each time corrupted the process's heap.
+    /// </summary>
+    public static readonly Lazy<bool> Available = new(() => { using var x = TryOpen(); return x is not null; });
+
     /// <summary>Connects to this process's display; null when there is none or XTest is missing.</summary>
     public static XTestInput? TryOpen()
     {
@@ -76,7 +83,6 @@ public sealed class InputFactAttribute : FactAttribute
 {
     public InputFactAttribute()
     {
-        using var x = XTestInput.TryOpen();
-        if (x is null) Skip = "needs DISPLAY with the XTest extension in the test process (run the tests under xvfb-run)";
+        if (!XTestInput.Available.Value) Skip = "needs DISPLAY with the XTest extension in the test process (run the tests under xvfb-run)";
     }
 }
