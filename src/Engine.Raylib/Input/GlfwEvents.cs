@@ -43,22 +43,27 @@ public static unsafe class GlfwEvents
     /// </summary>
     public static bool Install()
     {
-        if (Installed) return true;
         if (!OperatingSystem.IsLinux() || !TryFind(out var f)) return false;
         nint window = ((delegate* unmanaged[Cdecl]<nint>)f.CurrentContext)();
         if (window == 0) return false;
         _queue.Clear();
-        _rayMouseButton = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)
-            ((delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)f.SetMouseButton)(window, &OnMouseButton);
-        _rayFocus = (delegate* unmanaged[Cdecl]<nint, int, void>)
-            ((delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, void>, nint>)f.SetFocus)(window, &OnFocus);
-        _rayMinimise = (delegate* unmanaged[Cdecl]<nint, int, void>)
-            ((delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, void>, nint>)f.SetIconify)(window, &OnIconify);
-        _rayPointerInside = (delegate* unmanaged[Cdecl]<nint, int, void>)
-            ((delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, void>, nint>)f.SetCursorEnter)(window, &OnCursorEnter);
+        // Each setter gives back the callback it replaces: raylib's, or ours when this window has
+        // them already (then raylib's, kept from before, stay the ones handed on to).
+        var buttons = ((delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)f.SetMouseButton)(window, &OnMouseButton);
+        if (buttons != (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton)
+            _rayMouseButton = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)buttons;
+        Chain(f.SetFocus, window, &OnFocus, ref _rayFocus);
+        Chain(f.SetIconify, window, &OnIconify, ref _rayMinimise);
+        Chain(f.SetCursorEnter, window, &OnCursorEnter, ref _rayPointerInside);
         _x11Display = ((delegate* unmanaged[Cdecl]<nint>)f.X11Display)();
         Installed = true;
         return true;
+    }
+
+    static void Chain(nint setter, nint window, delegate* unmanaged[Cdecl]<nint, int, void> ours, ref delegate* unmanaged[Cdecl]<nint, int, void> theirs)
+    {
+        var replaced = ((delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, void>, nint>)setter)(window, ours);
+        if (replaced != (nint)ours) theirs = (delegate* unmanaged[Cdecl]<nint, int, void>)replaced;
     }
 
     /// <summary>Forgets the window (it closed with raylib's); the next window installs again.</summary>
@@ -98,7 +103,7 @@ public static unsafe class GlfwEvents
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     static void OnMouseButton(nint window, int button, int action, int mods)
     {
-        _rayMouseButton(window, button, action, mods);
+        if (_rayMouseButton != null) _rayMouseButton(window, button, action, mods);
         // After raylib's own: the pointer's place is the one raylib reports now, the press's own.
         Queue(new GlfwEvent(GlfwEventKind.MouseButton, action != 0, button, RL.GetMousePosition()));
     }
@@ -106,21 +111,21 @@ public static unsafe class GlfwEvents
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     static void OnFocus(nint window, int focused)
     {
-        _rayFocus(window, focused);
+        if (_rayFocus != null) _rayFocus(window, focused);
         Queue(new GlfwEvent(GlfwEventKind.Focus, focused != 0));
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     static void OnIconify(nint window, int iconified)
     {
-        _rayMinimise(window, iconified);
+        if (_rayMinimise != null) _rayMinimise(window, iconified);
         Queue(new GlfwEvent(GlfwEventKind.Minimise, iconified != 0));
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     static void OnCursorEnter(nint window, int entered)
     {
-        _rayPointerInside(window, entered);
+        if (_rayPointerInside != null) _rayPointerInside(window, entered);
         Queue(new GlfwEvent(GlfwEventKind.PointerInside, entered != 0));
     }
 

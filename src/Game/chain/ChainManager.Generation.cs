@@ -25,6 +25,13 @@ public sealed partial class ChainManager
         _specialLink = null;
     }
 
+    /// <summary>The level's count as it stood at a saved moment: the links made so far and the special link, if it was in the chain.</summary>
+    void RestoreLevelCount(int generatedLinks, Link? specialLink)
+    {
+        _generatedLinks = generatedLinks;
+        _specialLink = specialLink;
+    }
+
     /// <summary>Makes <paramref name="link"/> the level's special link, carrying its gem; the level ends when it reaches the gem index.</summary>
     internal void MakeSpecialLink(Link link)
     {

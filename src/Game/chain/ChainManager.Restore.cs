@@ -67,7 +67,6 @@ public sealed partial class ChainManager
                 link.AttachedStar = null;
             }
         }
-        _generatedLinks = state.GeneratedLinks;
-        _specialLink = state.SpecialLink;
+        RestoreLevelCount(state.GeneratedLinks, state.SpecialLink);
     }
 }

@@ -111,7 +111,7 @@ public sealed class Link : Component
     /// <summary>Seconds of the shake a link gives when it is tapped and has no partner to swap with.</summary>
     public const float ShakeTime = 0.32f;
     /// <summary>The shake's widest turn, in degrees either way.</summary>
-    const float ShakeDegrees = 9f;
+    const float ShakeDegrees = 12f;
     /// <summary>Turns to and fro in the shake.</summary>
     const float ShakeSwings = 3f;
 
@@ -132,10 +132,14 @@ public sealed class Link : Component
     IEnumerator<Wait> Shaking(Transform visual)
     {
         var rest = visual.LocalRotation;
+        // Turned about the line of sight, so the turn shows whichever way the link lies.
+        var sight = World.MainCamera()?.Transform.Forward ?? System.Numerics.Vector3.UnitZ;
+        var axis = visual.Parent is { } parent ? parent.InverseTransformDirection(sight) : sight;
+        axis = System.Numerics.Vector3.Normalize(axis);
         for (float t = 0f; t < ShakeTime; t += Clock.DeltaTime)
         {
             float angle = ShakeDegrees * MathF.Sin(2f * MathF.PI * ShakeSwings * t / ShakeTime) * (1f - t / ShakeTime);
-            visual.LocalRotation = rest * System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, angle * MathF.PI / 180f);
+            visual.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(axis, angle * MathF.PI / 180f) * rest;
             yield return Wait.Frame;
         }
         visual.LocalRotation = rest;

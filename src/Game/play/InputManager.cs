@@ -111,7 +111,6 @@ public sealed partial class InputManager : SingletonBehaviour<InputManager>
 
         if (_selectedLink is null)
         {
-            if (RefuseAlone(link, chain)) return;
             SelectLink(link, true);
             PlaySelectSounds();
             Log.Debug(SelectedLinkLogLine + link.Name);
@@ -133,36 +132,25 @@ public sealed partial class InputManager : SingletonBehaviour<InputManager>
         }
         else
         {
-            if (RefuseAlone(link, chain))
-            {
-                SelectLink(null, true);
-                return;
-            }
             SelectLink(link, true);
             PlaySelectSounds();
         }
     }
 
-    /// <summary>
-    /// A link with no partner to swap with is not picked: it shakes, with a soft sound, so the tap
-    /// is seen to have been heard. (The tutorial's links always have their partner.)
-    /// </summary>
-    bool RefuseAlone(Link link, ChainManager chain)
-    {
-        if (IsTutorialMode || chain.GetAllAvailableLinks(link).Count > 0) return false;
-        link.Shake();
-        GameSounds.Play(GameSounds.NoPartner, 1f, 0.8f);
-        return true;
-    }
-
     /// <summary>The pitch of the select tick when a tap drops the selection: a fourth lower.</summary>
     const float DeselectPitch = 0.75f;
 
-    // The tick of a selection, and the shimmer of its partners lighting up when it has any.
+    // The tick of a selection, and the shimmer of its partners lighting up when it has any; a link
+    // with no partner to swap with shakes, with a soft "uh-uh", so the tap is seen to have been heard.
     void PlaySelectSounds()
     {
         GameSounds.Play(GameSounds.Select);
         if (_availableLinks.Count > 0) GameSounds.Play(GameSounds.PartnerLit, 1f, 0.7f);
+        else if (_selectedLink is { } alone)
+        {
+            alone.Shake();
+            GameSounds.Play(GameSounds.NoPartner, 1f, 0.8f);
+        }
     }
 
     /// <summary>Moves the selection to <paramref name="link"/> (none drops it) and refreshes the partner highlights.</summary>

@@ -34,7 +34,7 @@ public sealed class LevelRating : SingletonBehaviour<LevelRating>
     public int BestBefore { get; private set; }
 
     /// <summary>The rating earned beats the best on record before this play (a practice keeps no best).</summary>
-    public bool IsNewBest => Rating > BestBefore && (GameManager.InScene ? GameManager.instance : null) is { IsPractice: false };
+    public bool IsNewBest => Rating > BestBefore && GameManager.instance is { IsPractice: false };
 
     /// <summary>The last move was taken back: the moves stand as they did before it.</summary>
     public void RestoreMoves(int moves) => Moves = Math.Max(0, moves);

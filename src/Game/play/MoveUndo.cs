@@ -49,13 +49,12 @@ public sealed class MoveUndo : SingletonBehaviour<MoveUndo>
 
     void OnMoveMade()
     {
-        var game = (GameManager.InScene ? GameManager.instance : null);
-        var chain = (ChainManager.InScene ? ChainManager.instance : null);
-        var score = (ScoreManager.InScene ? ScoreManager.instance : null);
-        if (game is null || chain is null || score is null) { _before = null; return; }
+        var game = GameManager.instance;
+        var chain = ChainManager.instance;
+        var score = ScoreManager.instance;
         _before = new Before(chain.SaveState(), score.Score, score.Combo, score.LinksInCombo, game.Progress.stars,
-            Math.Max(0, ((LevelRating.InScene ? LevelRating.instance : null)?.Moves ?? 0)), World.Random.Save(), game.LevelRandom.Save(),
-            (GemsManager.InScene ? GemsManager.instance : null)?.SecondsToNextStar ?? 0f);
+            Math.Max(0, LevelRating.instance.Moves), World.Random.Save(), game.LevelRandom.Save(),
+            GemsManager.instance.SecondsToNextStar);
     }
 
     /// <summary>
@@ -66,12 +65,12 @@ public sealed class MoveUndo : SingletonBehaviour<MoveUndo>
     {
         get
         {
-            if (_before is null || (GameManager.InScene ? GameManager.instance : null) is not { GameState: GameState.Gameplay } game) return false;
+            if (_before is null || GameManager.instance is not { GameState: GameState.Gameplay } game) return false;
             if (game.Progress.stars < Price || PauseMenu.GameIsPaused) return false;
-            var chain = (ChainManager.InScene ? ChainManager.instance : null);
-            var input = (InputManager.InScene ? InputManager.instance : null);
-            if (chain is null || chain.AnimationsActive || chain.SetUpPending || chain.Settling || chain.LevelEnded) return false;
-            if (input is null || input.MoveStarted || input.IsTutorialMode || input.GuiIsBlockingScreen()) return false;
+            var chain = ChainManager.instance;
+            var input = InputManager.instance;
+            if (chain.AnimationsActive || chain.SetUpPending || chain.Settling || chain.LevelEnded) return false;
+            if (input.MoveStarted || input.IsTutorialMode || input.GuiIsBlockingScreen()) return false;
             return chain.AllAtRest(input.SelectedLink);
         }
     }
@@ -83,17 +82,17 @@ public sealed class MoveUndo : SingletonBehaviour<MoveUndo>
         var before = _before!;
         _before = null;
         var game = GameManager.instance;
-        (InputManager.InScene ? InputManager.instance : null)?.SelectLink(null, true);
+        InputManager.instance.SelectLink(null, true);
         DropStarsInFlight();
         ChainManager.instance.RestoreState(before.Chain);
         ScoreManager.instance.Restore(before.Score, before.Combo, before.LinksInCombo);
         game.Progress.score = before.Score;
         game.Progress.stars = before.Stars;
         game.Progress.SpendCurrency(Price);
-        (LevelRating.InScene ? LevelRating.instance : null)?.RestoreMoves(before.Moves);
+        LevelRating.instance.RestoreMoves(before.Moves);
         World.Random.Restore(before.WorldRandom);
         game.LevelRandom.Restore(before.LevelRandom);
-        (GemsManager.InScene ? GemsManager.instance : null)?.SetSecondsToNextStar(before.SecondsToNextStar);
+        GemsManager.instance.SetSecondsToNextStar(before.SecondsToNextStar);
         StarCounter.Refresh(World);
         GameSounds.Play(GameSounds.Swap, 0.8f);
         Messenger.Broadcast(Message.OnMoveUndone);
@@ -108,5 +107,5 @@ public sealed class MoveUndo : SingletonBehaviour<MoveUndo>
     }
 
     /// <summary>The HUD's undo button.</summary>
-    public static void UndoFromHud() => (InScene ? instance : null)?.Undo();
+    public static void UndoFromHud() => instance.Undo();
 }

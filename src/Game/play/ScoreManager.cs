@@ -50,7 +50,7 @@ public sealed class ScoreManager : SingletonBehaviour<ScoreManager>
     // the player's own total is the one that counts on.
     void OnGameStateChange(GameState state, GameState previous)
     {
-        if (state == GameState.Gameplay && (GameManager.InScene ? GameManager.instance : null) is { Progress: { } progress }) Restore(progress.score, 0, 0);
+        if (state == GameState.Gameplay && GameManager.instance is { Progress: { } progress }) Restore(progress.score, 0, 0);
     }
 
     /// <summary>The score and the move's combo as they stood at an earlier moment (a level's start, an undone move).</summary>

@@ -131,8 +131,8 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     void UpdateMoves()
     {
         if (MovesText is null) return;
-        var account = (LevelRating.InScene ? LevelRating.instance : null);
-        int moves = account?.Moves ?? 0, par = (GameManager.InScene ? GameManager.instance : null)?.CurrentLevel?.Par ?? 0;
+        var account = LevelRating.instance;
+        int moves = account?.Moves ?? 0, par = GameManager.instance.CurrentLevel?.Par ?? 0;
         var texts = World.Services.GetOrAdd<GameTexts>();
         if (moves == _shownMoves && par == _shownPar && texts.Language == _shownMovesLanguage) return;
         (_shownMoves, _shownPar, _shownMovesLanguage) = (moves, par, texts.Language);
@@ -145,7 +145,7 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     {
         if (UndoButton is not null)
         {
-            bool can = (MoveUndo.InScene ? MoveUndo.instance : null) is { CanUndo: true };
+            bool can = MoveUndo.instance is { CanUndo: true };
             UndoButton.Interactable = can;
             if (UndoButton.SceneObject.GetComponent<CanvasGroup>() is { } group) group.Alpha = can ? 1f : UnavailableAlpha;
         }
@@ -160,8 +160,8 @@ public sealed class GameplayScreen : SingletonBehaviour<GameplayScreen>
     {
         _score = _displayedScore = Progress?.score ?? 0;
         ShowScore(_displayedScore);
-        var chain = (ChainManager.InScene ? ChainManager.instance : null);
-        if (chain is not null && (GameManager.InScene ? GameManager.instance : null)?.CurrentLevel is not null)
+        var chain = ChainManager.instance;
+        if (GameManager.instance.CurrentLevel is not null)
         {
             _progress = chain.GetLevelProgress();
             _displayedProgress = Math.Clamp(_progress, 0f, 1f);

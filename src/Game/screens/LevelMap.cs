@@ -47,9 +47,9 @@ public sealed class LevelMap : SingletonBehaviour<LevelMap>
     /// <summary>The HUD's map button: the map over the paused game.</summary>
     public static void OpenFromHud()
     {
-        var pause = (PauseMenu.InScene ? PauseMenu.instance : null);
-        var map = (InScene ? instance : null);
-        if (pause is null || map is null || (GameManager.InScene ? GameManager.instance : null) is not { IsPractice: false }) return;
+        var pause = PauseMenu.instance;
+        var map = instance;
+        if (GameManager.instance is not { IsPractice: false }) return;
         pause.Open();
         if (!pause.IsOpen) return;
         pause.Panel?.SetActive(false); // one card at a time; the game stays paused
@@ -59,7 +59,7 @@ public sealed class LevelMap : SingletonBehaviour<LevelMap>
     /// <summary>The win screen's map button.</summary>
     public static void OpenFromWinScreen()
     {
-        if ((GameManager.InScene ? GameManager.instance : null) is { IsPractice: false }) (InScene ? instance : null)?.Show(fromHud: false);
+        if (GameManager.instance is { IsPractice: false }) instance.Show(fromHud: false);
     }
 
     public void Show(bool fromHud)
@@ -74,14 +74,14 @@ public sealed class LevelMap : SingletonBehaviour<LevelMap>
     {
         if (!IsOpen) return;
         Panel?.SetActive(false);
-        if (_fromHud) (PauseMenu.InScene ? PauseMenu.instance : null)?.Close();
+        if (_fromHud) PauseMenu.instance.Close();
     }
 
     /// <summary>The tile of the level at <paramref name="index"/> was chosen.</summary>
     public void Choose(int index)
     {
-        var game = (GameManager.InScene ? GameManager.instance : null);
-        if (game is null || index < 0 || index >= Tiles.Count || !IsReached(game, index)) return;
+        var game = GameManager.instance;
+        if (index < 0 || index >= Tiles.Count || !IsReached(game, index)) return;
         bool playing = _fromHud && index == game.CurrentLevelIndex;
         Close();
         if (!playing) game.PlayLevel(index);
@@ -93,7 +93,7 @@ public sealed class LevelMap : SingletonBehaviour<LevelMap>
     /// <summary>Rewrites every tile from the player's own record.</summary>
     public void Refresh()
     {
-        var game = (GameManager.InScene ? GameManager.instance : null);
+        var game = GameManager.instance;
         if (game?.Progress is null) return;
         var own = game.OwnProgress;
         var texts = World.Services.GetOrAdd<GameTexts>().Table;
@@ -116,7 +116,11 @@ public sealed class LevelMap : SingletonBehaviour<LevelMap>
                 tile.Stars[s].Color = s < rating ? EarnedColor : MissedColor;
             }
             if (tile.Moves is not null)
+            {
+                // The current level's tile is teal: its moves read in the text's own colour there.
+                tile.Moves.Color = i == current ? ScreenPalette.Text : ScreenPalette.MutedText;
                 tile.Moves.Text = reached && moves > 0 ? string.Format(CultureInfo.InvariantCulture, texts.BestMovesFormat, moves) : "";
+            }
         }
     }
 }

@@ -80,7 +80,7 @@ public sealed class MergePopups : Component
     }
 
     // The swap is accepted while its first link is still the selected one: the move is made there.
-    void OnMoveMade() => _movePlace = (InputManager.InScene ? InputManager.instance : null)?.SelectedLink?.Transform.Position;
+    void OnMoveMade() => _movePlace = InputManager.instance.SelectedLink?.Transform.Position;
 
     void OnMoveEnd()
     {

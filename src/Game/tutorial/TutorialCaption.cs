@@ -57,7 +57,7 @@ public sealed class TutorialCaption : Component
     Kind Wanted()
     {
         var tutorial = Tutorial;
-        var input = (InputManager.InScene ? InputManager.instance : null);
+        var input = InputManager.instance;
         if (tutorial is null || !tutorial.IsTutorial || input is null)
         {
             _goalUntil = -1f;

@@ -151,7 +151,7 @@ public sealed class SoundCueTests
     }
 
     [Fact]
-    public void A_tap_on_a_link_with_no_partner_shakes_it_with_a_soft_sound_and_picks_nothing()
+    public void A_tap_on_a_link_with_no_partner_shakes_it_with_a_soft_sound()
     {
         using var g = new PlayedGame();
         GameplayConfiguration.instance.NeedsMergeToMove = true; // only a merging swap is offered: some links have no partner
@@ -162,7 +162,7 @@ public sealed class SoundCueTests
         var rest = visual.LocalRotation;
         var input = InputManager.instance;
 
-        // With nothing picked, and with another link picked: either way the lone link shakes and nothing stays picked.
+        // With nothing picked, and with another link picked: either way the lone link is picked and shakes, saying it has no partner.
         foreach (bool picked in new[] { false, true })
         {
             if (picked)
@@ -173,15 +173,15 @@ public sealed class SoundCueTests
             }
             int sounds = g.Recorder.Sounds.Count;
             g.Game.Tap(alone);
-            Assert.Null(input.SelectedLink);
-            Assert.False(alone.IsSelected);
-            Assert.Equal(GameSounds.NoPartner, Assert.Single(g.Recorder.Sounds.Skip(sounds)).Name);
+            Assert.Same(alone, input.SelectedLink);
+            Assert.Equal(new[] { GameSounds.Select, GameSounds.NoPartner }, g.Recorder.Sounds.Skip(sounds).Select(s => s.Name));
             Assert.True(alone.IsShaking);
             g.Game.Step(3);
             Assert.NotEqual(rest, visual.LocalRotation);
             g.Game.StepSeconds(Link.ShakeTime + 0.1f);
             Assert.False(alone.IsShaking);
             Assert.Equal(rest, visual.LocalRotation);
+            g.Game.Tap(alone); // dropped again
         }
     }
 

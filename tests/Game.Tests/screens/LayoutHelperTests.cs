@@ -99,7 +99,7 @@ public sealed class LayoutHelperTests : IDisposable
         foreach (var c in children) c.SceneObject.SetActive(false);
         var before = children[0].AnchoredPosition;
         _circle.ForceLayoutRebuild();
-        Assert.True(_game.World.Log.Contains("CircleLayoutPanel: numOfChild: 2", LogLevel.Debug));
+        Assert.True(_game.World.Log.Contains("CircleLayoutPanel: numOfChild: 2", LogLevel.Info));
         Assert.Equal(before, children[0].AnchoredPosition);
     }
 

@@ -73,4 +73,43 @@ public class MergePopupsTests
         for (int i = 1; i < alphas.Count; i++) Assert.True(alphas[i] <= alphas[i - 1] + 1e-5f);
         Assert.InRange(alphas.Count, (int)(MergePopups.Lifetime * 60) - 1, (int)(MergePopups.Lifetime * 60) + 1);
     }
+
+    [Fact]
+    public void A_move_that_merges_nothing_says_so_softly_where_it_was_made()
+    {
+        using var game = new TestGame(seed: 12);
+        game.WriteSave(new PlayerProgress { tutorialDone = true, finishedTutorials = 1, Level = 3 });
+        PublisherSdk.GiveConsent(game.World);
+        game.BuildMainScene();
+        Assert.True(game.RunUntil(() => GameManager.instance.GameState == GameState.Gameplay, 20));
+        game.Step(10);
+        GameManager.instance.CurrentLevel.NeedsMergeToMove = false; // set-up moves allowed
+        var chain = ChainManager.instance;
+        var popups = game.World.FindObjectOfType<MergePopups>()!;
+        (Link, Link)? swap = null;
+        for (int i = 0; i < ChainGeometry.FirstInvisibleIndex && swap is null; i++)
+            foreach (var partner in chain.GetAllAvailableLinks(chain.Links[i]))
+                if (!chain.WillMergeWithSwappedColors(chain.Links[i], partner) && chain.Links.IndexOf(partner) < ChainGeometry.FirstInvisibleIndex) { swap = (chain.Links[i], partner); break; }
+        Assert.NotNull(swap);
+        var place = swap!.Value.Item1.Transform.Position;
+        game.Tap(swap.Value.Item1);
+        game.Step(5);
+        game.Tap(swap.Value.Item2);
+        Assert.True(game.RunUntil(() => popups.Popups.Any(p => p.Showing), 60 * 5));
+        var note = popups.Popups.Single(p => p.Showing);
+        Assert.Equal(TextTables.Chinese.NoMerge, note.Points.Text);
+        Assert.Equal(popups.NoteColor, note.Points.Color);
+        Assert.Equal(MergePopups.NoteScale, note.Scale);
+        Assert.Equal(0, ScoreManager.instance.Score); // nothing scored
+        var camera = game.World.MainCamera()!;
+        var at = camera.WorldToScreenPoint(place);
+        float scale = popups.GetComponent<Canvas>()!.ScaleFactor;
+        Assert.True(Vector2.Distance(note.Start, new Vector2(at.X, at.Y) / scale) < 20f, $"the note at {note.Start}, the move at {at}");
+
+        // A merge's points show as ever, full size and gold.
+        popups.HideAll();
+        popups.Show(chain.RestPositions[5], 30, 1);
+        var points = popups.Popups.Single(p => p.Showing);
+        Assert.Equal((popups.PointsColor, 1f), (points.Points.Color, points.Scale));
+    }
 }

@@ -126,4 +126,37 @@ public sealed class WindowInputTests
         Assert.Equal(new[] { Key.F11 }, recorder.Keys);
         Assert.True(display.Fullscreen);
     }
+
+    [InputFact]
+    public void The_replay_viewer_s_Space_comes_through_the_key_queue_even_pressed_and_released_within_one_frame()
+    {
+        using var x = XTestInput.TryOpen()!;
+        var world = new World(1);
+        world.Log.WriteToConsole = false;
+        DemoScene.Build(world);
+        var replay = new ScriptedInput(world);
+        var overlay = new ReplayOverlay(world, 100_000, "playing", "paused", "over");
+        using var host = new RaylibHost(world, new WindowOptions { IgnoreSavedPlacement = true }) { Input = replay, Overlay = overlay };
+        host.Open();
+        int code = 0;
+        void Frames(int n) { for (int i = 0; i < n; i++) Assert.True(host.Frame(ref code)); }
+        Frames(5);
+        var origin = Raylib_cs.Raylib.GetWindowPosition();
+        x.MoveTo((int)origin.X + 200, (int)origin.Y + 300);
+        Frames(2);
+
+        for (int i = 0; i < 6; i++)
+        {
+            bool before = overlay.Paused;
+            x.KeyEvent(XTestInput.Keysym.Space, true);
+            x.KeyEvent(XTestInput.Keysym.Space, false);
+            Frames(3);
+            Assert.NotEqual(before, overlay.Paused);
+            // Stopped, the replay holds the world's one pause and runs no step.
+            Assert.Equal(overlay.Paused, world.Pause.Holds(PauseReason.ReplayViewer));
+            long steps = host.StepsRun;
+            Frames(3);
+            Assert.Equal(overlay.Paused, host.StepsRun == steps);
+        }
+    }
 }
