@@ -21,7 +21,7 @@ public sealed class GemCardCapture : IDisposable
     PngImage Shot(string name, string? script)
     {
         string shot = Path.Combine(_dir, name + ".png");
-        var args = new[] { "--dev", "--consent", "--screenshot", shot, "--frames", "60", "--data-dir", Path.Combine(_dir, name) };
+        var args = new[] { "--dev", "--consent", "--screenshot", shot, "--frames", "150", "--data-dir", Path.Combine(_dir, name) };
         var env = new Dictionary<string, string?> { ["LINKWORK_DEV_SCRIPT"] = script };
         var run = AppRunner.Run(args, env);
         Assert.True(run.ExitCode == 0, $"app exited with {run.ExitCode}\n{run.Output}\n{run.Errors}");
