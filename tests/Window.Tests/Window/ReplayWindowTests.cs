@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Linkwork.App;
 using Linkwork.Engine;
 using Linkwork.Engine.Raylib;
@@ -106,8 +107,18 @@ public sealed class ReplayWindowTests : IDisposable
             Assert.True(Program.Run(["--headless", "--replay", replay, "--state", state], error) == 0, error.ToString());
             return File.ReadAllText(state);
         }
-        var first = Replay("first.json");
-        Assert.Equal(live + "\n", first);
-        Assert.Equal(first, Replay("second.json"));
+        // A trip to the background (a bare X server may take the focus away and give it back as the
+        // window opens) saves, and a save stamps the wall clock: those two fields are the clock's.
+        var first = WithoutWallClock(Replay("first.json"));
+        Assert.Equal(WithoutWallClock(live), first);
+        Assert.Equal(first, WithoutWallClock(Replay("second.json")));
+    }
+
+    static string WithoutWallClock(string snapshot)
+    {
+        var state = JsonNode.Parse(snapshot)!.AsObject();
+        if (state["progress"] is JsonObject progress)
+            foreach (var field in new[] { "appQuitTime", "appQuitDateTime" }) progress.Remove(field);
+        return state.ToJsonString();
     }
 }
