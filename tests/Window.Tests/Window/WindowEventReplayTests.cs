@@ -18,60 +18,19 @@ namespace Linkwork.Window.Tests.Window;
 public sealed class WindowEventReplayTests : IDisposable
 {
     readonly string _data = Path.Combine(Path.GetTempPath(), "linkwork-tests", Guid.NewGuid().ToString("N"));
-    readonly List<Process> _started = new();
-    string _display = "";
-    string _xdotool = "";
+    VirtualDesktop? _desktop;
 
     public void Dispose()
     {
-        for (int i = _started.Count - 1; i >= 0; i--)
-        {
-            try { if (!_started[i].HasExited) _started[i].Kill(entireProcessTree: true); }
-            catch (InvalidOperationException) { }
-            _started[i].Dispose();
-        }
+        _desktop?.Dispose();
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    static string? Tool(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+    Process Start(string file, params string[] args) => _desktop!.Start(file, args);
 
-    Process Start(string file, params string[] args)
-    {
-        var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = _display;
-        var p = Process.Start(psi)!;
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        _started.Add(p);
-        return p;
-    }
+    string X(params string[] args) => _desktop!.X(args);
 
-    string X(params string[] args)
-    {
-        var psi = new ProcessStartInfo(_xdotool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = _display;
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(10_000);
-        return output.Trim();
-    }
-
-    static bool WaitFor(Func<bool> condition, double seconds)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            if (condition()) return true;
-            Thread.Sleep(50);
-        }
-        return condition();
-    }
+    static bool WaitFor(Func<bool> condition, double seconds) => VirtualDesktop.WaitFor(condition, seconds);
 
     static void Wait(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
@@ -80,20 +39,7 @@ public sealed class WindowEventReplayTests : IDisposable
     [InlineData(false)]
     public void A_session_with_window_events_replays_headless_to_the_window_s_save(bool focusFollowsMouse)
     {
-        if (!OperatingSystem.IsLinux() || Tool("Xvfb") is not { } xvfb || Tool("twm") is not { } twm
-            || Tool("xdotool") is not { } xdotool || Tool("xmessage") is not { } xmessage) return;
-        _xdotool = xdotool;
-        int number = 150 + Random.Shared.Next(800);
-        while (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock")) number++;
-        _display = ":" + number.ToString(CultureInfo.InvariantCulture);
-        Start(xvfb, _display, "-screen", "0", "1280x1024x24", "-nolisten", "tcp");
-        Assert.True(WaitFor(() => File.Exists($"/tmp/.X11-unix/X{number}"), 10), "the virtual screen did not start");
-        // twm, whose focus follows the pointer, placing new windows itself.
-        Directory.CreateDirectory(_data);
-        var twmrc = Path.Combine(_data, "twmrc");
-        File.WriteAllText(twmrc, string.Join("\n", "TitleFont \"fixed\"", "ResizeFont \"fixed\"", "MenuFont \"fixed\"",
-            "IconFont \"fixed\"", "IconManagerFont \"fixed\"", "RandomPlacement", "UsePPosition \"on\"") + "\n");
-        Start(twm, "-f", twmrc);
+        if (VirtualDesktop.Tool("xmessage") is not { } xmessage || (_desktop = VirtualDesktop.TryStart(_data)) is null) return;
         Start(xmessage, "-geometry", "+1000+850", "elsewhere");
 
         var data = Path.Combine(_data, "data");
