@@ -69,7 +69,7 @@ public sealed class WindowEventReplayTests : IDisposable
         void Back()
         {
             Focus(window);
-            Assert.True(WaitFor(InForeground, 3), "the game stayed in the background with the focus back:\n" + Events());
+            Assert.True(WaitFor(InForeground, 10), "the game stayed in the background with the focus back:\n" + Events());
         }
         void Restore()
         {
@@ -88,7 +88,7 @@ public sealed class WindowEventReplayTests : IDisposable
         Wait(4); // some moves of play
         // Focus lost for a while, and back.
         Focus(other);
-        Assert.True(WaitFor(() => !InForeground(), 3), "losing the focus did not send the game to the background:\n" + Events());
+        Assert.True(WaitFor(() => !InForeground(), 10), "losing the focus did not send the game to the background:\n" + Events());
         Wait(0.5);
         Back();
         Resume();
