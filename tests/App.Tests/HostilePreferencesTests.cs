@@ -65,7 +65,7 @@ public sealed class HostilePreferencesTests : IDisposable
         var chain = ChainManager.instance;
         for (int moves = 0; !chain.LevelEnded && moves < 200; moves++)
         {
-            var move = MergingMove(chain) ?? throw new InvalidOperationException($"no merging move after {moves} moves");
+            var move = TestGame.MergingMove(chain) ?? throw new InvalidOperationException($"no merging move after {moves} moves");
             move.Item1.SetSelected(true);
             Assert.True(chain.TrySwapLinks(move.Item1, move.Item2));
             game.Step();
@@ -75,19 +75,5 @@ public sealed class HostilePreferencesTests : IDisposable
         Assert.True(game.RunUntil(() => GemCollectGui.instance.CollectGuiIsOpen, 60 * 3));
         GemCollectGui.instance.CollectButton!.Click();
         Assert.True(game.RunUntil(() => manager.GameState == GameState.GameOverWin, 60 * 3));
-    }
-
-    static (Link, Link)? MergingMove(ChainManager chain)
-    {
-        for (int i = 0; i < ChainGeometry.FirstInvisibleIndex; i++)
-        {
-            var link = chain.Links[i];
-            if (link.HasGem) continue;
-            foreach (var partner in chain.GetAllAvailableLinks(link))
-                if (!partner.HasGem && chain.Links.IndexOf(partner) < ChainGeometry.FirstInvisibleIndex
-                    && chain.WillMergeWithSwappedColors(link, partner))
-                    return (link, partner);
-        }
-        return null;
     }
 }

@@ -110,6 +110,21 @@ public class TestGame : IDisposable
     public PlayerProgress ReadSave() =>
         JsonRecords.FromJson(Encryptor.DecryptBase64(File.ReadAllText(SavePath)), GameRecords.Default.PlayerProgress)!;
 
+    /// <summary>The first pair of a shown link and one of its partners whose swap makes a merge, neither carrying the gem.</summary>
+    public static (Link, Link)? MergingMove(ChainManager chain)
+    {
+        for (int i = 0; i < ChainGeometry.FirstInvisibleIndex; i++)
+        {
+            var link = chain.Links[i];
+            if (link.HasGem) continue;
+            foreach (var partner in chain.GetAllAvailableLinks(link))
+                if (!partner.HasGem && chain.Links.IndexOf(partner) < ChainGeometry.FirstInvisibleIndex
+                    && chain.WillMergeWithSwappedColors(link, partner))
+                    return (link, partner);
+        }
+        return null;
+    }
+
     public static string NewDataFolder()
     {
         var dir = Path.Combine(Path.GetTempPath(), "linkwork-tests", Guid.NewGuid().ToString("N"));

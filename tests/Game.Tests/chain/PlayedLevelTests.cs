@@ -5,21 +5,6 @@ namespace Linkwork.Game.Tests.Chain;
 /// <summary>A level of the main scene played move by move, always taking a swap that merges, up to its end.</summary>
 public class PlayedLevelTests
 {
-    // The first pair of a shown link and one of its partners whose swap makes a merge.
-    static (Link, Link)? MergingMove(ChainManager chain)
-    {
-        for (int i = 0; i < ChainGeometry.FirstInvisibleIndex; i++)
-        {
-            var link = chain.Links[i];
-            if (link.HasGem) continue;
-            foreach (var partner in chain.GetAllAvailableLinks(link))
-                if (!partner.HasGem && chain.Links.IndexOf(partner) < ChainGeometry.FirstInvisibleIndex
-                    && chain.WillMergeWithSwappedColors(link, partner))
-                    return (link, partner);
-        }
-        return null;
-    }
-
     [Theory]
     [InlineData(2)]
     [InlineData(7)]
@@ -39,7 +24,7 @@ public class PlayedLevelTests
         int moves = 0;
         while (!chain.LevelEnded && moves < 200)
         {
-            var move = MergingMove(chain);
+            var move = TestGame.MergingMove(chain);
             Assert.True(move.HasValue, $"no merging move after {moves} moves");
             var (link1, link2) = move!.Value;
             link1.SetSelected(true);
