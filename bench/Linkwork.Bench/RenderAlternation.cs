@@ -35,15 +35,9 @@ public static class RenderAlternation
                 bare.Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
             }
             bench.Cleanup();
-            double e = Median(engine), b = Median(bare);
+            double e = PublishedBuilds.Median(engine), b = PublishedBuilds.Median(bare);
             Console.WriteLine(FormattableString.Invariant($"  {size,-10} engine {e,6:F2} ms   bare {b,6:F2} ms   ratio {e / b:F2}"));
         }
         return 0;
-    }
-
-    static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
     }
 }

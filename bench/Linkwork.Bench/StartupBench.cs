@@ -20,7 +20,7 @@ public static partial class StartupBench
     public static int Run(string[] args)
     {
         int runs = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 15;
-        string root = RepositoryRoot();
+        string root = PublishedBuilds.RepositoryRoot();
         string output = Path.Combine(root, "bench", "Linkwork.Bench", "bin", "startup");
         string rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
         bool aot = !(args.Length > 2 && args[2] == "r2r");
@@ -28,8 +28,8 @@ public static partial class StartupBench
         // The game's project chooses Native AOT for linux-x64 itself; the bare program is told.
         string[] gameWay = aot ? [] : ["-p:PublishAot=false", "-p:PublishReadyToRun=true"];
         string[] bareWay = aot ? ["-p:PublishAot=true"] : ["-p:PublishReadyToRun=true"];
-        string game = Publish(root, "src/App", Path.Combine(output, "game"), rid, "linkwork", gameWay);
-        string bare = Publish(root, "bench/BareRaylib", Path.Combine(output, "bare"), rid, "BareRaylib", bareWay);
+        string game = PublishedBuilds.Publish(root, "src/App", Path.Combine(output, "game"), rid, "linkwork", gameWay);
+        string bare = PublishedBuilds.Publish(root, "bench/BareRaylib", Path.Combine(output, "bare"), rid, "BareRaylib", bareWay);
         string data = Directory.CreateTempSubdirectory("linkwork-startup-").FullName;
 
         var gameRuns = new List<(double Ms, double MiB)>();
@@ -42,32 +42,19 @@ public static partial class StartupBench
             gameRuns.Add(Probe(game, ["--frames", "2", "--data-dir", data, "--consent"], marks));
             bareRuns.Add(Probe(bare, ["--frames", "2"]));
         }
-        double gameMs = Median(gameRuns.Select(r => r.Ms)), bareMs = Median(bareRuns.Select(r => r.Ms));
-        double gameMiB = Median(gameRuns.Select(r => r.MiB)), bareMiB = Median(bareRuns.Select(r => r.MiB));
+        double gameMs = PublishedBuilds.Median(gameRuns.Select(r => r.Ms)), bareMs = PublishedBuilds.Median(bareRuns.Select(r => r.Ms));
+        double gameMiB = PublishedBuilds.Median(gameRuns.Select(r => r.MiB)), bareMiB = PublishedBuilds.Median(bareRuns.Select(r => r.MiB));
         Console.WriteLine($"Start-up to the first frame, median of {runs} runs each ({rid}, {way}):");
         Console.WriteLine(FormattableString.Invariant($"  game  {gameMs,7:F1} ms  {gameMiB,6:F1} MiB"));
         Console.WriteLine(FormattableString.Invariant($"  bare  {bareMs,7:F1} ms  {bareMiB,6:F1} MiB"));
         Console.WriteLine("  where the game's time goes (median ms since process start):");
-        foreach (var (name, times) in marks.OrderBy(m => Median(m.Value)))
-            Console.WriteLine(FormattableString.Invariant($"    {name,-16} {Median(times),7:F1}"));
+        foreach (var (name, times) in marks.OrderBy(m => PublishedBuilds.Median(m.Value)))
+            Console.WriteLine(FormattableString.Invariant($"    {name,-16} {PublishedBuilds.Median(times),7:F1}"));
         double timeRatio = gameMs / bareMs, memoryRatio = gameMiB / bareMiB;
         Console.WriteLine(FormattableString.Invariant($"  time ratio   {timeRatio:F2} (budget {TimeBudget:F2}) {(timeRatio <= TimeBudget ? "holds" : "OVER")}"));
         Console.WriteLine(FormattableString.Invariant($"  memory ratio {memoryRatio:F2} (budget {MemoryBudget:F2}) {(memoryRatio <= MemoryBudget ? "holds" : "OVER")}"));
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         return timeRatio <= TimeBudget && memoryRatio <= MemoryBudget ? 0 : 1;
-    }
-
-    static string Publish(string root, string project, string output, string rid, string exe, string[] way)
-    {
-        if (Directory.Exists(output)) Directory.Delete(output, recursive: true);
-        var psi = new ProcessStartInfo("dotnet", ["publish", Path.Combine(root, project), "-c", "Release", "-r", rid,
-            "--self-contained", .. way, "-o", output, "--nologo", "-v", "quiet"])
-        { RedirectStandardOutput = true, RedirectStandardError = true };
-        using var p = Process.Start(psi)!;
-        string log = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"publishing {project} failed:\n{log}");
-        return Path.Combine(output, exe);
     }
 
     static (double Ms, double MiB) Probe(string exe, string[] args, Dictionary<string, List<double>>? marks = null)
@@ -87,19 +74,6 @@ public static partial class StartupBench
         var m = ProbeLine().Match(err);
         if (!m.Success) throw new InvalidOperationException($"{Path.GetFileName(exe)} reported no first frame (exit {p.ExitCode}):\n{err}");
         return (double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
-    }
-
-    static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-    }
-
-    static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Linkwork.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("repository root not found above " + AppContext.BaseDirectory);
     }
 
     [GeneratedRegex(@"startup-probe first-frame-ms=([0-9.]+) peak-mib=([0-9.]+)")]

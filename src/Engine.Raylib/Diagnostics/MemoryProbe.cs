@@ -1,16 +1,22 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Linkwork.Engine.Raylib;
 
 /// <summary>
-/// Reports the process's resident memory and the managed heap at a steady beat, when
-/// <c>LINKWORK_MEMORY_PROBE</c> holds the seconds between reports: one line on the error output,
-/// <c>memory-probe seconds=… rss-mib=… managed-mib=…</c>. The soak tool (tools/soak.sh) reads them.
-/// Runs on a timer of its own; the frame loop knows nothing of it.
+/// Reports the process's memory at a steady beat, when <c>LINKWORK_MEMORY_PROBE</c> holds the seconds
+/// between reports: one line on the error output,
+/// <c>memory-probe seconds=… rss-mib=… managed-mib=… committed-mib=… allocated-mib=… native-mib=…</c>
+/// (resident memory; the managed heap and what the collector holds committed for it; everything the
+/// game has allocated on the managed heap so far; and, on Linux, the C heap in use, where raylib and
+/// the GL driver keep theirs). The soak tool (tools/soak.sh) reads them. Runs on a timer of its own;
+/// the frame loop knows nothing of it.
 /// </summary>
-public static class MemoryProbe
+public static partial class MemoryProbe
 {
     public const string Variable = "LINKWORK_MEMORY_PROBE";
+
+    const double MiB = 1024.0 * 1024.0;
 
     static Timer? _timer;
     static DateTime _started;
@@ -24,9 +30,12 @@ public static class MemoryProbe
         _timer = new Timer(_ => Report(), null, TimeSpan.Zero, every);
     }
 
-    static void Report() =>
+    static void Report()
+    {
+        var gc = GC.GetGCMemoryInfo();
         Console.Error.WriteLine(FormattableString.Invariant(
-            $"memory-probe seconds={(DateTime.UtcNow - _started).TotalSeconds:F0} rss-mib={ResidentMiB():F1} managed-mib={GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1}"));
+            $"memory-probe seconds={(DateTime.UtcNow - _started).TotalSeconds:F0} rss-mib={ResidentMiB():F1} managed-mib={GC.GetTotalMemory(false) / MiB:F1} committed-mib={gc.TotalCommittedBytes / MiB:F1} allocated-mib={GC.GetTotalAllocatedBytes() / MiB:F1} native-mib={NativeHeapMiB():F1}"));
+    }
 
     static double ResidentMiB()
     {
@@ -38,6 +47,27 @@ public static class MemoryProbe
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
-        return Environment.WorkingSet / (1024.0 * 1024.0);
+        return Environment.WorkingSet / MiB;
     }
+
+    /// <summary>glibc's heap in use (small blocks plus mapped ones); -1 where there is no glibc.</summary>
+    static double NativeHeapMiB()
+    {
+        if (!OperatingSystem.IsLinux()) return -1;
+        try
+        {
+            var info = MallInfo2();
+            return (info.Uordblks + info.Hblkhd) / MiB;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return -1; }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct MallocInfo
+    {
+        public nuint Arena, Ordblks, Smblks, Hblks, Hblkhd, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost;
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    private static partial MallocInfo MallInfo2();
 }
