@@ -38,6 +38,11 @@ internal sealed class IdleFrames
             _settled++;
             return false;
         }
+        if (_settled == SettleFrames)
+        {
+            _settled++;
+            QuietMoment.Tidy(); // what play left behind goes back to the system while nobody plays
+        }
         RL.PollInputEvents();
         if (devices.HasPending || Changed(devices)) _settled = 0; // drawn again from the next frame
         else RL.WaitTime(PollSeconds);

@@ -133,7 +133,7 @@ public sealed class ReplayFile
     public static string CheckSum(string text) => CheckSum(Encoding.UTF8.GetBytes(text));
 
     public static string CheckSum(ReadOnlySpan<byte> utf8) =>
-        Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(utf8))[..16];
+        Convert.ToHexStringLower(Sha256.HashData(utf8))[..16];
 
     /// <summary>
     /// Reads a replay through the same size limit as an input script; null with one line naming

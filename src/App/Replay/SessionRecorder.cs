@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
 using Linkwork.Engine;
@@ -25,7 +24,7 @@ public sealed partial class SessionRecorder : IInputObserver, IDisposable
     readonly World _world;
     readonly string _folder;
     readonly string _header;
-    readonly IncrementalHash _sum = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+    readonly Sha256 _sum = new();
     StreamWriter? _writer;
     bool _stopped;
 
@@ -118,7 +117,7 @@ public sealed partial class SessionRecorder : IInputObserver, IDisposable
         if (ReferenceEquals(_world.Input.Observer, this)) _world.Input.Observer = null;
         if (_writer is null && (_world.Clock.FrameCount == 0 || !Open())) return;
         var end = ReplayFile.EndWords(_world.Clock.FrameCount);
-        _sum.AppendData(Encoding.UTF8.GetBytes(end));
+        _sum.Append(Encoding.UTF8.GetBytes(end));
         var sum = Convert.ToHexStringLower(_sum.GetHashAndReset())[..16];
         Append(end + " " + sum + "\n", summed: false);
         Close();
@@ -145,7 +144,7 @@ public sealed partial class SessionRecorder : IInputObserver, IDisposable
         {
             _writer!.Write(text);
             _writer.Flush();
-            if (summed) _sum.AppendData(Encoding.UTF8.GetBytes(text));
+            if (summed) _sum.Append(Encoding.UTF8.GetBytes(text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -165,6 +164,5 @@ public sealed partial class SessionRecorder : IInputObserver, IDisposable
     public void Dispose()
     {
         Finish();
-        _sum.Dispose();
     }
 }

@@ -6,10 +6,10 @@ namespace Linkwork.Engine.Raylib;
 /// <summary>
 /// Reports the process's memory at a steady beat, when <c>LINKWORK_MEMORY_PROBE</c> holds the seconds
 /// between reports: one line on the error output,
-/// <c>memory-probe seconds=… rss-mib=… managed-mib=… committed-mib=… allocated-mib=… native-mib=…</c>
+/// <c>memory-probe seconds=… rss-mib=… managed-mib=… committed-mib=… allocated-mib=… native-mib=… collections=N0/N1/N2</c>
 /// (resident memory; the managed heap and what the collector holds committed for it; everything the
 /// game has allocated on the managed heap so far; and, on Linux, the C heap in use, where raylib and
-/// the GL driver keep theirs). The soak tool (tools/soak.sh) reads them. Runs on a timer of its own;
+/// the GL driver keep theirs; and the collections of each generation so far). The soak tool (tools/soak.sh) reads them. Runs on a timer of its own;
 /// the frame loop knows nothing of it.
 /// </summary>
 public static partial class MemoryProbe
@@ -34,7 +34,7 @@ public static partial class MemoryProbe
     {
         var gc = GC.GetGCMemoryInfo();
         Console.Error.WriteLine(FormattableString.Invariant(
-            $"memory-probe seconds={(DateTime.UtcNow - _started).TotalSeconds:F0} rss-mib={ResidentMiB():F1} managed-mib={GC.GetTotalMemory(false) / MiB:F1} committed-mib={gc.TotalCommittedBytes / MiB:F1} allocated-mib={GC.GetTotalAllocatedBytes() / MiB:F1} native-mib={NativeHeapMiB():F1}"));
+            $"memory-probe seconds={(DateTime.UtcNow - _started).TotalSeconds:F0} rss-mib={ResidentMiB():F1} managed-mib={GC.GetTotalMemory(false) / MiB:F1} committed-mib={gc.TotalCommittedBytes / MiB:F1} allocated-mib={GC.GetTotalAllocatedBytes() / MiB:F1} native-mib={NativeHeapMiB():F1} collections={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
     }
 
     static double ResidentMiB()

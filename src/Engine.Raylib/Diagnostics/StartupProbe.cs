@@ -12,10 +12,10 @@ public static class StartupProbe
 
     public static bool Enabled { get; } = Environment.GetEnvironmentVariable(Variable) is { Length: > 0 };
 
-    /// <summary>Notes how far start-up has come (<c>startup-mark NAME ms=…</c>), when the probe is on.</summary>
+    /// <summary>Notes how far start-up has come (<c>startup-mark NAME ms=… peak-mib=… managed-mib=… allocated-mib=…</c>), when the probe is on.</summary>
     public static void Mark(string name)
     {
-        if (Enabled) Console.Error.WriteLine(FormattableString.Invariant($"startup-mark {name} ms={SinceStart():F1} peak-mib={PeakMiB():F1}"));
+        if (Enabled) Console.Error.WriteLine(FormattableString.Invariant($"startup-mark {name} ms={SinceStart():F1} peak-mib={PeakMiB():F1} managed-mib={GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} allocated-mib={GC.GetTotalAllocatedBytes() / (1024.0 * 1024.0):F1}"));
     }
 
     static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

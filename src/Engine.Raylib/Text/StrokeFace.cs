@@ -43,7 +43,16 @@ public sealed class StrokeFace : GlyphFace
         int columns = Math.Clamp(codepoints.Count, 1, Columns);
         int rows = Math.Max(1, (codepoints.Count + Columns - 1) / Columns);
         int width = columns * Cell;
-        var image = RL.GenImageColor(width, rows * Cell, new RColor(255, 255, 255, 0));
+        // White with coverage as alpha, two bytes a pixel: half the memory of colour pixels, here and
+        // in the texture (raylib samples a grey-alpha texture as grey, grey, grey, alpha).
+        int height = rows * Cell;
+        byte* data = (byte*)RL.MemAlloc((uint)(width * height * 2));
+        for (int p = 0; p < width * height; p++)
+        {
+            data[p * 2] = 255;
+            data[p * 2 + 1] = 0;
+        }
+        var image = new RImage { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         nint pixels = (nint)image.Data;
         // Each character has a cell of its own, so they are drawn side by side on all cores.
         Parallel.For(0, codepoints.Count, () => new byte[Em * Em], (i, _, mask) =>
@@ -53,7 +62,7 @@ public sealed class StrokeFace : GlyphFace
             byte* target = (byte*)pixels;
             for (int y = 0; y < Em; y++)
                 for (int x = 0; x < Em; x++)
-                    target[((top + Pad + y) * width + left + Pad + x) * 4 + 3] = mask[y * Em + x];
+                    target[((top + Pad + y) * width + left + Pad + x) * 2 + 1] = mask[y * Em + x];
             return mask;
         }, _ => { });
         var quads = new Dictionary<int, GlyphQuad>(codepoints.Count);

@@ -236,6 +236,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     IEnumerator<Wait> StartLevelCoroutine()
     {
         LoadLevel();
+        QuietMoment.Tidy();
         GameState = GameState.PreGameplay;
         yield return Wait.Frame;
         GameState = GameState.Gameplay;
