@@ -92,7 +92,7 @@ public sealed class RaylibHost : IDisposable
         // No multisampling: the scene renderer smooths edges by supersampling, which software renderers afford.
         // Always run: otherwise raylib waits for events while the window is minimised, and the
         // frame that pauses the game (and saves the progress) would only come on restore.
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
+        RL.SetConfigFlags(WindowFlags);
 
         _prefs = _world.Services.Get<Preferences>();
         var place = new PixelRect(0, 0, _options.Width, _options.Height);
@@ -112,6 +112,7 @@ public sealed class RaylibHost : IDisposable
             : null;
         RL.InitWindow(place.Width, place.Height, _options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context).");
+        ClearLeftoverStates();
         _open = true;
         StartupProbe.Mark("window-open");
         // Compiling the scene's shader needs no scene: done while the worker may still be building.
@@ -151,6 +152,27 @@ public sealed class RaylibHost : IDisposable
         if (Input is not null) _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
         StartupProbe.Mark("drawing-ready");
         MemoryProbe.StartIfAsked();
+    }
+
+    const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
+
+    /// <summary>The states a window of an earlier host in this process may have left behind.</summary>
+    static readonly ConfigFlags[] LeftoverStates =
+    {
+        ConfigFlags.HiddenWindow, ConfigFlags.MinimizedWindow, ConfigFlags.MaximizedWindow, ConfigFlags.UnfocusedWindow,
+        ConfigFlags.UndecoratedWindow, ConfigFlags.TopmostWindow, ConfigFlags.FullscreenMode, ConfigFlags.BorderlessWindowMode,
+        ConfigFlags.MousePassthroughWindow,
+    };
+
+    /// <summary>
+    /// raylib keeps the window's states in the process after the window closes and gives them to the
+    /// next window it opens: a window closed hidden, minimised or fullscreen would make the next one
+    /// hidden (never mapped, so no input reaches it) or fullscreen. Each window starts with only ours.
+    /// </summary>
+    static void ClearLeftoverStates()
+    {
+        foreach (var state in LeftoverStates)
+            if (RL.IsWindowState(state)) RL.ClearWindowState(state);
     }
 
     /// <summary>One frame: window events, the world's step, drawing. False when the host should stop.</summary>

@@ -35,4 +35,24 @@ public sealed class RaylibHostTests
         Frame();
         Assert.Equal(FixedStepper.DefaultMaxStepsPerFrame, host.StepsRun - played);
     }
+
+    [DisplayFact]
+    public void A_window_opens_without_the_states_an_earlier_window_of_the_process_left_behind()
+    {
+        // raylib gives a closed window's states to the next one: a hidden one would never be mapped.
+        foreach (var leftover in new[] { Raylib_cs.ConfigFlags.HiddenWindow, Raylib_cs.ConfigFlags.UndecoratedWindow, Raylib_cs.ConfigFlags.TopmostWindow })
+        {
+            Raylib_cs.Raylib.SetConfigFlags(leftover);
+            var world = new World(1);
+            world.Log.WriteToConsole = false;
+            DemoScene.Build(world);
+            using var host = new RaylibHost(world, new WindowOptions { IgnoreSavedPlacement = true });
+            host.Open();
+            int code = 0;
+            Assert.True(host.Frame(ref code));
+            Assert.False(Raylib_cs.Raylib.IsWindowState(leftover), $"{leftover} was left on the new window");
+            Assert.True(Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.ResizableWindow));
+            host.Shutdown();
+        }
+    }
 }

@@ -77,12 +77,17 @@ public static unsafe class GlfwEvents
     /// <summary>
     /// The keys go to whichever window the pointer is in (an X server whose focus is "pointer
     /// root", as a focus-follows-mouse window manager leaves it when the pointer passes over the
-    /// desktop): then the window the pointer is in has the focus without ever being told so.
+    /// desktop, or the root window itself, where the focus falls back when the focused window of
+    /// another program closes): then the window the pointer is in has the focus without ever being told so.
     /// </summary>
     public static bool KeysFollowPointer()
     {
         if (!Installed || _x11Display == 0) return false;
-        try { return X11.XGetInputFocus(_x11Display, out var focus, out _) != 0 && focus == X11.PointerRoot; }
+        try
+        {
+            if (X11.XGetInputFocus(_x11Display, out var focus, out _) == 0) return false;
+            return focus == X11.PointerRoot || focus == X11.XDefaultRootWindow(_x11Display);
+        }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
     }
 
@@ -181,7 +186,7 @@ public static unsafe class GlfwEvents
     }
 }
 
-/// <summary>The one X call the window's input needs beside GLFW's: where the keyboard's focus is.</summary>
+/// <summary>The X calls the window's input needs beside GLFW's: where the keyboard's focus is.</summary>
 static partial class X11
 {
     /// <summary>The focus "pointer root": keys go to the window the pointer is in.</summary>
@@ -189,4 +194,7 @@ static partial class X11
 
     [LibraryImport("libX11.so.6")]
     public static partial int XGetInputFocus(nint display, out nint focus, out int revertTo);
+
+    [LibraryImport("libX11.so.6")]
+    public static partial nint XDefaultRootWindow(nint display);
 }
