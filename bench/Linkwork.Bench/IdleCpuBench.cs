@@ -4,19 +4,20 @@ using System.Globalization;
 namespace Linkwork.Bench;
 
 /// <summary>
-/// CPU time over ten seconds: the window in play, under the pause panel and minimised, beside the
-/// bare Raylib-cs program's loop (bench/BareRaylib, drawing its chain at 60 frames a second), both
-/// published as the players get them. Needs a display with a window manager that can minimise, and
-/// xdotool and twm (started for the run where no window manager runs).
+/// CPU time over ten seconds: the window in play, under the pause panel, minimised and gone to the
+/// background (another program's window, xmessage, has the pointer and the focus), beside the bare
+/// Raylib-cs program's loop (bench/BareRaylib, drawing its chain at 60 frames a second), both
+/// published as the players get them. Needs xdotool, xmessage and a window manager that can
+/// minimise (twm is started for the run where none runs).
 /// Run: <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Linkwork.Bench -- idle [seconds]</c>
-/// Resting (paused and minimised) holds at <see cref="RestBudget"/> of a core on average.
+/// Resting (paused, minimised, in the background) holds at <see cref="RestBudget"/> of a core on average.
 /// </summary>
 public static class IdleCpuBench
 {
     /// <summary>Cores busy, on average, that a resting game may use.</summary>
     public const double RestBudget = 0.1;
 
-    enum Mode { Play, Paused, Minimised }
+    enum Mode { Play, Paused, Minimised, Background }
 
     public static int Run(string[] args)
     {
@@ -41,7 +42,7 @@ public static class IdleCpuBench
             Console.WriteLine(FormattableString.Invariant($"  game, {mode.ToString().ToLowerInvariant(),-16} {game[mode],6:F2}  ({game[mode] / bareCpu:F2} × the bare program)"));
         }
         bool holds = true;
-        foreach (var mode in new[] { Mode.Paused, Mode.Minimised })
+        foreach (var mode in new[] { Mode.Paused, Mode.Minimised, Mode.Background })
         {
             double cores = game[mode] / seconds;
             bool ok = cores <= RestBudget;
@@ -58,6 +59,7 @@ public static class IdleCpuBench
         using var process = Process.Start(psi)!;
         process.StandardOutput.ReadToEndAsync();
         process.StandardError.ReadToEndAsync();
+        Process? other = null;
         try
         {
             string window = WaitForWindow(process);
@@ -65,6 +67,7 @@ public static class IdleCpuBench
             Thread.Sleep(3000); // past start-up, fonts and the first steps
             if (mode == Mode.Paused) XDo("key", "--window", window, "Escape");
             if (mode == Mode.Minimised) XDo("windowminimize", window);
+            if (mode == Mode.Background) other = OtherWindow();
             Thread.Sleep(1000); // the panel's fade, the trip to the task bar
             process.Refresh();
             var before = process.TotalProcessorTime;
@@ -74,16 +77,34 @@ public static class IdleCpuBench
         }
         finally
         {
-            if (!process.HasExited) process.Kill();
-            process.WaitForExit();
+            foreach (var p in new[] { process, other })
+            {
+                if (p is null) continue;
+                if (!p.HasExited) p.Kill();
+                p.WaitForExit();
+            }
+            other?.Dispose();
         }
     }
 
-    static string WaitForWindow(Process process)
+    /// <summary>Another program's window, given the pointer and the focus: the game is in the background.</summary>
+    static Process OtherWindow()
     {
+        var other = Process.Start(new ProcessStartInfo("xmessage", ["-geometry", "300x100+0+0", "another program"]) { RedirectStandardError = true })
+            ?? throw new InvalidOperationException("xmessage could not start");
+        string window = WaitForWindow(other, "--class", "Xmessage"); // it names no process id on its window
+        XDo("mousemove", "--window", window, "50", "50");
+        XDo("windowactivate", "--sync", window);
+        XDo("windowfocus", "--sync", window);
+        return other;
+    }
+
+    static string WaitForWindow(Process process, params string[] search)
+    {
+        if (search.Length == 0) search = ["--pid", process.Id.ToString(CultureInfo.InvariantCulture)];
         for (int i = 0; i < 100; i++)
         {
-            string found = XDo("search", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture)).Trim();
+            string found = XDo(["search", "--onlyvisible", .. search]).Trim();
             if (found.Length > 0) return found.Split('\n')[^1];
             if (process.HasExited) break;
             Thread.Sleep(200);
