@@ -22,29 +22,63 @@ public sealed class WindowInputTests
         }
     }
 
+    /// <summary>The demo scene in a window of this process, for input sent through XTest.</summary>
+    sealed class DemoWindow : IDisposable
+    {
+        readonly XTestInput _x;
+        RaylibHost? _host;
+        int _code;
+
+        public DemoWindow(XTestInput x)
+        {
+            _x = x;
+            World = new World(1);
+            World.Log.WriteToConsole = false;
+            DemoScene.Build(World);
+        }
+
+        public World World { get; }
+        public RaylibHost Host => _host!;
+        public Vector2 Origin { get; private set; }
+
+        /// <summary>Opens the window on the scene (set up by then) and runs its first frames.</summary>
+        public void Open(IInputSource? input = null, IWindowOverlay? overlay = null)
+        {
+            _host = new RaylibHost(World, new WindowOptions { IgnoreSavedPlacement = true }) { Input = input, Overlay = overlay };
+            _host.Open();
+            Frames(5);
+            Origin = Raylib_cs.Raylib.GetWindowPosition();
+        }
+
+        public void Frames(int n)
+        {
+            for (int i = 0; i < n; i++) Assert.True(Host.Frame(ref _code));
+        }
+
+        /// <summary>Moves the pointer to a point of the window (y down from its top).</summary>
+        public void PointAt(int wx, int wy)
+        {
+            _x.MoveTo((int)Origin.X + wx, (int)Origin.Y + wy);
+            Frames(2);
+        }
+
+        public void Dispose() => _host?.Dispose();
+    }
+
     [InputFact]
     public void Clicks_reach_buttons_first_then_the_game_in_engine_screen_space_and_Esc_does_not_close()
     {
         using var x = XTestInput.TryOpen()!;
-        var world = new World(1);
-        world.Log.WriteToConsole = false;
-        DemoScene.Build(world);
-        var recorder = world.CreateObject("Recorder").AddComponent<InputRecorder>();
-        var badge = world.Find("Badge")!;
-        var button = badge.AddComponent<Button>();
+        using var window = new DemoWindow(x);
+        var recorder = window.World.CreateObject("Recorder").AddComponent<InputRecorder>();
+        var button = window.World.Find("Badge")!.AddComponent<Button>();
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
-
-        using var host = new RaylibHost(world, new WindowOptions { IgnoreSavedPlacement = true });
-        host.Open();
-        int code = 0;
-        void Frames(int n) { for (int i = 0; i < n; i++) Assert.True(host.Frame(ref code)); }
-        Frames(5);
-        var origin = Raylib_cs.Raylib.GetWindowPosition();
+        window.Open();
+        void Frames(int n) => window.Frames(n);
         void Click(int wx, int wy)
         {
-            x.MoveTo((int)origin.X + wx, (int)origin.Y + wy);
-            Frames(2);
+            window.PointAt(wx, wy);
             x.LeftButton(true);
             Frames(2);
             x.LeftButton(false);
@@ -78,18 +112,12 @@ public sealed class WindowInputTests
     public void Quick_clicks_and_keys_pressed_and_released_within_one_frame_all_reach_the_game()
     {
         using var x = XTestInput.TryOpen()!;
-        var world = new World(1);
-        world.Log.WriteToConsole = false;
-        DemoScene.Build(world);
+        using var window = new DemoWindow(x);
+        var world = window.World;
         var recorder = world.CreateObject("Recorder").AddComponent<InputRecorder>();
-        using var host = new RaylibHost(world, new WindowOptions { IgnoreSavedPlacement = true });
-        host.Open();
-        int code = 0;
-        void Frames(int n) { for (int i = 0; i < n; i++) Assert.True(host.Frame(ref code)); }
-        Frames(5);
-        var origin = Raylib_cs.Raylib.GetWindowPosition();
-        x.MoveTo((int)origin.X + 200, (int)origin.Y + 300);
-        Frames(2);
+        window.Open();
+        void Frames(int n) => window.Frames(n);
+        window.PointAt(200, 300);
 
         // A touchpad's tap: press and release between two frames, twenty times.
         for (int i = 0; i < 20; i++)
@@ -131,19 +159,13 @@ public sealed class WindowInputTests
     public void The_replay_viewer_s_Space_comes_through_the_key_queue_even_pressed_and_released_within_one_frame()
     {
         using var x = XTestInput.TryOpen()!;
-        var world = new World(1);
-        world.Log.WriteToConsole = false;
-        DemoScene.Build(world);
-        var replay = new ScriptedInput(world);
+        using var window = new DemoWindow(x);
+        var world = window.World;
         var overlay = new ReplayOverlay(world, 100_000, "playing", "paused", "over");
-        using var host = new RaylibHost(world, new WindowOptions { IgnoreSavedPlacement = true }) { Input = replay, Overlay = overlay };
-        host.Open();
-        int code = 0;
-        void Frames(int n) { for (int i = 0; i < n; i++) Assert.True(host.Frame(ref code)); }
-        Frames(5);
-        var origin = Raylib_cs.Raylib.GetWindowPosition();
-        x.MoveTo((int)origin.X + 200, (int)origin.Y + 300);
-        Frames(2);
+        window.Open(new ScriptedInput(world), overlay);
+        var host = window.Host;
+        void Frames(int n) => window.Frames(n);
+        window.PointAt(200, 300);
 
         for (int i = 0; i < 6; i++)
         {
