@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 namespace Linkwork.Engine;
 
 /// <summary>
-/// Tidies memory at a moment a player cannot see a pause (a level's start).
+/// Tidies memory at a moment a player cannot see a pause: a level's start, and the window coming to
+/// rest under the pause panel.
 /// <para>
 /// Play makes a little garbage with each move (tweens, routines, texts). Left alone, the collector
 /// lets it pile up to its own young-generation budget (16 MB on a desktop) before it runs, so the
