@@ -1,12 +1,14 @@
+using System.Numerics;
 using Linkwork.Engine;
 
 namespace Linkwork.Game;
 
 /// <summary>
 /// The keyboard on the panels over the game (pause, settings, consent, gem collect, win and lose):
-/// Tab, or an arrow, moves a focus ring from button to button of the topmost panel, in the order
-/// they stand; Enter or Space presses the focused button (the panel's first one when none is
-/// focused yet). A mouse press hides the ring until a key is used again, and a panel that closes
+/// Tab moves a focus ring from button to button of the topmost panel, in the order they stand; an
+/// arrow moves it to the nearest button that way on the screen (down a column of the level map,
+/// along its row), and on in that order where none lies that way; Enter or Space presses the
+/// focused button (the panel's first one when none is focused yet). A mouse press hides the ring until a key is used again, and a panel that closes
 /// takes its focus with it: opened again, it has nothing focused.
 /// </summary>
 public sealed class PanelKeys : SingletonBehaviour<PanelKeys>
@@ -32,8 +34,11 @@ public sealed class PanelKeys : SingletonBehaviour<PanelKeys>
         {
             switch (keys[i])
             {
-                case Key.Tab or Key.Down or Key.Right: Step(+1); break;
-                case Key.Up or Key.Left: Step(-1); break;
+                case Key.Tab: Step(+1); break;
+                case Key.Down: Move(new Vector2(0, -1), +1); break; // screen y runs up
+                case Key.Up: Move(new Vector2(0, 1), -1); break;
+                case Key.Right: Move(new Vector2(1, 0), +1); break;
+                case Key.Left: Move(new Vector2(-1, 0), -1); break;
                 case Key.Enter or Key.Space:
                     var button = _buttons.Contains(FocusedButton!) ? FocusedButton! : _buttons[0];
                     button.Click();
@@ -47,6 +52,35 @@ public sealed class PanelKeys : SingletonBehaviour<PanelKeys>
         int at = _focused is null ? -1 : _buttons.IndexOf(_focused);
         at = at < 0 ? (by > 0 ? 0 : _buttons.Count - 1) : (at + by + _buttons.Count) % _buttons.Count;
         _focused = _buttons[at];
+    }
+
+    /// <summary>
+    /// To the button nearest the focused one in <paramref name="direction"/>: the one whose centre lies
+    /// that way with the least distance along it and (counted twice) across it. Where none lies that
+    /// way, or nothing is focused yet, a step of <paramref name="orderStep"/> in the panel's order.
+    /// </summary>
+    void Move(Vector2 direction, int orderStep)
+    {
+        if (FocusedButton is not { } from || !_buttons.Contains(from) || from.GetComponent<RectTransform>() is not { } fromRect)
+        {
+            Step(orderStep);
+            return;
+        }
+        var at = fromRect.ScreenRect.Center;
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var button in _buttons)
+        {
+            if (ReferenceEquals(button, from) || button.GetComponent<RectTransform>() is not { } rect) continue;
+            var offset = rect.ScreenRect.Center - at;
+            float along = Vector2.Dot(offset, direction);
+            if (along < 1f) continue; // level with it, or behind
+            float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            float score = along + 2f * across;
+            if (score < bestScore) { bestScore = score; best = button; }
+        }
+        if (best is null) Step(orderStep);
+        else _focused = best;
     }
 
     /// <summary>The canvas of the topmost panel with a button to press, over the HUD; null while none is up.</summary>

@@ -104,6 +104,34 @@ public sealed class LevelMapTests
     }
 
     [Fact]
+    public void The_arrows_move_the_ring_over_the_grid_and_on_in_order_at_a_row_s_end()
+    {
+        var saved = Saved();
+        saved.Level = 8; // levels 1 to 8 reached: the first row of five and three below
+        using var game = Start(saved);
+        LevelMap.OpenFromHud();
+        game.Step();
+        var map = LevelMap.instance;
+        int columns = LevelMapTemplate.Columns(map.Tiles.Count);
+        Button Focused() => PanelKeys.instance.FocusedButton!;
+
+        Press(game, Key.Tab); // level 1
+        Press(game, Key.Right);
+        Assert.Same(map.Tiles[1].Button, Focused());
+        Press(game, Key.Down);
+        Assert.Same(map.Tiles[1 + columns].Button, Focused());
+        Press(game, Key.Up);
+        Assert.Same(map.Tiles[1].Button, Focused());
+        Press(game, Key.Left);
+        Assert.Same(map.Tiles[0].Button, Focused());
+        // At the end of the reached row, Right goes on to the next level in order.
+        for (int i = 0; i < columns - 1; i++) Press(game, Key.Right);
+        Assert.Same(map.Tiles[columns - 1].Button, Focused());
+        Press(game, Key.Right);
+        Assert.NotSame(map.Tiles[columns - 1].Button, Focused());
+    }
+
+    [Fact]
     public void Replaying_an_earlier_level_raises_its_best_and_leaves_the_rest_of_the_progress_alone()
     {
         using var game = Start(Saved(), bot: AutoPlayStyle.Greedy);
