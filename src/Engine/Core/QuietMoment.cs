@@ -21,7 +21,7 @@ public static class QuietMoment
 {
     static bool _noTrim = !OperatingSystem.IsLinux();
 
-    /// <summary>A blocking collection of the youngest generation, then the C heap's trim: about a millisecond.</summary>
+    /// <summary>A blocking collection of the youngest generation, then the C heap's trim: a few milliseconds, once.</summary>
     public static void Tidy()
     {
         GC.Collect(0, GCCollectionMode.Forced, blocking: true, compacting: false);

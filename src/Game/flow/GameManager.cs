@@ -104,7 +104,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         if (_isDuplicate) return;
         _gameState = GameState.Menu;
         GameState = GameState.Menu;
-        StartRoutine(StartLevelCoroutine());
+        StartRoutine(StartLevelCoroutine(first: true));
     }
 
     /// <summary>Starts the next level (the win screen's button); after a replay, the player's own level.</summary>
@@ -233,10 +233,11 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         return true;
     }
 
-    IEnumerator<Wait> StartLevelCoroutine()
+    IEnumerator<Wait> StartLevelCoroutine(bool first = false)
     {
         LoadLevel();
-        QuietMoment.Tidy();
+        // Between levels, what the last one left behind is tidied away (the first has nothing behind it).
+        if (!first) QuietMoment.Tidy();
         GameState = GameState.PreGameplay;
         yield return Wait.Frame;
         GameState = GameState.Gameplay;
