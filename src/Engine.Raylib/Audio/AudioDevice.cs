@@ -16,12 +16,12 @@ public sealed class AudioDevice : IDisposable
         var log = world.Log;
         if (!MayHaveOutput())
         {
-            log.Info("Audio: no sound card or sound server; running silently");
+            log.Debug("Audio: no sound card or sound server; running silently");
             return;
         }
         RL.InitAudioDevice();
         IsReady = RL.IsAudioDeviceReady();
-        log.Info(IsReady ? "Audio: output device opened" : "Audio: no output device; running silently");
+        log.Debug(IsReady ? "Audio: output device opened" : "Audio: no output device; running silently");
         if (IsReady) _player = new RaylibAudioPlayer(world.Services.GetOrAdd<AudioService>(), log);
     }
 

@@ -67,14 +67,14 @@ public sealed class FontStack : IDisposable
             return;
         }
         foreach (var w in task.Result.Warnings) _log?.Warning(w);
-        foreach (var n in task.Result.Notes) _log?.Info(n);
+        foreach (var n in task.Result.Notes) _log?.Debug(n);
         int at = 0;
         foreach (var found in task.Result.Faces)
         {
             var face = new TrueTypeFace(found.Path, found.File, found.Atlas);
             if (face.Texture.Id == 0) { face.Dispose(); continue; }
             _faces.Insert(at++, face);
-            _log?.Info($"Font ({found.Kind}): {found.Path}");
+            _log?.Debug($"Font ({found.Kind}): {found.Path}");
         }
         _faceOf.Clear();
         _reportedMissing.Clear();

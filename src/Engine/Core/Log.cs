@@ -1,6 +1,6 @@
 namespace Linkwork.Engine;
 
-/// <summary>How much a log line matters; debug lines (the game's own traces) stay in the sink, off the console.</summary>
+/// <summary>How much a log line matters; debug lines (the game's own traces, what the window found on the machine) stay in the sink, off the console unless asked for.</summary>
 public enum LogLevel { Debug, Info, Warning, Error }
 
 public readonly record struct LogEntry(LogLevel Level, string Text);
@@ -14,8 +14,14 @@ public sealed class Log
 {
     readonly List<LogEntry> _entries = new();
 
+    /// <summary>Set to <c>debug</c>, debug lines reach the console too (on the error output), to see what the game found on a machine.</summary>
+    public const string DebugVariable = "LINKWORK_LOG";
+
     /// <summary>Write lines to the console as well as to the sink.</summary>
     public bool WriteToConsole { get; set; } = true;
+
+    /// <summary>Write debug lines to the console as well (the error output); from <see cref="DebugVariable"/>.</summary>
+    public bool DebugToConsole { get; set; } = Environment.GetEnvironmentVariable(DebugVariable) == "debug";
 
     /// <summary>Keep at most this many lines in the sink; past it the oldest tenth is dropped at once.</summary>
     public int Capacity { get; set; } = 10_000;
@@ -36,9 +42,9 @@ public sealed class Log
         {
             if (_entries.Count >= Capacity) _entries.RemoveRange(0, Math.Max(1, Capacity / 10));
             _entries.Add(entry);
-            if (WriteToConsole && level != LogLevel.Debug)
+            if (WriteToConsole && (level != LogLevel.Debug || DebugToConsole))
             {
-                var writer = level == LogLevel.Error ? Console.Error : Console.Out;
+                var writer = level is LogLevel.Error or LogLevel.Debug ? Console.Error : Console.Out;
                 writer.WriteLine(level == LogLevel.Info ? text : $"{level.ToString().ToUpperInvariant()}: {text}");
             }
         }

@@ -11,7 +11,8 @@ public sealed class DemoCapture : IDisposable
         string shot = Path.Combine(_dir, "shots", "demo.png"); // a sub-folder: the path must be kept whole
         var args = new List<string> { "--demo", "--screenshot", shot, "--frames", "8", "--data-dir", Path.Combine(_dir, "data") };
         args.AddRange(extraArgs);
-        var env = new Dictionary<string, string?> { ["LINKWORK_NO_SYSTEM_FONTS"] = systemFonts ? null : "1" };
+        // Debug lines on: what the run found on the machine (its fonts) shows in its output.
+        var env = new Dictionary<string, string?> { ["LINKWORK_NO_SYSTEM_FONTS"] = systemFonts ? null : "1", [Linkwork.Engine.Log.DebugVariable] = "debug" };
         Run = AppRunner.Run(args, env);
         Assert.True(Run.ExitCode == 0, $"app exited with {Run.ExitCode}\n{Run.Output}\n{Run.Errors}");
         Assert.True(File.Exists(shot), "no screenshot at " + shot);

@@ -79,6 +79,15 @@ public sealed class DemoSceneWithSystemFontsTests(SystemFontCapture fixture) : D
     [WindowFact]
     public void No_character_of_the_texts_is_missing_from_the_fonts() =>
         Assert.DoesNotContain("No font has a glyph", Capture.Run.Output + Capture.Run.Errors);
+
+    [WindowFact]
+    public void What_the_window_found_stays_off_the_standard_output_and_shows_as_debug_lines_when_asked()
+    {
+        Assert.DoesNotContain("Font (", Capture.Run.Output);
+        Assert.DoesNotContain("Audio: ", Capture.Run.Output);
+        Assert.Contains("DEBUG: Font (CJK): ", Capture.Run.Errors); // a file, or "none found on this system"
+        Assert.Contains("DEBUG: Audio: ", Capture.Run.Errors);
+    }
 }
 
 /// <summary>The same checks with the system's fonts ignored: the project's own glyphs carry the Chinese.</summary>
