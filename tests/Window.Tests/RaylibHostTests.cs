@@ -3,20 +3,16 @@ using Linkwork.Engine.Raylib;
 
 namespace Linkwork.Window.Tests;
 
-/// <summary>How the window host steps the game around a pause.</summary>
+/// <summary>How the window host opens its window and steps the game around a pause.</summary>
 public sealed class RaylibHostTests
 {
     [InputFact]
     public void Coming_back_from_a_pause_runs_one_step_not_a_burst_for_the_time_the_game_stood_still()
     {
-        var world = new World(1);
-        world.Log.WriteToConsole = false;
-        DemoScene.Build(world);
-        using var host = new RaylibHost(world, new WindowOptions { IgnoreSavedPlacement = true });
-        host.Open();
-        int code = 0;
-        void Frame() => Assert.True(host.Frame(ref code));
-        for (int i = 0; i < 5; i++) Frame();
+        using var window = new DemoWindow();
+        window.Open();
+        var (world, host) = (window.World, window.Host);
+        void Frame() => window.Frames(1);
 
         foreach (var reason in new[] { PauseReason.Panel, PauseReason.Background, PauseReason.ReplayViewer })
         {
@@ -43,16 +39,10 @@ public sealed class RaylibHostTests
         foreach (var leftover in new[] { Raylib_cs.ConfigFlags.HiddenWindow, Raylib_cs.ConfigFlags.UndecoratedWindow, Raylib_cs.ConfigFlags.TopmostWindow })
         {
             Raylib_cs.Raylib.SetConfigFlags(leftover);
-            var world = new World(1);
-            world.Log.WriteToConsole = false;
-            DemoScene.Build(world);
-            using var host = new RaylibHost(world, new WindowOptions { IgnoreSavedPlacement = true });
-            host.Open();
-            int code = 0;
-            Assert.True(host.Frame(ref code));
+            using var window = new DemoWindow();
+            window.Open();
             Assert.False(Raylib_cs.Raylib.IsWindowState(leftover), $"{leftover} was left on the new window");
             Assert.True(Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.ResizableWindow));
-            host.Shutdown();
         }
     }
 }

@@ -22,49 +22,6 @@ public sealed class WindowInputTests
         }
     }
 
-    /// <summary>The demo scene in a window of this process, for input sent through XTest.</summary>
-    sealed class DemoWindow : IDisposable
-    {
-        readonly XTestInput _x;
-        RaylibHost? _host;
-        int _code;
-
-        public DemoWindow(XTestInput x)
-        {
-            _x = x;
-            World = new World(1);
-            World.Log.WriteToConsole = false;
-            DemoScene.Build(World);
-        }
-
-        public World World { get; }
-        public RaylibHost Host => _host!;
-        public Vector2 Origin { get; private set; }
-
-        /// <summary>Opens the window on the scene (set up by then) and runs its first frames.</summary>
-        public void Open(IInputSource? input = null, IWindowOverlay? overlay = null)
-        {
-            _host = new RaylibHost(World, new WindowOptions { IgnoreSavedPlacement = true }) { Input = input, Overlay = overlay };
-            _host.Open();
-            Frames(5);
-            Origin = Raylib_cs.Raylib.GetWindowPosition();
-        }
-
-        public void Frames(int n)
-        {
-            for (int i = 0; i < n; i++) Assert.True(Host.Frame(ref _code));
-        }
-
-        /// <summary>Moves the pointer to a point of the window (y down from its top).</summary>
-        public void PointAt(int wx, int wy)
-        {
-            _x.MoveTo((int)Origin.X + wx, (int)Origin.Y + wy);
-            Frames(2);
-        }
-
-        public void Dispose() => _host?.Dispose();
-    }
-
     [InputFact]
     public void Clicks_reach_buttons_first_then_the_game_in_engine_screen_space_and_Esc_does_not_close()
     {
