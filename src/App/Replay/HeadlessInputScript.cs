@@ -60,7 +60,7 @@ public static class HeadlessInputScript
                 input.Add(line.Frame, f =>
                 {
                     var (sw, sh) = ScreenAt(f, screen);
-                    var p = new System.Numerics.Vector2(line.X * sw / ScriptWidth, (ScriptHeight - line.Y) * sh / ScriptHeight);
+                    var p = ToEngineScreen(line.X, line.Y, sw, sh);
                     f.PointerDown = true;
                     f.PointerHeld = true;
                     f.PointerPosition = new System.Numerics.Vector3(p.X, p.Y, 0f);
@@ -93,6 +93,8 @@ public static class HeadlessInputScript
         new(x * ScriptWidth / screen.Width, ScriptHeight - y * ScriptHeight / screen.Height);
 
     /// <summary>Script pixels (540×960, origin top left) to engine screen pixels (origin bottom left).</summary>
-    public static System.Numerics.Vector2 ToEngineScreen(float x, float y, ScreenInfo screen) =>
-        new(x * screen.Width / ScriptWidth, (ScriptHeight - y) * screen.Height / ScriptHeight);
+    public static System.Numerics.Vector2 ToEngineScreen(float x, float y, ScreenInfo screen) => ToEngineScreen(x, y, screen.Width, screen.Height);
+
+    static System.Numerics.Vector2 ToEngineScreen(float x, float y, int width, int height) =>
+        new(x * width / ScriptWidth, (ScriptHeight - y) * height / ScriptHeight);
 }

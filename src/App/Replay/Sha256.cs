@@ -22,6 +22,8 @@ public sealed class Sha256
         0x748f82ee, 0x78a5636f, 0x84c87814, 0x8cc70208, 0x90befffa, 0xa4506ceb, 0xbef9a3f7, 0xc67178f2,
     ];
 
+    static readonly uint[] Initial = [0x6a09e667, 0xbb67ae85, 0x3c6ef372, 0xa54ff53a, 0x510e527f, 0x9b05688c, 0x1f83d9ab, 0x5be0cd19];
+
     readonly uint[] _state = new uint[8];
     readonly uint[] _schedule = new uint[64];
     readonly byte[] _block = new byte[64];
@@ -77,8 +79,7 @@ public sealed class Sha256
 
     void Reset()
     {
-        uint[] start = [0x6a09e667, 0xbb67ae85, 0x3c6ef372, 0xa54ff53a, 0x510e527f, 0x9b05688c, 0x1f83d9ab, 0x5be0cd19];
-        start.CopyTo(_state, 0);
+        Initial.CopyTo(_state, 0);
         _filled = 0;
         _length = 0;
     }

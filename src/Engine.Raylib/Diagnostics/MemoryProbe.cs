@@ -37,18 +37,7 @@ public static partial class MemoryProbe
             $"memory-probe seconds={(DateTime.UtcNow - _started).TotalSeconds:F0} rss-mib={ResidentMiB():F1} managed-mib={GC.GetTotalMemory(false) / MiB:F1} committed-mib={gc.TotalCommittedBytes / MiB:F1} allocated-mib={GC.GetTotalAllocatedBytes() / MiB:F1} native-mib={NativeHeapMiB():F1} collections={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
     }
 
-    static double ResidentMiB()
-    {
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        return Environment.WorkingSet / MiB;
-    }
+    static double ResidentMiB() => ProcessStatus.MiB("VmRSS", static () => Environment.WorkingSet / MiB);
 
     /// <summary>glibc's heap in use (small blocks plus mapped ones); -1 where there is no glibc.</summary>
     static double NativeHeapMiB()

@@ -27,16 +27,6 @@ public static class StartupProbe
     }
 
     /// <summary>The process's peak resident memory (VmHWM on Linux, the peak working set elsewhere).</summary>
-    public static double PeakMiB()
-    {
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return double.Parse(line[6..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        return Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
-    }
+    public static double PeakMiB() =>
+        ProcessStatus.MiB("VmHWM", static () => Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
 }

@@ -39,9 +39,6 @@ public sealed class RaylibInputSource : IInputSource
     /// <summary>An input or window event is waiting for a step.</summary>
     public bool HasPending => _buffer.HasPending;
 
-    /// <summary>The window is in the background as the game was last told.</summary>
-    public bool InBackground => _background;
-
     /// <summary>Reads this frame's window input into the buffer. The host calls it once a frame, before its steps.</summary>
     public void Capture()
     {

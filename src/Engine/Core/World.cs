@@ -87,9 +87,9 @@ public sealed class World
     /// Runs one frame. The order is fixed and everything relies on it:
     ///   1. input: the host's events for this frame are latched, and its window events (a trip to
     ///      the background and back, a resize, the fullscreen key) are applied first, so what they
-    ///      change holds for the whole frame; then the clock advances by <paramref name="deltaTime"/>
-    ///      real seconds (scaled by TimeScale, standing still while paused); UI buttons get a press first;
-    ///   2. (see 1);
+    ///      change holds for the whole frame;
+    ///   2. the clock advances by <paramref name="deltaTime"/> real seconds (scaled by TimeScale,
+    ///      standing still while paused); UI buttons get a press first;
     ///   3. Start for components enabled since the last frame, then Update of every
     ///      active-and-enabled component, in the order they were enabled (one that throws is
     ///      logged, and the others and the rest of the frame still run, as in every phase);
