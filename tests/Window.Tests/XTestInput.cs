@@ -49,20 +49,33 @@ public sealed partial class XTestInput : IDisposable
     public void MoveTo(int screenX, int screenY) { XTestFakeMotionEvent(_display, -1, screenX, screenY, 0); Sync(); }
     public void LeftButton(bool down) { XTestFakeButtonEvent(_display, 1, down ? 1 : 0, 0); Sync(); }
 
-    public void Escape(bool down)
-    {
-        int code = XKeysymToKeycode(_display, (nuint)EscapeKeysym);
-        XTestFakeKeyEvent(_display, (uint)code, down ? 1 : 0, 0);
-        Sync();
-    }
+    public void Escape(bool down) => KeyEvent(EscapeKeysym, down);
 
-    /// <summary>Presses or releases the key of an X keysym.</summary>
+    /// <summary>
+    /// Presses or releases the key of an X keysym, in the window under the pointer. A screen without
+    /// a window manager keeps whatever focus the windows before left it (another program's window
+    /// may have taken it as it opened), so the window the pointer is in is given the focus first,
+    /// as a user's click on it would with a window manager.
+    /// </summary>
     public void KeyEvent(ulong keysym, bool down)
     {
+        FocusPointerWindow();
         int code = XKeysymToKeycode(_display, (nuint)keysym);
         XTestFakeKeyEvent(_display, (uint)code, down ? 1 : 0, 0);
         Sync();
     }
+
+    void FocusPointerWindow()
+    {
+        var root = XDefaultRootWindow(_display);
+        if (XQueryPointer(_display, root, out _, out var under, out _, out _, out _, out _, out _) == 0 || under == 0) return;
+        if (XGetInputFocus(_display, out var focus, out _) != 0 && focus == under) return;
+        XSetInputFocus(_display, under, RevertToPointerRoot, CurrentTime);
+        Sync();
+    }
+
+    const int RevertToPointerRoot = 1;
+    const nuint CurrentTime = 0;
 
     void Sync() => XSync(_display, 0);
 
@@ -72,6 +85,10 @@ public sealed partial class XTestInput : IDisposable
     [LibraryImport(X11)] private static partial int XCloseDisplay(IntPtr display);
     [LibraryImport(X11)] private static partial int XSync(IntPtr display, int discard);
     [LibraryImport(X11)] private static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);
+    [LibraryImport(X11)] private static partial nint XDefaultRootWindow(IntPtr display);
+    [LibraryImport(X11)] private static partial int XQueryPointer(IntPtr display, nint window, out nint root, out nint child, out int rootX, out int rootY, out int x, out int y, out uint mask);
+    [LibraryImport(X11)] private static partial int XGetInputFocus(IntPtr display, out nint focus, out int revertTo);
+    [LibraryImport(X11)] private static partial int XSetInputFocus(IntPtr display, nint focus, int revertTo, nuint time);
     [LibraryImport(Xtst)] private static partial int XTestQueryExtension(IntPtr display, out int eventBase, out int errorBase, out int major, out int minor);
     [LibraryImport(Xtst)] private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);
     [LibraryImport(Xtst)] private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, nuint delay);
