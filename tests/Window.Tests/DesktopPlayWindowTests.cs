@@ -51,6 +51,10 @@ public sealed class DesktopPlayWindowTests : IDisposable
         public RaylibHost Host { get; }
         public Vector2 Origin { get; }
 
+        /// <summary>What a failed wait shows: the pause's reasons, the window's focus and the game's state.</summary>
+        public string State() =>
+            $"pause {World.Pause.Reasons}, focused {Raylib_cs.Raylib.IsWindowFocused()}, state {GameManager.instance.GameState}, game time {World.Clock.Time:0.00} of {World.Clock.UnscaledTime:0.00}";
+
         public void Frames(int n)
         {
             for (int i = 0; i < n; i++) Assert.True(Host.Frame(ref _code), "the window stopped");
@@ -192,6 +196,25 @@ public sealed class DesktopPlayWindowTests : IDisposable
     }
 
     [InputFact]
+    public void The_focus_coming_from_the_desktop_to_the_window_under_the_pointer_is_no_trip_to_the_background()
+    {
+        using var x = XTestInput.TryOpen()!;
+        using var s = new Session(x, Data("focus"), Played, consent: true);
+        Assert.True(s.FramesUntil(() => GameManager.instance.GameState == GameState.Gameplay, 300));
+        s.Frames(10);
+        // The focus falls to the desktop (another program's focused window closed): the keys still
+        // reach the window the pointer is in, so the game plays on.
+        x.FocusRoot();
+        s.Frames(10);
+        Assert.False(s.World.IsPaused, s.State());
+        // The window takes the focus (a click on it): the focus leaves and comes back at once.
+        s.Key(XTestInput.Keysym.Left);
+        s.Frames(10);
+        Assert.False(PauseMenu.instance.IsOpen, "the pause panel opened: " + s.State());
+        Assert.False(s.World.IsPaused, s.State());
+    }
+
+    [InputFact]
     public void The_keyboard_alone_answers_the_notice_and_plays_the_tutorial_s_two_swaps()
     {
         using var x = XTestInput.TryOpen()!;
@@ -226,7 +249,7 @@ public sealed class DesktopPlayWindowTests : IDisposable
             Assert.Same(select, input.SelectedLink);
             Assert.True(s.FramesUntil(() => ReferenceEquals(input.OnlyClickableLink, partner), 600));
             FocusAndPress(partner);
-            Assert.True(s.FramesUntil(() => !ChainManager.instance.AnimationsActive, 1200));
+            Assert.True(s.FramesUntil(() => !ChainManager.instance.AnimationsActive, 1200), s.State());
         }
         Assert.True(s.FramesUntil(() => GameManager.instance.Progress.tutorialDone, 1200), "the tutorial did not finish");
         Assert.Equal(2, tutorial.MovesMade);

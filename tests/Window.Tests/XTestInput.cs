@@ -74,6 +74,13 @@ public sealed partial class XTestInput : IDisposable
         Sync();
     }
 
+    /// <summary>Gives the keyboard focus to the root window, where it falls when the focused window of another program closes.</summary>
+    public void FocusRoot()
+    {
+        XSetInputFocus(_display, XDefaultRootWindow(_display), RevertToPointerRoot, CurrentTime);
+        Sync();
+    }
+
     const int RevertToPointerRoot = 1;
     const nuint CurrentTime = 0;
 

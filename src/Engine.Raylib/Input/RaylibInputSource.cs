@@ -87,11 +87,12 @@ public sealed class RaylibInputSource : IInputSource
                 case GlfwEventKind.PointerInside:
                     _pointerInside = e.On;
                     break;
-                default:
-                    continue; // a button's release, another button
             }
-            SetBackground(_minimised || (_everFocused && !_focused && !(_pointerInside && GlfwEvents.KeysFollowPointer())));
         }
+        // Where the frame's events leave the window, once: the focus going out and straight back in
+        // one poll (as it does when the focus moves from the desktop to the window the pointer is
+        // already in) is no trip to the background.
+        if (events.Count > 0) SetBackground(_minimised || (_everFocused && !_focused && !(_pointerInside && GlfwEvents.KeysFollowPointer())));
     }
 
     /// <summary>
