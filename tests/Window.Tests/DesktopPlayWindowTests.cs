@@ -53,7 +53,7 @@ public sealed class DesktopPlayWindowTests : IDisposable
 
         /// <summary>What a failed wait shows: the pause's reasons, the window's focus and the game's state.</summary>
         public string State() =>
-            $"pause {World.Pause.Reasons}, focused {Raylib_cs.Raylib.IsWindowFocused()}, state {GameManager.instance.GameState}, game time {World.Clock.Time:0.00} of {World.Clock.UnscaledTime:0.00}";
+            $"pause {World.Pause.Reasons}, focused {Raylib_cs.Raylib.IsWindowFocused()}, state {GameManager.instance.GameState}, game time {World.Clock.Time:0.00} of {World.Clock.UnscaledTime:0.00}, {WindowTrips.Of(World)}";
 
         public void Frames(int n)
         {

@@ -28,9 +28,12 @@ public sealed class RaylibInputSource : IInputSource
     bool _everFocused;
     bool _altHeld;
 
-    /// <summary>Starts from the window as it stands (its first events may have come before).</summary>
-    public RaylibInputSource()
+    readonly Log _log;
+
+    /// <summary>Starts from the window as it stands (its first events may have come before); trips to the background are told to <paramref name="log"/>.</summary>
+    public RaylibInputSource(Log log)
     {
+        _log = log;
         _focused = _everFocused = RL.IsWindowFocused();
         _minimised = RL.IsWindowMinimized();
         _pointerInside = RL.IsCursorOnScreen();
@@ -143,6 +146,7 @@ public sealed class RaylibInputSource : IInputSource
     {
         if (background == _background) return;
         _background = background;
+        _log.Debug($"The window went to the {(background ? "background" : "foreground")} (focused {_focused}, minimised {_minimised}, pointer inside {_pointerInside})");
         _buffer.AddWindowEvent(WindowEvent.InBackground(background));
     }
 

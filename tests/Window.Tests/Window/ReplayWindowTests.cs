@@ -72,18 +72,19 @@ public sealed class ReplayWindowTests : IDisposable
                 Frames(2);
             }
 
-            Assert.True(FramesUntil(() => GameManager.instance.GameState == GameState.Gameplay, 300));
+            string Why() => $"pause {world.Pause.Reasons}, {WindowTrips.Of(world)}";
+            Assert.True(FramesUntil(() => GameManager.instance.GameState == GameState.Gameplay, 300), Why());
             var chain = ChainManager.instance;
             for (int move = 0; move < 4; move++)
             {
                 Frames(10);
-                Assert.True(FramesUntil(() => !chain.AnimationsActive, 600));
+                Assert.True(FramesUntil(() => !chain.AnimationsActive, 600), Why());
                 var hint = HintFinder.Find(chain);
                 Assert.NotNull(hint);
                 Click(hint!.Value.Link);
                 Click(hint.Value.Partner);
             }
-            Assert.True(FramesUntil(() => !chain.AnimationsActive, 600));
+            Assert.True(FramesUntil(() => !chain.AnimationsActive, 600), Why());
             Frames(20);
 
             Messenger<int>.RemoveListener(Message.OnMergeDone, onMerge);
