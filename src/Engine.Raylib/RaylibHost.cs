@@ -146,7 +146,7 @@ public sealed class RaylibHost : IDisposable
         _fonts = FontStack.Create(!_options.NoSystemFonts, _world.Log, _world.Services.Get<GlyphSource>(), strokes);
         _ui = new UiRenderer(_world, _fonts);
         if (!GlfwEvents.Install()) _world.Log.Info("Window input is read once a frame (GLFW's events cannot be reached here)");
-        _devices = new RaylibInputSource(_world.Log);
+        _devices = new RaylibInputSource(_world.Log, tripsToBackground: _options.ScreenshotPath is null);
         _world.Input.Source = Input ?? _devices;
         // Played live, the window's size reaches the game with the first step, as every later size does.
         if (Input is not null) _world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());

@@ -10,7 +10,11 @@ public sealed class WindowOptions
     /// <summary>A PNG the window shows as its icon; null for the desktop's default.</summary>
     public string? IconPath { get; set; }
 
-    /// <summary>When set, run <see cref="Frames"/> frames, write this PNG of the last one, and exit.</summary>
+    /// <summary>
+    /// When set, run <see cref="Frames"/> frames, write this PNG of the last one, and exit. Such a
+    /// run's picture is the frames' and the script's alone: the window's focus coming and going
+    /// sends it to no background (which would open the pause panel over the picture).
+    /// </summary>
     public string? ScreenshotPath { get; set; }
 
     /// <summary>Frames to run before exiting; 0 runs until the window closes.</summary>

@@ -23,10 +23,11 @@ public sealed class DemoWindow : IDisposable
     public RaylibHost Host => _host!;
     public Vector2 Origin { get; private set; }
 
-    /// <summary>Opens the window on the scene (set up by then) and runs its first frames.</summary>
-    public void Open(IInputSource? input = null, IWindowOverlay? overlay = null)
+    /// <summary>Opens the window on the scene (set up by then) and runs its first frames; a screenshot run when <paramref name="screenshot"/> is given.</summary>
+    public void Open(IInputSource? input = null, IWindowOverlay? overlay = null, string? screenshot = null)
     {
-        _host = new RaylibHost(World, new WindowOptions { IgnoreSavedPlacement = true }) { Input = input, Overlay = overlay };
+        var options = new WindowOptions { IgnoreSavedPlacement = true, ScreenshotPath = screenshot, Frames = screenshot is null ? 0 : 100_000 };
+        _host = new RaylibHost(World, options) { Input = input, Overlay = overlay };
         _host.Open();
         Frames(5);
         Origin = Raylib_cs.Raylib.GetWindowPosition();

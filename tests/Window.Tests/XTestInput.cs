@@ -65,7 +65,8 @@ public sealed partial class XTestInput : IDisposable
         Sync();
     }
 
-    void FocusPointerWindow()
+    /// <summary>Gives the keyboard focus to the window under the pointer, as a user's click on it would with a window manager.</summary>
+    public void FocusPointerWindow()
     {
         var root = XDefaultRootWindow(_display);
         if (XQueryPointer(_display, root, out _, out var under, out _, out _, out _, out _, out _) == 0 || under == 0) return;

@@ -29,11 +29,16 @@ public sealed class RaylibInputSource : IInputSource
     bool _altHeld;
 
     readonly Log _log;
+    readonly bool _tripsToBackground;
 
-    /// <summary>Starts from the window as it stands (its first events may have come before); trips to the background are told to <paramref name="log"/>.</summary>
-    public RaylibInputSource(Log log)
+    /// <summary>
+    /// Starts from the window as it stands (its first events may have come before); trips to the
+    /// background are told to <paramref name="log"/>, and none is made unless <paramref name="tripsToBackground"/>.
+    /// </summary>
+    public RaylibInputSource(Log log, bool tripsToBackground = true)
     {
         _log = log;
+        _tripsToBackground = tripsToBackground;
         _focused = _everFocused = RL.IsWindowFocused();
         _minimised = RL.IsWindowMinimized();
         _pointerInside = RL.IsCursorOnScreen();
@@ -144,7 +149,7 @@ public sealed class RaylibInputSource : IInputSource
 
     void SetBackground(bool background)
     {
-        if (background == _background) return;
+        if (background == _background || !_tripsToBackground) return;
         _background = background;
         _log.Debug($"The window went to the {(background ? "background" : "foreground")} (focused {_focused}, minimised {_minimised}, pointer inside {_pointerInside})");
         _buffer.AddWindowEvent(WindowEvent.InBackground(background));

@@ -66,6 +66,30 @@ public sealed class WindowInputTests
     }
 
     [InputFact]
+    public void The_focus_leaving_sends_a_played_window_to_the_background_and_a_screenshot_run_nowhere()
+    {
+        using var x = XTestInput.TryOpen()!;
+        foreach (bool screenshot in new[] { false, true })
+        {
+            using var window = new DemoWindow(x);
+            window.Open(screenshot: screenshot ? Path.Combine(Path.GetTempPath(), "linkwork-focus-" + Guid.NewGuid().ToString("N") + ".png") : null);
+            window.PointAt(200, 300);
+            x.FocusPointerWindow();
+            window.Frames(5);
+            Assert.False(window.World.InBackground);
+            // The focus goes to the desktop with the pointer out there: the keys no longer reach the window.
+            x.MoveTo(0, 0);
+            x.FocusRoot();
+            window.Frames(10);
+            Assert.Equal(!screenshot, window.World.InBackground);
+            window.PointAt(200, 300);
+            x.FocusPointerWindow();
+            window.Frames(5);
+            Assert.False(window.World.InBackground);
+        }
+    }
+
+    [InputFact]
     public void Quick_clicks_and_keys_pressed_and_released_within_one_frame_all_reach_the_game()
     {
         using var x = XTestInput.TryOpen()!;

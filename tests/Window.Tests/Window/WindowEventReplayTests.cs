@@ -61,6 +61,9 @@ public sealed class WindowEventReplayTests : IDisposable
             if (focusFollowsMouse)
             {
                 X("mousemove", "0", "0"); // out over the desktop first, so coming in is a crossing
+                // Over the desktop the game is in the background; seen before the pointer comes back,
+                // so that the way back is not mistaken for a trip the game has not yet made.
+                if (w == window) WaitFor(() => !InForeground(), 3);
                 X("mousemove", "--window", w, "5", "40");
             }
             else X("windowfocus", w);
