@@ -76,29 +76,8 @@ public sealed class GameStartTests : IDisposable
     }
 
     [Fact]
-    public void An_exception_while_the_scene_builds_is_one_line_and_exit_5_and_the_save_is_left_as_it_was()
-    {
-        Directory.CreateDirectory(Data);
-        var save = Path.Combine(Data, PlayerProgressHelper.FileName);
-        File.WriteAllText(save, Encryptor.EncryptBase64(JsonRecords.ToJson(new PlayerProgress { tutorialDone = true, Level = 3 }, GameRecords.Default.PlayerProgress)));
-        var before = File.ReadAllText(save);
-        var runs = new List<string[]> { new[] { "--headless", "--frames", "50", "--data-dir", Data } };
-        if (DisplayCheck.IsDisplayReachable(out _)) runs.Add(["--frames", "5", "--fixed-window", "--data-dir", Data]);
-        foreach (var args in runs)
-        {
-            var options = AppOptions.Parse(args, out var parseError) ?? throw new InvalidOperationException(parseError);
-            var error = new StringWriter();
-            int code = GameStart.Run(options, ContentCheck.Start(), error, (world, o) =>
-            {
-                MainScene.Build(world, o);
-                throw new InvalidOperationException("half built");
-            });
-            Assert.Equal(GameStart.BuildFailed, code);
-            Assert.Equal("linkwork: the game could not be set up: InvalidOperationException: half built\n", error.ToString());
-            Assert.Equal(before, File.ReadAllText(save));
-            Assert.False(Directory.Exists(Path.Combine(Data, SessionRecorder.FolderName)));
-        }
-    }
+    public void An_exception_while_the_scene_builds_is_one_line_and_exit_5_and_the_save_is_left_as_it_was() =>
+        BuildFailureRun.Check(Data, "--headless", "--frames", "50"); // in a window: a window test
 
     [Fact]
     public void The_snapshot_is_taken_after_the_quit_path_so_a_gem_in_flight_is_in_it_as_it_is_in_the_save()
