@@ -70,7 +70,7 @@ public sealed class RaylibInputSource : IInputSource
         CaptureKeys();
     }
 
-    /// <summary>GLFW's events since the last frame, in order: every button press, every trip to the background and back.</summary>
+    /// <summary>GLFW's events since the last frame: every button press in order, then where the focus, minimise and pointer events leave the window.</summary>
     void CaptureEvents()
     {
         var events = GlfwEvents.Drain(_events);
