@@ -82,6 +82,8 @@ public sealed class WindowInputTests
             x.FocusRoot();
             window.Frames(10);
             Assert.Equal(!screenshot, window.World.InBackground);
+            // The trip is in the log (shown on the error output with LINKWORK_LOG=debug), for a game that paused by itself.
+            Assert.Equal(!screenshot, window.World.Log.Contains("The window went to the background (focused False, minimised False, pointer inside False)", LogLevel.Debug));
             window.PointAt(200, 300);
             x.FocusPointerWindow();
             window.Frames(5);
