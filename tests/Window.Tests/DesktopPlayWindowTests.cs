@@ -60,10 +60,11 @@ public sealed class DesktopPlayWindowTests : IDisposable
             for (int i = 0; i < n; i++) Assert.True(Host.Frame(ref _code), "the window stopped");
         }
 
-        public bool FramesUntil(Func<bool> done, int max)
+        /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="max"/>; fails with the game's state otherwise.</summary>
+        public void FramesUntil(Func<bool> done, int max, string? what = null)
         {
             for (int i = 0; i < max && !done(); i++) Frames(1);
-            return done();
+            if (!done()) Assert.Fail((what is null ? "" : what + ": ") + State());
         }
 
         /// <summary>Runs frames for <paramref name="seconds"/> of real time.</summary>
@@ -124,7 +125,7 @@ public sealed class DesktopPlayWindowTests : IDisposable
         using var x = XTestInput.TryOpen()!;
         var data = Data("pause");
         using var s = new Session(x, data, Played, consent: true, dev: true);
-        Assert.True(s.FramesUntil(() => GameManager.instance.GameState == GameState.Gameplay, 300), s.State());
+        s.FramesUntil(() => GameManager.instance.GameState == GameState.Gameplay, 300);
         s.RealSeconds(0.5f);
         var pause = PauseMenu.instance;
 
@@ -132,7 +133,7 @@ public sealed class DesktopPlayWindowTests : IDisposable
         {
             s.World.FindObjectOfType<DevKeys>()!.Trigger(Key.T); // three links break; the chain behind them travels
             var still = s.LinkPositions();
-            Assert.True(s.FramesUntil(() => !s.LinkPositions().SequenceEqual(still), 600), "the chain never moved");
+            s.FramesUntil(() => !s.LinkPositions().SequenceEqual(still), 600, "the chain never moved");
             s.Frames(2);
             s.Key(key);
             Assert.True(pause.IsOpen);
@@ -144,7 +145,7 @@ public sealed class DesktopPlayWindowTests : IDisposable
             Assert.False(pause.IsOpen);
             s.Frames(6);
             Assert.NotEqual(frozen, s.LinkPositions());
-            Assert.True(s.FramesUntil(() => !ChainManager.instance.AnimationsActive, 1200), s.State());
+            s.FramesUntil(() => !ChainManager.instance.AnimationsActive, 1200);
         }
 
         // Esc never quits; Quit on the panel does, the way closing the window does, and saves.
@@ -167,7 +168,7 @@ public sealed class DesktopPlayWindowTests : IDisposable
         var data = Data("settings");
         using (var s = new Session(x, data, Played, consent: true))
         {
-            Assert.True(s.FramesUntil(() => GameManager.instance.GameState == GameState.Gameplay, 300), s.State());
+            s.FramesUntil(() => GameManager.instance.GameState == GameState.Gameplay, 300);
             s.RealSeconds(0.5f);
             var gear = s.World.FindObjectOfType<GameplayScreen>()!.Transform.Find("SafeArea")!.Find(HudLayout.Gear)!.SceneObject.GetComponent<Button>()!;
             s.Click(gear);
@@ -186,7 +187,7 @@ public sealed class DesktopPlayWindowTests : IDisposable
         }
         using (var again = new Session(x, data, saved: null, consent: false))
         {
-            Assert.True(again.FramesUntil(() => GameManager.instance.GameState == GameState.Gameplay, 300), again.State());
+            again.FramesUntil(() => GameManager.instance.GameState == GameState.Gameplay, 300);
             var progress = GameManager.instance.Progress;
             Assert.Equal((false, true, false), (progress.musicOn, progress.sfxOn, progress.hapticOn));
             Assert.Equal(Language.English, again.World.Services.GetOrAdd<GameTexts>().Language);
@@ -200,7 +201,7 @@ public sealed class DesktopPlayWindowTests : IDisposable
     {
         using var x = XTestInput.TryOpen()!;
         using var s = new Session(x, Data("focus"), Played, consent: true);
-        Assert.True(s.FramesUntil(() => GameManager.instance.GameState == GameState.Gameplay, 300), s.State());
+        s.FramesUntil(() => GameManager.instance.GameState == GameState.Gameplay, 300);
         s.Frames(10);
         // The focus falls to the desktop (another program's focused window closed): the keys still
         // reach the window the pointer is in, so the game plays on.
@@ -220,11 +221,11 @@ public sealed class DesktopPlayWindowTests : IDisposable
         using var x = XTestInput.TryOpen()!;
         using var s = new Session(x, Data("keys"), new PlayerProgress(), consent: false);
         var notice = s.World.FindObjectOfType<ConsentNotice>()!;
-        Assert.True(s.FramesUntil(() => notice.IsShowing, 60), s.State());
+        s.FramesUntil(() => notice.IsShowing, 60);
         s.Key(XTestInput.Keysym.Return); // the notice's first button: ACCEPT
         Assert.False(notice.IsShowing);
         var tutorial = s.World.FindObjectOfType<TutorialManager>()!;
-        Assert.True(s.FramesUntil(() => tutorial.IsTutorial, 600), s.State());
+        s.FramesUntil(() => tutorial.IsTutorial, 600);
         var input = InputManager.instance;
         var camera = s.World.MainCamera()!;
 
@@ -244,14 +245,14 @@ public sealed class DesktopPlayWindowTests : IDisposable
 
         foreach (var (select, partner) in new[] { (tutorial._1ClickLink, tutorial._2ClickLink), (tutorial._3ClickLink, tutorial._4ClickLink) })
         {
-            Assert.True(s.FramesUntil(() => ReferenceEquals(input.OnlyClickableLink, select) && !ChainManager.instance.AnimationsActive, 1200), s.State());
+            s.FramesUntil(() => ReferenceEquals(input.OnlyClickableLink, select) && !ChainManager.instance.AnimationsActive, 1200);
             FocusAndPress(select);
             Assert.Same(select, input.SelectedLink);
-            Assert.True(s.FramesUntil(() => ReferenceEquals(input.OnlyClickableLink, partner), 600), s.State());
+            s.FramesUntil(() => ReferenceEquals(input.OnlyClickableLink, partner), 600);
             FocusAndPress(partner);
-            Assert.True(s.FramesUntil(() => !ChainManager.instance.AnimationsActive, 1200), s.State());
+            s.FramesUntil(() => !ChainManager.instance.AnimationsActive, 1200);
         }
-        Assert.True(s.FramesUntil(() => GameManager.instance.Progress.tutorialDone, 1200), "the tutorial did not finish");
+        s.FramesUntil(() => GameManager.instance.Progress.tutorialDone, 1200, "the tutorial did not finish");
         Assert.Equal(2, tutorial.MovesMade);
     }
 
@@ -264,7 +265,7 @@ public sealed class DesktopPlayWindowTests : IDisposable
         using (var s = new Session(x, data, Played, consent: false, dev: true))
         {
             var notice = s.World.FindObjectOfType<ConsentNotice>()!;
-            Assert.True(s.FramesUntil(() => notice.IsShowing && GameManager.instance.GameState == GameState.Gameplay, 300), s.State());
+            s.FramesUntil(() => notice.IsShowing && GameManager.instance.GameState == GameState.Gameplay, 300);
             s.Click(notice.DeclineButton!);
             Assert.False(notice.IsShowing);
 
@@ -274,13 +275,13 @@ public sealed class DesktopPlayWindowTests : IDisposable
             Messenger<int>.AddListener(Message.OnMergeDone, onMerge);
             for (int move = 0; move < 3; move++)
             {
-                Assert.True(s.FramesUntil(() => !chain.AnimationsActive, 1200), s.State());
+                s.FramesUntil(() => !chain.AnimationsActive, 1200);
                 s.Frames(5);
                 var hint = HintFinder.Find(chain)!.Value;
                 s.Click(hint.Link);
                 s.Click(hint.Partner);
             }
-            Assert.True(s.FramesUntil(() => !chain.AnimationsActive, 1200), s.State());
+            s.FramesUntil(() => !chain.AnimationsActive, 1200);
             Messenger<int>.RemoveListener(Message.OnMergeDone, onMerge);
             Assert.True(merges > 0, "the moves merged nothing");
 
@@ -289,7 +290,7 @@ public sealed class DesktopPlayWindowTests : IDisposable
             s.RealSeconds(0.6f);
             var win = s.World.FindObjectOfType<WinScreen>()!;
             s.Click(win.NextLevelButton!);
-            Assert.True(s.FramesUntil(() => GameManager.instance.GameState == GameState.Gameplay, 120), s.State());
+            s.FramesUntil(() => GameManager.instance.GameState == GameState.Gameplay, 120);
             Assert.Equal(2, GameManager.instance.Progress.Level);
             Assert.False(File.Exists(log), "a report was written after declining");
             s.Host.Shutdown();

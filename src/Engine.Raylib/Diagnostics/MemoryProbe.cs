@@ -16,7 +16,7 @@ public static partial class MemoryProbe
 {
     public const string Variable = "LINKWORK_MEMORY_PROBE";
 
-    const double MiB = 1024.0 * 1024.0;
+    const double MiB = ProcessStatus.BytesPerMiB;
 
     static Timer? _timer;
     static DateTime _started;

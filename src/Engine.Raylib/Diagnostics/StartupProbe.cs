@@ -15,7 +15,7 @@ public static class StartupProbe
     /// <summary>Notes how far start-up has come (<c>startup-mark NAME ms=… peak-mib=… managed-mib=… allocated-mib=…</c>), when the probe is on.</summary>
     public static void Mark(string name)
     {
-        if (Enabled) Console.Error.WriteLine(FormattableString.Invariant($"startup-mark {name} ms={SinceStart():F1} peak-mib={PeakMiB():F1} managed-mib={GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} allocated-mib={GC.GetTotalAllocatedBytes() / (1024.0 * 1024.0):F1}"));
+        if (Enabled) Console.Error.WriteLine(FormattableString.Invariant($"startup-mark {name} ms={SinceStart():F1} peak-mib={PeakMiB():F1} managed-mib={GC.GetTotalMemory(false) / ProcessStatus.BytesPerMiB:F1} allocated-mib={GC.GetTotalAllocatedBytes() / ProcessStatus.BytesPerMiB:F1}"));
     }
 
     static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -28,5 +28,5 @@ public static class StartupProbe
 
     /// <summary>The process's peak resident memory (VmHWM on Linux, the peak working set elsewhere).</summary>
     public static double PeakMiB() =>
-        ProcessStatus.MiB("VmHWM", static () => Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
+        ProcessStatus.MiB("VmHWM", static () => Process.GetCurrentProcess().PeakWorkingSet64 / ProcessStatus.BytesPerMiB);
 }

@@ -61,18 +61,18 @@ public sealed class PanelKeys : SingletonBehaviour<PanelKeys>
     /// </summary>
     void Move(Vector2 direction, int orderStep)
     {
-        if (FocusedButton is not { } from || !_buttons.Contains(from) || from.GetComponent<RectTransform>() is not { } fromRect)
+        if (FocusedButton is not { } from || !_buttons.Contains(from))
         {
             Step(orderStep);
             return;
         }
-        var at = fromRect.ScreenRect.Center;
+        var at = from.RectTransform.ScreenRect.Center;
         Button? best = null;
         float bestScore = float.MaxValue;
         foreach (var button in _buttons)
         {
-            if (ReferenceEquals(button, from) || button.GetComponent<RectTransform>() is not { } rect) continue;
-            var offset = rect.ScreenRect.Center - at;
+            if (ReferenceEquals(button, from)) continue;
+            var offset = button.RectTransform.ScreenRect.Center - at;
             float along = Vector2.Dot(offset, direction);
             if (along < 1f) continue; // level with it, or behind
             float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
